@@ -1,0 +1,7 @@
+namespace DustRun.Desktop;
+
+/// <summary>The program's entry point.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+}

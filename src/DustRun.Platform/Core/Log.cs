@@ -1,0 +1,134 @@
+namespace DustRun.Platform.Core;
+
+/// <summary>
+/// The engine's log: info, warning and error lines with the context object's name, to standard
+/// error and an optional file. Keeps the recent lines in memory so tests and the HUD can read them.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    private const int KeepLines = 512;
+
+    private readonly object _gate = new();
+    private readonly Queue<LogEntry> _recent = new();
+    private readonly HashSet<string> _once = new(StringComparer.Ordinal);
+    private readonly bool _toStandardError;
+    private StreamWriter? _file;
+
+    public Log(bool toStandardError = false, string? filePath = null)
+    {
+        _toStandardError = toStandardError;
+        if (filePath != null)
+        {
+            OpenFile(filePath);
+        }
+    }
+
+    /// <summary>Raised for every line, on the thread that wrote it.</summary>
+    public event Action<LogEntry>? Written;
+
+    /// <summary>The path of the log file, or null when the log only goes to standard error and memory.</summary>
+    public string? FilePath { get; private set; }
+
+    public void Info(string message, SceneObject? context = null) => Write(LogLevel.Info, message, context?.Name);
+
+    public void Warning(string message, SceneObject? context = null) => Write(LogLevel.Warning, message, context?.Name);
+
+    public void Error(string message, SceneObject? context = null) => Write(LogLevel.Error, message, context?.Name);
+
+    /// <summary>Writes a line only the first time <paramref name="key"/> is seen.</summary>
+    public void Once(string key, LogLevel level, string message, SceneObject? context = null)
+    {
+        lock (_gate)
+        {
+            if (!_once.Add(key))
+            {
+                return;
+            }
+        }
+
+        Write(level, message, context?.Name);
+    }
+
+    /// <summary>A copy of the recent lines, oldest first.</summary>
+    public List<LogEntry> Recent()
+    {
+        lock (_gate)
+        {
+            return new List<LogEntry>(_recent);
+        }
+    }
+
+    public bool Contains(string fragment)
+    {
+        lock (_gate)
+        {
+            foreach (var e in _recent)
+            {
+                if (e.Message.Contains(fragment, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    public void Write(LogLevel level, string message, string? context)
+    {
+        var entry = new LogEntry(level, message, context);
+        lock (_gate)
+        {
+            _recent.Enqueue(entry);
+            if (_recent.Count > KeepLines)
+            {
+                _recent.Dequeue();
+            }
+
+            var line = entry.ToString();
+            if (_toStandardError)
+            {
+                Console.Error.WriteLine(line);
+            }
+
+            try
+            {
+                _file?.WriteLine($"{DateTime.UtcNow:O} {line}");
+            }
+            catch (IOException)
+            {
+                // A full disk must not take the game down with it; the line still reached stderr.
+                _file = null;
+            }
+        }
+
+        Written?.Invoke(entry);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FilePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _file = null;
+            if (_toStandardError)
+            {
+                Console.Error.WriteLine($"warning: cannot open the log file {path} ({e.Message}); logging to standard error only.");
+            }
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace DustRun.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

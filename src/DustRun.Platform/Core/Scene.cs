@@ -1,0 +1,562 @@
+using System.Numerics;
+using DustRun.Platform.Input;
+using DustRun.Platform.Services;
+
+namespace DustRun.Platform.Core;
+
+/// <summary>
+/// One loaded scene: its objects and components in creation order, lookups over the active
+/// ones, the scheduler and the per-scene systems. Built by a scene builder, run by the loop.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _lateUpdates = new();
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly Dictionary<Type, ISceneSystem> _systems = new();
+    private readonly List<IInputPhase> _inputPhases = new();
+    private readonly List<IFixedStepPhase> _fixedPhases = new();
+    private readonly List<INavigationPhase> _navigationPhases = new();
+    private readonly List<ILateFramePhase> _latePhases = new();
+    private long _nextIndex;
+    private int _buildDepth;
+    private bool _anyDestroyed;
+
+    public Scene(string name, int buildIndex, GameServices services, GameTime time, InputState input, SceneManager? manager = null)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+        Services = services;
+        Time = time;
+        Input = input;
+        Manager = manager;
+        Scheduler = new Scheduler(this);
+    }
+
+    public string Name { get; }
+
+    public int BuildIndex { get; }
+
+    public GameServices Services { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    /// <summary>The manager that loaded this scene; null for a scene built by hand in a test.</summary>
+    public SceneManager? Manager { get; }
+
+    public Scheduler Scheduler { get; }
+
+    /// <summary>Size of the drawing surface in pixels, kept up to date by the loop.</summary>
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    /// <summary>Every object not yet destroyed, in creation order (active or not).</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Set when every object of the scene has been destroyed by a scene change.</summary>
+    public bool IsUnloaded { get; private set; }
+
+    internal SceneIndex Index { get; } = new();
+
+    internal IReadOnlyList<IInputPhase> InputPhases => _inputPhases;
+
+    internal IReadOnlyList<IFixedStepPhase> FixedPhases => _fixedPhases;
+
+    internal IReadOnlyList<INavigationPhase> NavigationPhases => _navigationPhases;
+
+    internal IReadOnlyList<ILateFramePhase> LatePhases => _latePhases;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, _nextIndex++);
+        _objects.Add(obj);
+        Index.Add(obj);
+        if (parent != null)
+        {
+            obj.Transform.SetParent(parent.Transform, false);
+        }
+
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, Vector3 position, SceneObject? parent = null)
+    {
+        var obj = CreateObject(name, parent);
+        obj.Transform.Position = position;
+        return obj;
+    }
+
+    /// <summary>
+    /// Holds Awake and OnEnable of everything added until the scope ends, so that a builder can
+    /// wire the fields of its components first, as a scene editor would.
+    /// </summary>
+    public BuildScope BeginBuild()
+    {
+        _buildDepth++;
+        return new BuildScope(this);
+    }
+
+    /// <summary>Places a copy of a template at the template's own position and rotation.</summary>
+    public SceneObject Instantiate(Template template, SceneObject? parent = null) =>
+        Instantiate(template, template.Position, template.Rotation, parent);
+
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        SceneObject root;
+        using (BeginBuild())
+        {
+            root = template.Build(this);
+            if (parent != null)
+            {
+                root.Transform.SetParent(parent.Transform, false);
+            }
+
+            root.Transform.LocalPosition = position;
+            root.Transform.LocalRotation = rotation;
+        }
+
+        return root;
+    }
+
+    /// <summary>The earliest created active object with this name, or null.</summary>
+    public SceneObject? Find(string name) => Index.FirstActiveByName(name);
+
+    public void FindAll(string name, List<SceneObject> results) => Index.AllActiveByName(name, results);
+
+    public SceneObject? FindWithTag(string tag) => Index.FirstActiveByTag(tag);
+
+    public void FindAllWithTag(string tag, List<SceneObject> results) => Index.AllActiveByTag(tag, results);
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var results = new List<SceneObject>();
+        Index.AllActiveByTag(tag, results);
+        return results;
+    }
+
+    /// <summary>The earliest created component of type <typeparamref name="T"/> on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c is T match && !c.IsDestroyed && c.Owner.ActiveInHierarchy)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var c = _components[i];
+            if (c is T match && !c.IsDestroyed && c.Owner.ActiveInHierarchy)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Every component of type <typeparamref name="T"/>, on active and inactive objects alike.</summary>
+    public void FindAllComponents<T>(List<T> results) where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T match && !_components[i].IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Marks an object and its children; they go at the end of the frame, after the current handler.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.IsPendingDestroy || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        obj.IsPendingDestroy = true;
+        _destroyObjects.Add(obj);
+    }
+
+    public void Destroy(Component component)
+    {
+        if (!component.IsDestroyed && !_destroyComponents.Contains(component))
+        {
+            _destroyComponents.Add(component);
+        }
+    }
+
+    /// <summary>The scene's instance of a system, created on first use.</summary>
+    public T GetSystem<T>() where T : class, ISceneSystem, new()
+    {
+        if (_systems.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var system = new T();
+        _systems[typeof(T)] = system;
+        if (system is IInputPhase input)
+        {
+            _inputPhases.Add(input);
+        }
+
+        if (system is IFixedStepPhase fixedStep)
+        {
+            _fixedPhases.Add(fixedStep);
+        }
+
+        if (system is INavigationPhase navigation)
+        {
+            _navigationPhases.Add(navigation);
+        }
+
+        if (system is ILateFramePhase late)
+        {
+            _latePhases.Add(late);
+        }
+
+        system.Attach(this);
+        return system;
+    }
+
+    /// <summary>The scene's instance of a system if one was created, else null.</summary>
+    public T? TryGetSystem<T>() where T : class, ISceneSystem =>
+        _systems.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
+
+    internal void Register(Component component)
+    {
+        component.CreationIndex = _nextIndex++;
+        _components.Add(component);
+        _unstarted.Add(component);
+        if (component.Traits.HasFixedUpdate)
+        {
+            _fixedUpdates.Add(component);
+        }
+
+        if (component.Traits.HasUpdate)
+        {
+            _updates.Add(component);
+        }
+
+        if (component.Traits.HasLateUpdate)
+        {
+            _lateUpdates.Add(component);
+        }
+
+        if (_buildDepth > 0)
+        {
+            component.IsPendingAwake = true;
+            _pendingAwake.Add(component);
+        }
+        else
+        {
+            Awaken(component);
+        }
+    }
+
+    internal void EndBuild()
+    {
+        if (--_buildDepth > 0)
+        {
+            return;
+        }
+
+        // Awake may add components (they awaken at once, the build being over), so walk by index.
+        for (var i = 0; i < _pendingAwake.Count; i++)
+        {
+            _pendingAwake[i].IsPendingAwake = false;
+            Awaken(_pendingAwake[i]);
+        }
+
+        _pendingAwake.Clear();
+    }
+
+    internal void OnObjectActivityChanged(SceneObject obj, bool active)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || c.IsPendingAwake)
+            {
+                continue;
+            }
+
+            if (active)
+            {
+                if (!c.IsAwake)
+                {
+                    c.IsAwake = true;
+                    c.Awake();
+                }
+
+                if (c.Enabled)
+                {
+                    c.OnEnable();
+                    c.RaiseLive();
+                }
+            }
+            else if (c.IsAwake && c.Enabled)
+            {
+                c.OnDisable();
+                c.RaiseDormant();
+            }
+        }
+    }
+
+    internal void RunStart()
+    {
+        // Components created by a Start start in this same pass, so walk by index.
+        for (var i = 0; i < _unstarted.Count; i++)
+        {
+            var c = _unstarted[i];
+            if (!c.HasStarted && c.IsAwake && c.IsActiveAndEnabled)
+            {
+                c.HasStarted = true;
+                c.Start();
+            }
+        }
+
+        var keep = 0;
+        for (var i = 0; i < _unstarted.Count; i++)
+        {
+            var c = _unstarted[i];
+            if (!c.HasStarted && !c.IsDestroyed)
+            {
+                _unstarted[keep++] = c;
+            }
+        }
+
+        _unstarted.RemoveRange(keep, _unstarted.Count - keep);
+    }
+
+    internal void RunFixedUpdate() => RunCallbacks(_fixedUpdates, Callback.Fixed);
+
+    internal void RunUpdate() => RunCallbacks(_updates, Callback.Update);
+
+    internal void RunLateUpdate() => RunCallbacks(_lateUpdates, Callback.Late);
+
+    internal void RunInputPhases()
+    {
+        for (var i = 0; i < _inputPhases.Count; i++)
+        {
+            _inputPhases[i].OnInput();
+        }
+    }
+
+    internal void RunFixedPhases(float dt)
+    {
+        for (var i = 0; i < _fixedPhases.Count; i++)
+        {
+            _fixedPhases[i].OnFixedStep(dt);
+        }
+    }
+
+    internal void RunNavigationPhases(float dt)
+    {
+        for (var i = 0; i < _navigationPhases.Count; i++)
+        {
+            _navigationPhases[i].OnNavigationStep(dt);
+        }
+    }
+
+    internal void RunLatePhases(float dt)
+    {
+        for (var i = 0; i < _latePhases.Count; i++)
+        {
+            _latePhases[i].OnLateFrame(dt);
+        }
+    }
+
+    /// <summary>Removes what was marked for destruction during the frame.</summary>
+    internal void FlushDestroyed()
+    {
+        // Handlers of OnDestroy may destroy more; keep going until nothing is left.
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            for (var i = 0; i < _destroyComponents.Count; i++)
+            {
+                DestroyComponentNow(_destroyComponents[i], true);
+            }
+
+            _destroyComponents.Clear();
+            for (var i = 0; i < _destroyObjects.Count; i++)
+            {
+                DestroyObjectNow(_destroyObjects[i]);
+            }
+
+            _destroyObjects.Clear();
+        }
+
+        if (_anyDestroyed)
+        {
+            _anyDestroyed = false;
+            Compact(_components);
+            Compact(_fixedUpdates);
+            Compact(_updates);
+            Compact(_lateUpdates);
+            var keep = 0;
+            for (var i = 0; i < _objects.Count; i++)
+            {
+                if (!_objects[i].IsDestroyed)
+                {
+                    _objects[keep++] = _objects[i];
+                }
+            }
+
+            _objects.RemoveRange(keep, _objects.Count - keep);
+        }
+    }
+
+    /// <summary>Destroys every object at once: the scene is being replaced.</summary>
+    internal void Unload()
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            if (_objects[i].Parent == null)
+            {
+                Destroy(_objects[i]);
+            }
+        }
+
+        FlushDestroyed();
+        Scheduler.Clear();
+        IsUnloaded = true;
+    }
+
+    private static void Compact(List<Component> list)
+    {
+        var keep = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (!list[i].IsDestroyed)
+            {
+                list[keep++] = list[i];
+            }
+        }
+
+        list.RemoveRange(keep, list.Count - keep);
+    }
+
+    private static void RunCallbacks(List<Component> list, Callback which)
+    {
+        // Components added during the pass are not started yet, so the growing end is skipped.
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.HasStarted || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (which)
+            {
+                case Callback.Fixed:
+                    c.FixedUpdate();
+                    break;
+                case Callback.Update:
+                    c.Update();
+                    break;
+                default:
+                    c.LateUpdate();
+                    break;
+            }
+        }
+    }
+
+    private void Awaken(Component component)
+    {
+        component.RaiseAttached();
+        if (component.IsDestroyed || !component.Owner.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        component.IsAwake = true;
+        component.Awake();
+        if (component.Enabled && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
+        {
+            component.OnEnable();
+            component.RaiseLive();
+        }
+    }
+
+    private void DestroyObjectNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            DestroyObjectNow(children[i].Owner);
+        }
+
+        var wasActive = obj.ActiveInHierarchy;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            DestroyComponentNow(components[i], false, wasActive);
+        }
+
+        obj.IsDestroyed = true;
+        obj.Transform.DetachFromParentForDestroy();
+        Index.Remove(obj);
+        _anyDestroyed = true;
+    }
+
+    private void DestroyComponentNow(Component c, bool removeFromOwner, bool? ownerActive = null)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        var active = ownerActive ?? c.Owner.ActiveInHierarchy;
+        if (c.IsAwake && c.Enabled && active)
+        {
+            c.OnDisable();
+            c.RaiseDormant();
+        }
+
+        if (c.IsAwake)
+        {
+            c.OnDestroy();
+        }
+
+        c.RaiseDetached();
+        Scheduler.Cancel(c, null);
+        c.IsDestroyed = true;
+        if (removeFromOwner)
+        {
+            c.Owner.RemoveComponent(c);
+        }
+
+        _anyDestroyed = true;
+    }
+
+    private enum Callback
+    {
+        Fixed,
+        Update,
+        Late,
+    }
+}

@@ -1,0 +1,199 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace DustRun.Platform.Core;
+
+/// <summary>
+/// Delayed and repeating calls of components' parameterless methods by name, in scaled game
+/// time. Due calls run earliest first; destroying a component cancels its calls.
+/// </summary>
+public sealed class Scheduler
+{
+    private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Component>?> Methods = new();
+    private static readonly MethodInfo BindMethod =
+        typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private readonly Scene _scene;
+    private readonly HashSet<(Type, string)> _reportedUnknown = new();
+    private Entry[] _heap = new Entry[64];
+    private int _count;
+    private long _sequence;
+
+    internal Scheduler(Scene scene) => _scene = scene;
+
+    /// <summary>Calls waiting to run.</summary>
+    public int PendingCount => _count;
+
+    internal void Schedule(Component component, string name, float delay, float period)
+    {
+        var action = Resolve(component.GetType(), name);
+        if (action == null)
+        {
+            if (_reportedUnknown.Add((component.GetType(), name)))
+            {
+                _scene.Services.Log.Warning(
+                    $"{component.GetType().Name} has no parameterless method '{name}' to call; the call is ignored.", component.Owner);
+            }
+
+            return;
+        }
+
+        if (_count == _heap.Length)
+        {
+            Array.Resize(ref _heap, _heap.Length * 2);
+        }
+
+        var due = _scene.Time.TimeExact + Math.Max(0f, delay);
+        _heap[_count] = new Entry(due, _sequence++, component, name, action, period);
+        SiftUp(_count++);
+    }
+
+    internal void Cancel(Component component, string? name)
+    {
+        var removed = false;
+        for (var i = 0; i < _count; i++)
+        {
+            if (ReferenceEquals(_heap[i].Component, component) && (name == null || _heap[i].Name == name))
+            {
+                _heap[i] = _heap[--_count];
+                _heap[_count] = default;
+                i--;
+                removed = true;
+            }
+        }
+
+        if (removed)
+        {
+            for (var i = (_count / 2) - 1; i >= 0; i--)
+            {
+                SiftDown(i);
+            }
+        }
+    }
+
+    internal bool IsScheduled(Component component, string name)
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            if (ReferenceEquals(_heap[i].Component, component) && _heap[i].Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Runs every call due by now, earliest first; calls scheduled while running wait for a later frame.</summary>
+    internal void RunDue()
+    {
+        var now = _scene.Time.TimeExact;
+        var limit = _sequence;
+        while (_count > 0 && _heap[0].Due <= now + 1e-9 && _heap[0].Sequence < limit)
+        {
+            var entry = _heap[0];
+            RemoveTop();
+            if (entry.Component.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (entry.Period > 0f)
+            {
+                if (_count == _heap.Length)
+                {
+                    Array.Resize(ref _heap, _heap.Length * 2);
+                }
+
+                // A repeating call keeps its own rhythm, however late this frame is; it waits for
+                // the next frame even when its next time has already passed.
+                _heap[_count] = entry with { Due = entry.Due + entry.Period, Sequence = _sequence++ };
+                SiftUp(_count++);
+            }
+
+            entry.Action(entry.Component);
+        }
+    }
+
+    internal void Clear()
+    {
+        Array.Clear(_heap, 0, _count);
+        _count = 0;
+    }
+
+    private static Action<Component>? Resolve(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
+    {
+        for (var t = key.Type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            var method = t.GetMethod(key.Name,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method != null)
+            {
+                return (Action<Component>)BindMethod.MakeGenericMethod(t).Invoke(null, [method])!;
+            }
+        }
+
+        return null;
+    });
+
+    private static Action<Component> Bind<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
+    }
+
+    private static bool Before(in Entry a, in Entry b) => a.Due < b.Due || (a.Due == b.Due && a.Sequence < b.Sequence);
+
+    private void RemoveTop()
+    {
+        _heap[0] = _heap[--_count];
+        _heap[_count] = default;
+        if (_count > 0)
+        {
+            SiftDown(0);
+        }
+    }
+
+    private void SiftUp(int i)
+    {
+        while (i > 0)
+        {
+            var parent = (i - 1) / 2;
+            if (!Before(_heap[i], _heap[parent]))
+            {
+                break;
+            }
+
+            (_heap[i], _heap[parent]) = (_heap[parent], _heap[i]);
+            i = parent;
+        }
+    }
+
+    private void SiftDown(int i)
+    {
+        while (true)
+        {
+            var left = (2 * i) + 1;
+            if (left >= _count)
+            {
+                return;
+            }
+
+            var best = left;
+            if (left + 1 < _count && Before(_heap[left + 1], _heap[left]))
+            {
+                best = left + 1;
+            }
+
+            if (!Before(_heap[best], _heap[i]))
+            {
+                return;
+            }
+
+            (_heap[i], _heap[best]) = (_heap[best], _heap[i]);
+            i = best;
+        }
+    }
+
+    private readonly record struct Entry(double Due, long Sequence, Component Component, string Name, Action<Component> Action, float Period);
+}

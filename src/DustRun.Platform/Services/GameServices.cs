@@ -1,0 +1,64 @@
+using DustRun.Platform.Core;
+
+namespace DustRun.Platform.Services;
+
+/// <summary>
+/// What outlives a scene: the store, the random source, the log, the templates, the queue of
+/// calls from other threads, and any further service the program registers by type.
+/// </summary>
+public sealed class GameServices
+{
+    private readonly Dictionary<Type, object> _extra = new();
+    private readonly Queue<Action> _mainThreadQueue = new();
+
+    public GameServices(PrefStore prefs, Log? log = null, GameRandom? random = null)
+    {
+        Prefs = prefs;
+        Log = log ?? new Log();
+        Random = random ?? new GameRandom();
+    }
+
+    public PrefStore Prefs { get; }
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    public Templates Templates { get; } = new();
+
+    /// <summary>Registers (or replaces) a service by its type.</summary>
+    public void Set<T>(T service) where T : class => _extra[typeof(T)] = service;
+
+    public T? Get<T>() where T : class => _extra.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public T Require<T>() where T : class =>
+        Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} service is registered.");
+
+    /// <summary>Queues work from another thread; it runs on the main thread at the start of the next frame.</summary>
+    public void PostToMainThread(Action action)
+    {
+        lock (_mainThreadQueue)
+        {
+            _mainThreadQueue.Enqueue(action);
+        }
+    }
+
+    internal void RunMainThreadQueue()
+    {
+        while (true)
+        {
+            Action next;
+            lock (_mainThreadQueue)
+            {
+                if (_mainThreadQueue.Count == 0)
+                {
+                    return;
+                }
+
+                next = _mainThreadQueue.Dequeue();
+            }
+
+            next();
+        }
+    }
+}

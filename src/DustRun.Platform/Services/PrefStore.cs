@@ -1,0 +1,294 @@
+using System.Globalization;
+using System.Text.Json;
+using DustRun.Platform.Core;
+
+namespace DustRun.Platform.Services;
+
+/// <summary>
+/// The persistent key-value store: each key holds an int or a float. Reads of a key never
+/// written, or written with the other type, give the default. Writes are seen at once and reach
+/// the disk debounced (at most once a second), atomically: temporary file, flush, rename.
+/// </summary>
+public sealed class PrefStore
+{
+    /// <summary>The file name inside the profile folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private const float DebounceSeconds = 1f;
+
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private bool _dirty;
+    private bool _warnedUnwritable;
+    private float _sinceWrite = DebounceSeconds;
+
+    /// <summary>A store that lives in memory only (tests, or a profile that cannot be used).</summary>
+    public PrefStore(Log? log = null) => _log = log ?? new Log();
+
+    private PrefStore(string filePath, Log log)
+        : this(log) => FilePath = filePath;
+
+    /// <summary>The file behind the store, or null for a store in memory.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>Writes so far that reached the disk.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>Test seam: runs after the temporary file is complete and before it replaces the old one.</summary>
+    internal Action? BeforeRename { get; set; }
+
+    /// <summary>
+    /// Opens the store in <paramref name="directory"/>. A file that cannot be read is moved aside
+    /// with a warning and the store starts empty; a folder that cannot be made or written keeps
+    /// the game running from memory with a warning.
+    /// </summary>
+    public static PrefStore Open(string directory, Log log)
+    {
+        var path = Path.Combine(directory, FileName);
+        var store = new PrefStore(path, log);
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            store.WarnUnwritable(e.Message);
+            return store;
+        }
+
+        store.Load();
+        return store;
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_ints.TryGetValue(key, out var old) && old == value)
+        {
+            return;
+        }
+
+        _floats.Remove(key);
+        _ints[key] = value;
+        _dirty = true;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (_floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
+        {
+            return;
+        }
+
+        _ints.Remove(key);
+        _floats[key] = value;
+        _dirty = true;
+    }
+
+    public bool HasInt(string key) => _ints.ContainsKey(key);
+
+    public bool HasFloat(string key) => _floats.ContainsKey(key);
+
+    /// <summary>Every int key and value, sorted by key (for reports; allocates).</summary>
+    public SortedDictionary<string, int> SnapshotInts() => new(_ints, StringComparer.Ordinal);
+
+    /// <summary>Every float key and value, sorted by key (for reports; allocates).</summary>
+    public SortedDictionary<string, float> SnapshotFloats() => new(_floats, StringComparer.Ordinal);
+
+    /// <summary>Called once a frame with real seconds; writes pending changes at most once a second.</summary>
+    public void Tick(float unscaledDeltaTime)
+    {
+        _sinceWrite += unscaledDeltaTime;
+        if (_dirty && _sinceWrite >= DebounceSeconds)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>Writes pending changes now (scene loads and exit force this).</summary>
+    public void Flush()
+    {
+        if (!_dirty || FilePath == null)
+        {
+            return;
+        }
+
+        _sinceWrite = 0f;
+        var temporary = FilePath + ".tmp";
+        try
+        {
+            var bytes = Serialize();
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(true);
+            }
+
+            BeforeRename?.Invoke();
+            File.Move(temporary, FilePath, true);
+            _dirty = false;
+            WriteCount++;
+            _warnedUnwritable = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WarnUnwritable(e.Message);
+        }
+    }
+
+    private static bool IsInteger(JsonElement value, out int result)
+    {
+        result = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out result);
+    }
+
+    private static bool IsFloat(JsonElement value, out float result)
+    {
+        result = 0f;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out result))
+        {
+            return true;
+        }
+
+        // Infinities and NaN have no JSON number form; they are stored by name.
+        if (value.ValueKind == JsonValueKind.String &&
+            float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out result) && !float.IsFinite(result))
+        {
+            return true;
+        }
+
+        return false;
+    }
+
+    private void Load()
+    {
+        var path = FilePath!;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            MoveAside(path, e.Message);
+            return;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                MoveAside(path, "the top level is not an object");
+                return;
+            }
+
+            ReadSection(root, "ints", path, isInt: true);
+            ReadSection(root, "floats", path, isInt: false);
+        }
+    }
+
+    private void ReadSection(JsonElement root, string section, string path, bool isInt)
+    {
+        if (!root.TryGetProperty(section, out var values))
+        {
+            return;
+        }
+
+        if (values.ValueKind != JsonValueKind.Object)
+        {
+            _log.Warning($"{path}: field '{section}' should be an object of {(isInt ? "integers" : "numbers")}; it is ignored.");
+            return;
+        }
+
+        foreach (var property in values.EnumerateObject())
+        {
+            if (isInt && IsInteger(property.Value, out var i))
+            {
+                _ints[property.Name] = i;
+            }
+            else if (!isInt && IsFloat(property.Value, out var f))
+            {
+                _floats[property.Name] = f;
+            }
+            else
+            {
+                // One bad value must not cost the player the rest of the file.
+                _log.Warning($"{path}: field '{section}.{property.Name}' should be {(isInt ? "a 32-bit integer" : "a number")}; it is ignored.");
+            }
+        }
+    }
+
+    private void MoveAside(string path, string reason)
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        try
+        {
+            File.Move(path, aside, true);
+            _log.Warning($"{path}: cannot be read ({reason}); moved aside to {aside}, starting with fresh progress.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"{path}: cannot be read ({reason}) nor moved aside ({e.Message}); starting with fresh progress.");
+        }
+    }
+
+    private void WarnUnwritable(string reason)
+    {
+        if (_warnedUnwritable)
+        {
+            return;
+        }
+
+        _warnedUnwritable = true;
+        _log.Warning($"{FilePath}: cannot be written ({reason}); progress is kept in memory for now.");
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", 1);
+            json.WriteStartObject("ints");
+            foreach (var pair in SnapshotInts())
+            {
+                json.WriteNumber(pair.Key, pair.Value);
+            }
+
+            json.WriteEndObject();
+            json.WriteStartObject("floats");
+            foreach (var pair in SnapshotFloats())
+            {
+                if (float.IsFinite(pair.Value))
+                {
+                    // "R" gives the shortest text that reads back to the same bits.
+                    json.WritePropertyName(pair.Key);
+                    json.WriteRawValue(pair.Value.ToString("R", CultureInfo.InvariantCulture));
+                }
+                else
+                {
+                    json.WriteString(pair.Key, pair.Value.ToString(CultureInfo.InvariantCulture));
+                }
+            }
+
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+}
