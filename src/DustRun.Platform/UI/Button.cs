@@ -1,0 +1,17 @@
+namespace DustRun.Platform.UI;
+
+/// <summary>
+/// A control that runs its handlers when the pointer goes down on it and comes up over it again,
+/// while it is interactable and enabled. The handlers run in the input step of the frame, before
+/// any Update.
+/// </summary>
+public sealed class Button : Selectable
+{
+    /// <summary>The click handlers; <c>OnClick.Invoke()</c> runs them as a click would.</summary>
+    public UiEvent OnClick { get; } = new();
+
+    /// <summary>Adds a click handler (the same as <c>OnClick.AddListener</c>).</summary>
+    public void AddListener(Action listener) => OnClick.AddListener(listener);
+
+    internal override void PointerClicked() => OnClick.Invoke();
+}
