@@ -1,0 +1,51 @@
+namespace DustRun.Platform.Navigation;
+
+/// <summary>
+/// The grid as seen by agents of one radius: for every cell, how many blocked cells lie closer to
+/// its centre than the radius. A cell is walkable for that radius when the count is 0. Counts are
+/// kept exact under carving so that an obstacle can be taken out again cell by cell.
+/// </summary>
+internal sealed class ClearanceLayer
+{
+    public ClearanceLayer(int key, float radius, float cellSize)
+    {
+        Key = key;
+        Radius = radius;
+        var reach = radius / cellSize;
+        var span = (int)MathF.Ceiling(reach + 0.5f);
+        var xs = new List<int>();
+        var zs = new List<int>();
+        for (var dz = -span; dz <= span; dz++)
+        {
+            for (var dx = -span; dx <= span; dx++)
+            {
+                // Distance from this cell's centre to the nearest point of the other cell's square.
+                var gx = MathF.Max(0f, MathF.Abs(dx) - 0.5f);
+                var gz = MathF.Max(0f, MathF.Abs(dz) - 0.5f);
+                if ((dx == 0 && dz == 0) || (gx * gx) + (gz * gz) < reach * reach)
+                {
+                    xs.Add(dx);
+                    zs.Add(dz);
+                }
+            }
+        }
+
+        OffsetX = xs.ToArray();
+        OffsetZ = zs.ToArray();
+    }
+
+    /// <summary>The radius rounded to centimetres, the layer's identity.</summary>
+    public int Key { get; }
+
+    public float Radius { get; }
+
+    public int[] OffsetX { get; }
+
+    public int[] OffsetZ { get; }
+
+    /// <summary>Per cell slot: blocked cells within the radius (non-floor cells hold at least 1).</summary>
+    public ushort[] Near { get; set; } = Array.Empty<ushort>();
+
+    /// <summary>False after a re-bake until the counts are rebuilt.</summary>
+    public bool IsBuilt { get; set; }
+}

@@ -1,0 +1,459 @@
+namespace DustRun.Platform.Navigation;
+
+/// <summary>
+/// The sparse cell grid under the navigation world. Space is cut into chunks of 32 × 32 cells and
+/// only chunks near a floor get storage, so a long thin track costs what its own cells cost
+/// rather than the whole rectangle around the world. A cell is addressed by its slot: the chunk's
+/// storage index times 1024 plus the cell's place in the chunk.
+/// </summary>
+internal sealed class NavGrid
+{
+    public const float CellSize = 0.2f;
+
+    /// <summary>Cells of non-floor margin kept around every floor, enough for the widest agent.</summary>
+    public const int Margin = 11;
+
+    private const int ChunkShift = 5;
+    private const int ChunkSide = 1 << ChunkShift;
+    private const int ChunkMask = ChunkSide - 1;
+    private const int ChunkArea = ChunkSide * ChunkSide;
+
+    // How far above the floor a blocker must reach, and how high it may start, to stand in the way.
+    private const float BlockerMinRise = 0.02f;
+    private const float BlockerMaxStart = 2f;
+
+    private readonly List<ClearanceLayer> _layers = new();
+    private int[] _chunkTable = Array.Empty<int>();
+    private int[] _chunkOriginX = Array.Empty<int>();
+    private int[] _chunkOriginZ = Array.Empty<int>();
+    private int _chunkMinX;
+    private int _chunkMinZ;
+    private int _chunkCountX;
+    private int _chunkCountZ;
+    private int _chunkCount;
+
+    public int SlotCount => _chunkCount * ChunkArea;
+
+    public float[] Height { get; private set; } = Array.Empty<float>();
+
+    public byte[] Floor { get; private set; } = Array.Empty<byte>();
+
+    public ushort[] Blocks { get; private set; } = Array.Empty<ushort>();
+
+    public static int CellOf(float v) => (int)MathF.Floor(v / CellSize);
+
+    public static float CenterOf(int cell) => (cell + 0.5f) * CellSize;
+
+    public int SlotOf(int cx, int cz)
+    {
+        var kx = (cx >> ChunkShift) - _chunkMinX;
+        var kz = (cz >> ChunkShift) - _chunkMinZ;
+        if ((uint)kx >= (uint)_chunkCountX || (uint)kz >= (uint)_chunkCountZ)
+        {
+            return -1;
+        }
+
+        var chunk = _chunkTable[(kz * _chunkCountX) + kx];
+        return chunk < 0 ? -1 : (chunk << (2 * ChunkShift)) | ((cz & ChunkMask) << ChunkShift) | (cx & ChunkMask);
+    }
+
+    public int SlotAt(float x, float z) => SlotOf(CellOf(x), CellOf(z));
+
+    public int CellX(int slot) => _chunkOriginX[slot >> (2 * ChunkShift)] + (slot & ChunkMask);
+
+    public int CellZ(int slot) => _chunkOriginZ[slot >> (2 * ChunkShift)] + ((slot >> ChunkShift) & ChunkMask);
+
+    public bool IsWalkable(ClearanceLayer layer, int slot) => slot >= 0 && layer.Near[slot] == 0;
+
+    public bool IsWalkable(ClearanceLayer layer, int cx, int cz) => IsWalkable(layer, SlotOf(cx, cz));
+
+    /// <summary>Lays out chunks around the floors and marks their cells walkable; every blocker is gone.</summary>
+    public void Reset(List<BoxFootprint> floors)
+    {
+        _chunkCount = 0;
+        _chunkCountX = 0;
+        _chunkCountZ = 0;
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            _layers[i].IsBuilt = false;
+        }
+
+        if (floors.Count == 0)
+        {
+            return;
+        }
+
+        int minX = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxZ = int.MinValue;
+        for (var i = 0; i < floors.Count; i++)
+        {
+            Bounds(floors[i], Margin, out var x0, out var z0, out var x1, out var z1);
+            minX = Math.Min(minX, x0 >> ChunkShift);
+            minZ = Math.Min(minZ, z0 >> ChunkShift);
+            maxX = Math.Max(maxX, x1 >> ChunkShift);
+            maxZ = Math.Max(maxZ, z1 >> ChunkShift);
+        }
+
+        _chunkMinX = minX;
+        _chunkMinZ = minZ;
+        _chunkCountX = maxX - minX + 1;
+        _chunkCountZ = maxZ - minZ + 1;
+        var tableSize = _chunkCountX * _chunkCountZ;
+        if (_chunkTable.Length < tableSize)
+        {
+            _chunkTable = new int[tableSize];
+        }
+
+        Array.Fill(_chunkTable, -1, 0, tableSize);
+        for (var i = 0; i < floors.Count; i++)
+        {
+            Bounds(floors[i], Margin, out var x0, out var z0, out var x1, out var z1);
+            for (var kz = z0 >> ChunkShift; kz <= z1 >> ChunkShift; kz++)
+            {
+                for (var kx = x0 >> ChunkShift; kx <= x1 >> ChunkShift; kx++)
+                {
+                    var index = ((kz - minZ) * _chunkCountX) + (kx - minX);
+                    if (_chunkTable[index] < 0)
+                    {
+                        _chunkTable[index] = _chunkCount++;
+                    }
+                }
+            }
+        }
+
+        if (_chunkOriginX.Length < _chunkCount)
+        {
+            _chunkOriginX = new int[_chunkCount];
+            _chunkOriginZ = new int[_chunkCount];
+        }
+
+        for (var kz = 0; kz < _chunkCountZ; kz++)
+        {
+            for (var kx = 0; kx < _chunkCountX; kx++)
+            {
+                var chunk = _chunkTable[(kz * _chunkCountX) + kx];
+                if (chunk >= 0)
+                {
+                    _chunkOriginX[chunk] = (kx + minX) << ChunkShift;
+                    _chunkOriginZ[chunk] = (kz + minZ) << ChunkShift;
+                }
+            }
+        }
+
+        var slots = SlotCount;
+        if (Height.Length < slots)
+        {
+            Height = new float[slots];
+            Floor = new byte[slots];
+            Blocks = new ushort[slots];
+        }
+
+        Array.Fill(Height, float.MinValue, 0, slots);
+        Array.Clear(Floor, 0, slots);
+        Array.Clear(Blocks, 0, slots);
+        for (var i = 0; i < floors.Count; i++)
+        {
+            var f = floors[i];
+            Bounds(f, 0, out var x0, out var z0, out var x1, out var z1);
+            for (var cz = z0; cz <= z1; cz++)
+            {
+                for (var cx = x0; cx <= x1; cx++)
+                {
+                    if (!f.Contains(CenterOf(cx), CenterOf(cz)))
+                    {
+                        continue;
+                    }
+
+                    var slot = SlotOf(cx, cz);
+                    Floor[slot] = 1;
+                    Height[slot] = MathF.Max(Height[slot], f.Top);
+                }
+            }
+        }
+    }
+
+    /// <summary>Blocks the floor cells a box stands on, noting each in <paramref name="cells"/>.</summary>
+    public void AddBlocker(in BoxFootprint box, List<int> cells)
+    {
+        if (_chunkCount == 0)
+        {
+            return;
+        }
+
+        Bounds(box, 0, out var x0, out var z0, out var x1, out var z1);
+        const float Half = CellSize * 0.5f;
+        for (var cz = z0; cz <= z1; cz++)
+        {
+            for (var cx = x0; cx <= x1; cx++)
+            {
+                var slot = SlotOf(cx, cz);
+                if (slot < 0 || Floor[slot] == 0)
+                {
+                    continue;
+                }
+
+                var floorY = Height[slot];
+                if (box.MaxY <= floorY + BlockerMinRise || box.MinY >= floorY + BlockerMaxStart)
+                {
+                    continue;
+                }
+
+                if (!box.OverlapsSquare(CenterOf(cx), CenterOf(cz), Half))
+                {
+                    continue;
+                }
+
+                cells.Add(slot);
+                if (++Blocks[slot] == 1)
+                {
+                    Spread(slot, 1);
+                }
+            }
+        }
+    }
+
+    /// <summary>Takes back the blocks that <see cref="AddBlocker"/> noted, and forgets them.</summary>
+    public void RemoveBlocker(List<int> cells)
+    {
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var slot = cells[i];
+            if (--Blocks[slot] == 0)
+            {
+                Spread(slot, -1);
+            }
+        }
+
+        cells.Clear();
+    }
+
+    /// <summary>The layer for agents of <paramref name="radius"/>, built on first use.</summary>
+    public ClearanceLayer Layer(float radius)
+    {
+        radius = Math.Clamp(radius, 0f, (Margin - 1) * CellSize);
+        var key = (int)MathF.Round(radius * 100f);
+        ClearanceLayer? layer = null;
+        for (var i = 0; i < _layers.Count; i++)
+        {
+            if (_layers[i].Key == key)
+            {
+                layer = _layers[i];
+                break;
+            }
+        }
+
+        if (layer == null)
+        {
+            layer = new ClearanceLayer(key, key / 100f, CellSize);
+            _layers.Add(layer);
+        }
+
+        if (!layer.IsBuilt)
+        {
+            Build(layer);
+        }
+
+        return layer;
+    }
+
+    /// <summary>Whether a straight walk from (ax, az) to (bx, bz) stays on walkable cells.</summary>
+    public bool LineOfSight(ClearanceLayer layer, float ax, float az, float bx, float bz)
+    {
+        var cx = CellOf(ax);
+        var cz = CellOf(az);
+        var ex = CellOf(bx);
+        var ez = CellOf(bz);
+        if (!IsWalkable(layer, cx, cz))
+        {
+            return false;
+        }
+
+        var dx = bx - ax;
+        var dz = bz - az;
+        var stepX = dx > 0 ? 1 : -1;
+        var stepZ = dz > 0 ? 1 : -1;
+        var tDeltaX = dx == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(dx);
+        var tDeltaZ = dz == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(dz);
+        var tMaxX = dx == 0 ? float.PositiveInfinity : (((cx + (stepX > 0 ? 1 : 0)) * CellSize) - ax) / dx;
+        var tMaxZ = dz == 0 ? float.PositiveInfinity : (((cz + (stepZ > 0 ? 1 : 0)) * CellSize) - az) / dz;
+        var left = Math.Abs(ex - cx) + Math.Abs(ez - cz);
+        while (left > 0)
+        {
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f && left >= 2)
+            {
+                // Through a cell corner: both side cells must be open, or the walk squeezes between two blocks.
+                if (!IsWalkable(layer, cx + stepX, cz) || !IsWalkable(layer, cx, cz + stepZ))
+                {
+                    return false;
+                }
+
+                cx += stepX;
+                cz += stepZ;
+                tMaxX += tDeltaX;
+                tMaxZ += tDeltaZ;
+                left -= 2;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+                left--;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+                left--;
+            }
+
+            if (!IsWalkable(layer, cx, cz))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The walkable cell nearest to (x, z) within <paramref name="maxCells"/> rings, and the point
+    /// of that cell nearest to (x, z); -1 when there is none.
+    /// </summary>
+    public int Nearest(ClearanceLayer layer, float x, float z, int maxCells, out float px, out float pz)
+    {
+        px = x;
+        pz = z;
+        if (_chunkCount == 0)
+        {
+            return -1;
+        }
+
+        var ox = CellOf(x);
+        var oz = CellOf(z);
+        var own = SlotOf(ox, oz);
+        if (IsWalkable(layer, own))
+        {
+            return own;
+        }
+
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var ring = 1; ring <= maxCells; ring++)
+        {
+            for (var dz = -ring; dz <= ring; dz++)
+            {
+                var edgeRow = dz == -ring || dz == ring;
+                for (var dx = -ring; dx <= ring; dx += edgeRow ? 1 : 2 * ring)
+                {
+                    var slot = SlotOf(ox + dx, oz + dz);
+                    if (!IsWalkable(layer, slot))
+                    {
+                        continue;
+                    }
+
+                    ClampToCell(ox + dx, oz + dz, x, z, out var qx, out var qz);
+                    var d = ((qx - x) * (qx - x)) + ((qz - z) * (qz - z));
+                    if (d < bestDistance)
+                    {
+                        bestDistance = d;
+                        best = slot;
+                        px = qx;
+                        pz = qz;
+                    }
+                }
+            }
+
+            // Cells of the next ring lie at least this far away.
+            var nextRing = ring * CellSize;
+            if (best >= 0 && bestDistance <= nextRing * nextRing)
+            {
+                break;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The point of cell (cx, cz), kept a hair inside it, nearest to (x, z).</summary>
+    public static void ClampToCell(int cx, int cz, float x, float z, out float px, out float pz)
+    {
+        const float Inset = CellSize * 0.02f;
+        var x0 = (cx * CellSize) + Inset;
+        var z0 = (cz * CellSize) + Inset;
+        px = Math.Clamp(x, x0, x0 + CellSize - (2 * Inset));
+        pz = Math.Clamp(z, z0, z0 + CellSize - (2 * Inset));
+    }
+
+    private static void Bounds(in BoxFootprint box, int margin, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = CellOf(box.CenterX - box.HalfX) - margin;
+        x1 = CellOf(box.CenterX + box.HalfX) + margin;
+        z0 = CellOf(box.CenterZ - box.HalfZ) - margin;
+        z1 = CellOf(box.CenterZ + box.HalfZ) + margin;
+    }
+
+    private bool IsRawBlocked(int slot) => Floor[slot] == 0 || Blocks[slot] > 0;
+
+    private void Build(ClearanceLayer layer)
+    {
+        var slots = SlotCount;
+        if (layer.Near.Length < slots)
+        {
+            layer.Near = new ushort[slots];
+        }
+
+        var near = layer.Near;
+        var ox = layer.OffsetX;
+        var oz = layer.OffsetZ;
+        for (var slot = 0; slot < slots; slot++)
+        {
+            if (Floor[slot] == 0)
+            {
+                // Never walkable; carving adds and takes back in pairs, so 1 stays a floor of the count.
+                near[slot] = 1;
+                continue;
+            }
+
+            var cx = CellX(slot);
+            var cz = CellZ(slot);
+            var count = 0;
+            for (var i = 0; i < ox.Length; i++)
+            {
+                var other = SlotOf(cx + ox[i], cz + oz[i]);
+                if (other < 0 || IsRawBlocked(other))
+                {
+                    count++;
+                }
+            }
+
+            near[slot] = (ushort)count;
+        }
+
+        layer.IsBuilt = true;
+    }
+
+    private void Spread(int slot, int delta)
+    {
+        var cx = CellX(slot);
+        var cz = CellZ(slot);
+        for (var l = 0; l < _layers.Count; l++)
+        {
+            var layer = _layers[l];
+            if (!layer.IsBuilt)
+            {
+                continue;
+            }
+
+            var near = layer.Near;
+            var ox = layer.OffsetX;
+            var oz = layer.OffsetZ;
+            for (var i = 0; i < ox.Length; i++)
+            {
+                var other = SlotOf(cx + ox[i], cz + oz[i]);
+                if (other >= 0)
+                {
+                    near[other] = (ushort)(near[other] + delta);
+                }
+            }
+        }
+    }
+}

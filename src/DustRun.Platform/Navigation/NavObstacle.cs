@@ -1,0 +1,65 @@
+using System.Numerics;
+using DustRun.Platform.Core;
+
+namespace DustRun.Platform.Navigation;
+
+/// <summary>
+/// A box that agents plan around. While it carves (enabled, on an active object, <see cref="Carve"/>
+/// on) its cells leave the navigation grid; enabling, disabling, resizing or moving it re-carves at
+/// once, and agents whose path it touches plan again. The box is given in the object's local space.
+/// An obstacle on an object that also carries a <see cref="NavAgent"/> never carves, so that an
+/// agent cannot shut itself in.
+/// </summary>
+public sealed class NavObstacle : Component
+{
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
+    private bool _carve = true;
+    private NavigationWorld? _world;
+
+    /// <summary>Centre of the obstacle box in the object's local space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; _world?.Recarve(this); }
+    }
+
+    /// <summary>Size of the obstacle box in the object's local space.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; _world?.Recarve(this); }
+    }
+
+    /// <summary>Whether the obstacle cuts its cells out of the grid while it is enabled. On by default.</summary>
+    public bool Carve
+    {
+        get => _carve;
+        set { _carve = value; _world?.Recarve(this); }
+    }
+
+    /// <summary>Whether the obstacle's cells are cut out of the grid right now.</summary>
+    public bool IsCarving { get; internal set; }
+
+    internal List<int> CarvedCells { get; } = new();
+
+    internal int CarvedTransformVersion { get; set; } = -1;
+
+    internal bool ShouldCarve => _carve && IsActiveAndEnabled && Owner.GetComponent<NavAgent>() == null;
+
+    private protected override void OnAttached()
+    {
+        _world = Scene.GetSystem<NavigationWorld>();
+        _world.Register(this);
+    }
+
+    private protected override void OnDetached()
+    {
+        _world?.Unregister(this);
+        _world = null;
+    }
+
+    private protected override void OnBecameLive() => _world?.Recarve(this);
+
+    private protected override void OnBecameDormant() => _world?.Recarve(this);
+}
