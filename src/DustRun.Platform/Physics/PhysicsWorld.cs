@@ -370,6 +370,13 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
 
             if (live)
             {
+                if (!c.HasPrevious)
+                {
+                    // Newly taking part: its sweep this step starts where it stands now.
+                    c.PreviousCenter = c.WorldShape.Center;
+                    c.HasPrevious = true;
+                }
+
                 _bodyColliders.Add(c);
                 body.Colliders.Add(c);
             }
