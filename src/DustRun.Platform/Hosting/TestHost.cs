@@ -7,7 +7,9 @@ namespace DustRun.Platform.Hosting;
 
 /// <summary>
 /// Runs real scenes without a window for tests: fixed 1/60 s frames, scripted pointer and keys,
-/// an in-memory store unless one is given, and a log kept in memory.
+/// an in-memory store unless one is given, and a log kept in memory. It records what the game
+/// asks of the device: vibrations (<see cref="Bridge"/>, served to this test's flow only), opened
+/// links (<see cref="Urls"/>) and adverts (<see cref="Ads"/>); the build settings are the shipped ones.
 /// </summary>
 public sealed class TestHost
 {
@@ -17,6 +19,7 @@ public sealed class TestHost
         Services = new GameServices(prefs ?? new PrefStore(Log), Log, new GameRandom(seed));
         Backend = new HeadlessBackend(screenSize);
         Loop = new GameLoop(Backend, Services, scenes);
+        InstallRecorders();
     }
 
     /// <summary>A host over services the caller has prepared (templates registered, a store opened).</summary>
@@ -26,9 +29,19 @@ public sealed class TestHost
         Services = services;
         Backend = new HeadlessBackend(screenSize);
         Loop = new GameLoop(Backend, Services, scenes);
+        InstallRecorders();
     }
 
     public GameLoop Loop { get; }
+
+    /// <summary>The Java-style bridge the game reaches during this test; it records every vibration.</summary>
+    public RecordingJavaBridge Bridge { get; } = new();
+
+    /// <summary>The links the game opened (the registered <see cref="IUrlOpener"/>, unless the services came with one).</summary>
+    public RecordingUrlOpener Urls { get; private set; } = null!;
+
+    /// <summary>The advertising service (the registered <see cref="IAdService"/>, unless the services came with one).</summary>
+    public FakeAdService Ads { get; private set; } = null!;
 
     public GameServices Services { get; }
 
@@ -108,4 +121,26 @@ public sealed class TestHost
     }
 
     public void HoldKey(Key key, bool held = true) => Backend.SetKey(key, held);
+
+    private void InstallRecorders()
+    {
+        // Set on the test's own flow of execution, so tests running in parallel keep theirs apart.
+        JavaBridge.Use(Bridge);
+        Urls = Services.Get<IUrlOpener>() as RecordingUrlOpener ?? new RecordingUrlOpener(Log);
+        Ads = Services.Get<IAdService>() as FakeAdService ?? new FakeAdService();
+        if (Services.Get<IUrlOpener>() == null)
+        {
+            Services.Set<IUrlOpener>(Urls);
+        }
+
+        if (Services.Get<IAdService>() == null)
+        {
+            Services.Set<IAdService>(Ads);
+        }
+
+        if (Services.Get<BuildSettings>() == null)
+        {
+            Services.Set(BuildSettings.LoadShipped());
+        }
+    }
 }

@@ -1,0 +1,193 @@
+using System.Text;
+
+namespace DustRun.Platform.Services;
+
+/// <summary>
+/// A small Java-style object model: classes by dotted name with static fields and methods, and
+/// objects with methods, all called with boxed arguments. Methods are matched by name and by
+/// the exact runtime types of the arguments, the way a JNI signature is, so passing an int where
+/// a long is expected fails loudly instead of silently picking another overload.
+/// </summary>
+public abstract class JavaBridge
+{
+    private static readonly AsyncLocal<JavaBridge?> Scoped = new();
+    private static JavaBridge _process = new DesktopJavaBridge();
+
+    private readonly Dictionary<(string Class, string Field), object?> _staticFields = new();
+    private readonly Dictionary<(string Class, string Method), List<Overload>> _methods = new();
+
+    /// <summary>
+    /// The bridge that serves calls: one set by <see cref="Use"/> on this flow of execution (tests),
+    /// else the process-wide one (<see cref="SetProcessBridge"/>; a <see cref="DesktopJavaBridge"/> by default).
+    /// </summary>
+    public static JavaBridge Current => Scoped.Value ?? _process;
+
+    /// <summary>Sets the bridge of the whole process (the program, at start-up).</summary>
+    public static void SetProcessBridge(JavaBridge bridge)
+    {
+        ArgumentNullException.ThrowIfNull(bridge);
+        _process = bridge;
+    }
+
+    /// <summary>
+    /// Serves calls made on this flow of execution (the calling test and what it runs synchronously)
+    /// from <paramref name="bridge"/> until the returned scope is disposed. Parallel tests each see their own.
+    /// </summary>
+    public static IDisposable Use(JavaBridge bridge)
+    {
+        ArgumentNullException.ThrowIfNull(bridge);
+        var previous = Scoped.Value;
+        Scoped.Value = bridge;
+        return new Restore(previous);
+    }
+
+    /// <summary>Whether the model has a class of this name (any static field or method defined on it).</summary>
+    public bool HasClass(string className)
+    {
+        foreach (var key in _staticFields.Keys)
+        {
+            if (key.Class == className)
+            {
+                return true;
+            }
+        }
+
+        foreach (var key in _methods.Keys)
+        {
+            if (key.Class == className)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal static T Convert<T>(object? value, string className, string member)
+    {
+        if (value is T typed)
+        {
+            return typed;
+        }
+
+        if (value == null && default(T) == null)
+        {
+            return default!;
+        }
+
+        throw new JavaException(
+            $"{className}.{member} gave {(value == null ? "null" : value.GetType().Name)}, not the {typeof(T).Name} the caller asked for.");
+    }
+
+    internal object? GetStaticField(string className, string fieldName)
+    {
+        ArgumentNullException.ThrowIfNull(fieldName);
+        if (!_staticFields.TryGetValue((className, fieldName), out var value))
+        {
+            throw new JavaException($"NoSuchFieldError: {className}.{fieldName} is not a static field of the object model.");
+        }
+
+        OnCall(new JavaCall(className, fieldName, Array.Empty<object?>(), true));
+        return value;
+    }
+
+    internal object? Invoke(string className, JavaObject? target, string methodName, object?[] args)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        if (!_methods.TryGetValue((className, methodName), out var overloads))
+        {
+            throw new JavaException($"NoSuchMethodError: {className}.{methodName} is not a method of the object model.");
+        }
+
+        for (var i = 0; i < overloads.Count; i++)
+        {
+            var overload = overloads[i];
+            if (overload.IsStatic == (target == null) && Matches(overload.Parameters, args))
+            {
+                // A copy, so a caller reusing its array cannot rewrite what was recorded.
+                OnCall(new JavaCall(className, methodName, (object?[])args.Clone(), target == null));
+                return overload.Body(target, args);
+            }
+        }
+
+        throw new JavaException(
+            $"NoSuchMethodError: {className}.{methodName}{Describe(args)} has no {(target == null ? "static" : "instance")} overload for these argument types.");
+    }
+
+    /// <summary>Defines (or redefines) a static field's value.</summary>
+    protected void DefineStaticField(string className, string fieldName, object? value) =>
+        _staticFields[(className, fieldName)] = value;
+
+    /// <summary>Defines an instance method overload with the exact parameter types it accepts.</summary>
+    protected void DefineMethod(string className, string methodName, Type[] parameters, JavaMethodBody body) =>
+        Define(className, methodName, parameters, body, false);
+
+    /// <summary>Defines a static method overload with the exact parameter types it accepts.</summary>
+    protected void DefineStaticMethod(string className, string methodName, Type[] parameters, JavaMethodBody body) =>
+        Define(className, methodName, parameters, body, true);
+
+    /// <summary>Sees every field read and method call that the model served (recording bridges keep them).</summary>
+    protected virtual void OnCall(JavaCall call)
+    {
+    }
+
+    private static bool Matches(Type[] parameters, object?[] args)
+    {
+        if (parameters.Length != args.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var arg = args[i];
+            if (arg == null ? parameters[i].IsValueType : arg.GetType() != parameters[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static string Describe(object?[] args)
+    {
+        var text = new StringBuilder("(");
+        for (var i = 0; i < args.Length; i++)
+        {
+            text.Append(i == 0 ? string.Empty : ", ").Append(args[i]?.GetType().Name ?? "null");
+        }
+
+        return text.Append(')').ToString();
+    }
+
+    private void Define(string className, string methodName, Type[] parameters, JavaMethodBody body, bool isStatic)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        ArgumentNullException.ThrowIfNull(body);
+        if (!_methods.TryGetValue((className, methodName), out var overloads))
+        {
+            overloads = new List<Overload>();
+            _methods[(className, methodName)] = overloads;
+        }
+
+        overloads.RemoveAll(o => o.IsStatic == isStatic && o.Parameters.AsSpan().SequenceEqual(parameters));
+        overloads.Add(new Overload(parameters, body, isStatic));
+    }
+
+    private sealed record Overload(Type[] Parameters, JavaMethodBody Body, bool IsStatic);
+
+    private sealed class Restore(JavaBridge? previous) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (!_done)
+            {
+                _done = true;
+                Scoped.Value = previous;
+            }
+        }
+    }
+}
