@@ -18,4 +18,11 @@ public enum Key
     P,
     F11,
     F12,
+    L,
+    Alpha1,
+    Alpha2,
+    Alpha3,
+    Keypad1,
+    Keypad2,
+    Keypad3,
 }

@@ -1,0 +1,10 @@
+using DustRun.Platform.Core;
+using DustRun.Platform.Physics;
+
+namespace DustRun.Game.Cleaning;
+
+/// <summary>Marks the vacuum's suction volume; the dust pieces do the counting themselves.</summary>
+public sealed class NaikintojasDulkiu : Component
+{
+    public override void OnTriggerEnter(Collider other) => _ = other.Owner.Layer;
+}

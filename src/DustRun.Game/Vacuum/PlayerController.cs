@@ -1,0 +1,63 @@
+using DustRun.Platform.Core;
+using DustRun.Platform.Navigation;
+using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Vacuum;
+
+/// <summary>
+/// Steers the vacuum by pointer: the floor point under the finger becomes the agent's destination,
+/// and the remaining path is drawn as the laser line.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public const float LineWidth = 1f;
+
+    /// <summary>The camera through which presses become rays.</summary>
+    public Camera? Cam;
+
+    /// <summary>The vacuum's own agent, given its destinations.</summary>
+    public NavAgent? agent;
+
+    public override void Update()
+    {
+        if (Input.GetMouseButton(0) && Cam != null)
+        {
+            var ray = Cam.ScreenPointToRay(Input.PointerPosition);
+
+            // A press on a button or panel never moves the vacuum, and the line keeps last frame's shape.
+            var events = Scene.TryGetSystem<EventSystem>();
+            if (events != null && events.IsPointerOverUI)
+            {
+                return;
+            }
+
+            if (Scene.GetSystem<PhysicsWorld>().Raycast(ray, float.PositiveInfinity, out var hit, LayerMask.All) && agent != null)
+            {
+                agent.SetDestination(hit.Point);
+            }
+        }
+
+        var own = GetComponent<NavAgent>();
+        if (own == null || !own.HasPath)
+        {
+            return;
+        }
+
+        var line = GetComponent<LineRenderer>();
+        if (line == null)
+        {
+            line = AddComponent<LineRenderer>();
+            line.StartWidth = LineWidth;
+            line.EndWidth = LineWidth;
+        }
+
+        var corners = own.Path.Corners;
+        line.PositionCount = corners.Count;
+        for (var i = 0; i < corners.Count; i++)
+        {
+            line.SetPosition(i, corners[i]);
+        }
+    }
+}
