@@ -33,7 +33,7 @@ public sealed class PlayerController : Component
                 return;
             }
 
-            if (Scene.GetSystem<PhysicsWorld>().Raycast(ray, float.PositiveInfinity, out var hit, LayerMask.All) && agent != null)
+            if (Scene.GetSystem<PhysicsWorld>().Raycast(ray, float.PositiveInfinity, out var hit, LayerMask.Everything) && agent != null)
             {
                 agent.SetDestination(hit.Point);
             }
