@@ -2,7 +2,6 @@ using System.Numerics;
 using DustRun.Game.Cleaning;
 using DustRun.Game.Scenes;
 using DustRun.Game.Tests.Vacuum;
-using DustRun.Platform.Core;
 
 namespace DustRun.Game.Tests.Cleaning;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
-using DustRun.Game.Cleaning;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Vacuum;
-using DustRun.Platform.Rendering;
 
 namespace DustRun.Game.Tests.Cleaning;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DustRun.Game.Cleaning;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Settings;
 using DustRun.Game.Tests.Vacuum;
@@ -8,7 +7,6 @@ using DustRun.Platform.Physics;
 
 namespace DustRun.Game.Tests.Cleaning;
 
-[Collection(VibrationRecorder.CollectionName)]
 public class DustTouchTests
 {
     private const float EnergyPower = 0.005f;
@@ -39,6 +37,7 @@ public class DustTouchTests
         var (box, piece, touchers) = Level(tag);
         var prefs = box.Host.Prefs;
         var before = prefs.GetInt(tag);
+        var glide = piece.Glide;
         using var recorder = VibrationRecorder.Start();
 
         piece.Piece.SendTriggerEnter(touchers[toucher]);
@@ -48,7 +47,7 @@ public class DustTouchTests
         Assert.Equal(4f - countedOut, prefs.GetFloat(Keys.LevelComplate), 4);
         Assert.Equal(Enumerable.Repeat(25L, vibrations), recorder.Durations);
         Assert.Equal(0.5f + (charges * EnergyPower), box.Level.Energy.Script.Indexer, 5);
-        Assert.Equal(glides, piece.Glide.Enabled);
+        Assert.Equal(glides, glide.Enabled);
         Assert.Equal(removed, piece.Piece.IsDestroyed);
     }
 
@@ -57,6 +56,7 @@ public class DustTouchTests
     {
         var (box, piece, touchers) = Level(Keys.Zole);
         var prefs = box.Host.Prefs;
+        using var recorder = VibrationRecorder.Start();
 
         piece.Piece.SendTriggerEnter(touchers[Toucher.VacuumBody]);
         piece.Piece.SendTriggerEnter(touchers[Toucher.Intake]);
@@ -122,6 +122,7 @@ public class DustTouchTests
         var (box, piece, touchers) = Level(Keys.Kambarys1);
         var energy = box.Level.Energy;
         energy.Script.Indexer = 1.2f;
+        using var recorder = VibrationRecorder.Start();
 
         piece.Piece.SendTriggerEnter(touchers[Toucher.VacuumBody]);
 

@@ -3,11 +3,9 @@ using DustRun.Game.State;
 using DustRun.Game.Tests.Settings;
 using DustRun.Game.Tests.Vacuum;
 using DustRun.Platform.Navigation;
-using DustRun.Platform.Physics;
 
 namespace DustRun.Game.Tests.Cleaning;
 
-[Collection(VibrationRecorder.CollectionName)]
 public class EnergyScriptTests
 {
     [Fact]
@@ -89,6 +87,7 @@ public class EnergyScriptTests
         var (box, level) = Playing();
         level.Energy.Script.Indexer = 1.2f;
         level.Energy.Stage2.FillAmount = 1f;
+        using var recorder = VibrationRecorder.Start();
         box.Host.Step();
         level.Energy.Script.Indexer = 0.7f;
 

@@ -12,7 +12,7 @@ namespace DustRun.Game.Tests.Vacuum;
 /// <summary>
 /// A small test level built from the real prefabs: a floor over room 1 and room 2, the vacuum at its
 /// start point, the level camera, a HUD canvas with the energy bar, and whatever a test adds.
-/// Each scene load builds a fresh one and <see cref="Current"/> points at it.
+/// Each scene load builds a fresh one.
 /// </summary>
 internal sealed class MiniLevel
 {

@@ -13,26 +13,30 @@ public class SteeringTests
     {
         var box = Playing();
         var level = box.Level;
+        var agent = level.Vacuum.Agent;
         var goal = new Vector3(7f, 0f, -6f);
 
         box.Host.PressPointer(ScreenOf(level, goal));
         box.Host.Step();
         box.Host.ReleasePointer();
 
-        var agent = level.Vacuum.Agent;
         Assert.True(Vector3.Distance(goal, agent.Destination) < 0.3f, $"destination {agent.Destination}");
         Assert.True(agent.HasPath);
 
+        // Held in place, the path keeps its corners, so the line drawn next frame must match them exactly.
+        agent.IsStopped = true;
         box.Host.Step();
         var line = level.Vacuum.Root.GetComponent<LineRenderer>();
         Assert.NotNull(line);
         Assert.Equal((PlayerController.LineWidth, PlayerController.LineWidth), (line.StartWidth, line.EndWidth));
         AssertLineFollowsPath(level);
 
-        // Later frames keep drawing the shrinking path on the same line.
+        // Moving on, later frames redraw the shrinking path on the same line.
+        agent.IsStopped = false;
         box.Host.RunFrames(10);
         Assert.Same(line, level.Vacuum.Root.GetComponent<LineRenderer>());
-        AssertLineFollowsPath(level);
+        Assert.Equal(agent.Path.Corners.Count, line.PositionCount);
+        Assert.Equal(agent.Path.Corners[^1], line.GetPosition(line.PositionCount - 1));
         Assert.True(Vector3.Distance(level.Vacuum.Root.Transform.Position, MiniLevel.VacuumStart) > 0.5f);
     }
 
