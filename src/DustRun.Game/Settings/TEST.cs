@@ -9,7 +9,7 @@ namespace DustRun.Game.Settings;
 public static class TEST
 {
     /// <summary>The player class whose static "currentActivity" is the running activity.</summary>
-    public const string PlayerClassName = DesktopJavaBridge.PlayerClassName;
+    public const string PlayerClassName = DesktopJavaBridge.PlayerClass;
 
     private static readonly object SetUpLock = new();
     private static JavaClass? playerClass;

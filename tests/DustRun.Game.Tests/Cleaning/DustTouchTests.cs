@@ -1,6 +1,5 @@
 using System.Numerics;
 using DustRun.Game.State;
-using DustRun.Game.Tests.Settings;
 using DustRun.Game.Tests.Vacuum;
 using DustRun.Platform.Core;
 using DustRun.Platform.Physics;
@@ -38,14 +37,14 @@ public class DustTouchTests
         var prefs = box.Host.Prefs;
         var before = prefs.GetInt(tag);
         var glide = piece.Glide;
-        using var recorder = VibrationRecorder.Start();
+        box.Host.Bridge.Clear();
 
         piece.Piece.SendTriggerEnter(touchers[toucher]);
         box.Host.Step();
 
         Assert.Equal(before - countedOut, prefs.GetInt(tag));
         Assert.Equal(4f - countedOut, prefs.GetFloat(Keys.LevelComplate), 4);
-        Assert.Equal(Enumerable.Repeat(25L, vibrations), recorder.Durations);
+        Assert.Equal(Enumerable.Repeat(25L, vibrations), box.Host.Bridge.VibrationDurations());
         Assert.Equal(0.5f + (charges * EnergyPower), box.Level.Energy.Script.Indexer, 5);
         Assert.Equal(glides, glide.Enabled);
         Assert.Equal(removed, piece.Piece.IsDestroyed);
@@ -56,7 +55,6 @@ public class DustTouchTests
     {
         var (box, piece, touchers) = Level(Keys.Zole);
         var prefs = box.Host.Prefs;
-        using var recorder = VibrationRecorder.Start();
 
         piece.Piece.SendTriggerEnter(touchers[Toucher.VacuumBody]);
         piece.Piece.SendTriggerEnter(touchers[Toucher.Intake]);
@@ -104,13 +102,13 @@ public class DustTouchTests
             var (box, piece, touchers) = Level(tag);
             var prefs = box.Host.Prefs;
             prefs.SetInt(Keys.MuteVibration, muted);
-            using var recorder = VibrationRecorder.Start();
+            box.Host.Bridge.Clear();
 
             piece.Piece.SendTriggerEnter(touchers[Toucher.VacuumBody]);
             piece.Piece.SendTriggerEnter(touchers[Toucher.Intake]);
             box.Host.Step();
 
-            Assert.Equal(vibrations, recorder.Durations.Count);
+            Assert.Equal(vibrations, box.Host.Bridge.VibrationDurations().Count);
             Assert.Equal(0, prefs.GetInt(tag));
             Assert.True(piece.Piece.IsDestroyed);
         }
@@ -122,7 +120,6 @@ public class DustTouchTests
         var (box, piece, touchers) = Level(Keys.Kambarys1);
         var energy = box.Level.Energy;
         energy.Script.Indexer = 1.2f;
-        using var recorder = VibrationRecorder.Start();
 
         piece.Piece.SendTriggerEnter(touchers[Toucher.VacuumBody]);
 

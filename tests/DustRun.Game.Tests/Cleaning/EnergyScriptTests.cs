@@ -1,6 +1,5 @@
 using System.Numerics;
 using DustRun.Game.State;
-using DustRun.Game.Tests.Settings;
 using DustRun.Game.Tests.Vacuum;
 using DustRun.Platform.Navigation;
 
@@ -54,7 +53,7 @@ public class EnergyScriptTests
         var obstacle = furniture.AddComponent<NavObstacle>();
         level.Energy.Script.Indexer = 1.2f;
         level.Energy.Stage2.FillAmount = 1f;
-        using var recorder = VibrationRecorder.Start();
+        box.Host.Bridge.Clear();
 
         box.Host.Step();
         Assert.Equal("Invisible", vacuum.Root.Tag);
@@ -67,8 +66,8 @@ public class EnergyScriptTests
 
         box.Host.RunSeconds(4.8f);
         Assert.Equal("Invisible", vacuum.Root.Tag);
-        Assert.True(recorder.Durations.Count > 200);
-        Assert.All(recorder.Durations, d => Assert.Equal(100L, d));
+        Assert.True(box.Host.Bridge.VibrationDurations().Count > 200);
+        Assert.All(box.Host.Bridge.VibrationDurations(), d => Assert.Equal(100L, d));
 
         box.Host.RunSeconds(0.4f);
         Assert.Equal("Player", vacuum.Root.Tag);
@@ -87,7 +86,6 @@ public class EnergyScriptTests
         var (box, level) = Playing();
         level.Energy.Script.Indexer = 1.2f;
         level.Energy.Stage2.FillAmount = 1f;
-        using var recorder = VibrationRecorder.Start();
         box.Host.Step();
         level.Energy.Script.Indexer = 0.7f;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Cleaning;
 using DustRun.Game.State;
-using DustRun.Game.Tests.Settings;
 using DustRun.Game.Tests.Vacuum;
 using DustRun.Platform.Physics;
 
@@ -22,7 +21,6 @@ public class SuctionTests
         box.Host.RunSeconds(0.2f);
         var level = box.Level;
         level.StartPlay();
-        using var recorder = VibrationRecorder.Start();
         var start = near!.Piece.Transform.Position;
         var suction = level.Vacuum.SuctionPoint.Transform.Position;
 
@@ -51,14 +49,14 @@ public class SuctionTests
         box.Load();
         box.Host.RunSeconds(0.2f);
         box.Level.StartPlay();
-        using var recorder = VibrationRecorder.Start();
+        box.Host.Bridge.Clear();
 
         box.Level.Vacuum.Agent.SetDestination(MiniLevel.VacuumStart + new Vector3(0f, 0f, 7f));
         box.Host.RunSeconds(3f);
 
         Assert.Equal(0, box.Host.Prefs.GetInt(Keys.Kambarys1));
         Assert.Equal(0f, box.Host.Prefs.GetFloat(Keys.LevelComplate));
-        Assert.Equal(4, recorder.Durations.Count);
+        Assert.Equal(4, box.Host.Bridge.VibrationDurations().Count);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using DustRun.Game.Settings;
+using DustRun.Platform.Services;
 
 namespace DustRun.Game.Tests.Settings;
 
@@ -7,14 +8,15 @@ public class VibrationBridgeTests
     [Fact]
     public void EachOperationReachesTheVibratorWithItsBoxedArguments()
     {
-        using var recorder = VibrationRecorder.Start();
+        var bridge = new RecordingJavaBridge();
+        using var scope = JavaBridge.Use(bridge);
         var pattern = new long[] { 0, 40, 60, 40 };
 
         TEST.Vibrate(25);
         TEST.Vibrate(pattern, 2);
         TEST.Cancel();
 
-        var calls = recorder.Calls.Where(c => c.ClassName == VibrationRecorder.VibratorClass).ToList();
+        var calls = bridge.Calls.Where(c => c.ClassName == DesktopJavaBridge.VibratorClass).ToList();
         Assert.Equal(3, calls.Count);
         Assert.Equal("vibrate", calls[0].Member);
         Assert.Equal(new object?[] { 25L }, calls[0].Args);
@@ -27,16 +29,17 @@ public class VibrationBridgeTests
     [Fact]
     public void TheDeviceReferencesAreMadeOnceAndKept()
     {
-        using (VibrationRecorder.Start())
+        using (JavaBridge.Use(new RecordingJavaBridge()))
         {
             TEST.Vibrate(10);
         }
 
-        using var later = VibrationRecorder.Start();
+        var later = new RecordingJavaBridge();
+        using var scope = JavaBridge.Use(later);
         TEST.Vibrate(30);
         TEST.Vibrate(30);
 
-        Assert.DoesNotContain(later.Calls, c => c.Member is "currentActivity" or "getSystemService");
-        Assert.Equal(new long[] { 30, 30 }, later.Durations);
+        Assert.DoesNotContain(later.Calls, c => c.Member is DesktopJavaBridge.CurrentActivityField or "getSystemService");
+        Assert.Equal(new long[] { 30, 30 }, later.VibrationDurations());
     }
 }
