@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Platform.Core;
+using DustRun.Platform.Physics;
 
 namespace DustRun.Platform.Kits;
 
@@ -8,7 +9,9 @@ namespace DustRun.Platform.Kits;
 /// landing point, then stops there. Start and landing are taken at the moment it is enabled, so the
 /// landing point may keep changing until then. Moving horizontally at an even pace, the flight
 /// takes <see cref="Duration"/> seconds, or distance / <see cref="Speed"/> when a speed is set.
-/// Disabling it mid-flight holds the object; enabling it again carries on.
+/// Disabling it mid-flight holds the object; enabling it again carries on. A dynamic rigid body on
+/// the object is given the flight's velocity as it goes (so that its swept volume meets what the
+/// flight passes through) and is left at rest on landing.
 /// </summary>
 public sealed class ParabolaMover : Component
 {
@@ -19,6 +22,7 @@ public sealed class ParabolaMover : Component
     private float _curve;
     private float _duration;
     private float _elapsed;
+    private Rigidbody? _body;
 
     /// <summary>Where the flight starts; null takes the object's position when it is enabled.</summary>
     public Vector3? StartPoint { get; set; }
@@ -77,10 +81,20 @@ public sealed class ParabolaMover : Component
             Transform.Position = _to;
             IsFlying = false;
             IsDone = true;
+            if (_body != null && !_body.IsKinematic)
+            {
+                _body.Velocity = Vector3.Zero;
+            }
+
             return;
         }
 
-        Transform.Position = PointAt(_elapsed / _duration);
+        var t = _elapsed / _duration;
+        Transform.Position = PointAt(t);
+        if (_body != null && !_body.IsKinematic)
+        {
+            _body.Velocity = VelocityAt(t);
+        }
     }
 
     /// <summary>Where the flight passes at share <paramref name="t"/> (0 start, 1 landing).</summary>
@@ -103,8 +117,22 @@ public sealed class ParabolaMover : Component
         return new Vector3(x, y, z);
     }
 
+    /// <summary>The flight's velocity at share <paramref name="t"/>, metres per second.</summary>
+    public Vector3 VelocityAt(float t)
+    {
+        if (_duration <= 0f)
+        {
+            return Vector3.Zero;
+        }
+
+        t = MathUtil.Clamp01(t);
+        var vy = _curve <= 0f ? _to.Y - _from.Y : -2f * _curve * (t - _peakTime);
+        return new Vector3(_to.X - _from.X, vy, _to.Z - _from.Z) / _duration;
+    }
+
     private void Begin()
     {
+        _body = GetComponent<Rigidbody>();
         _from = StartPoint ?? Transform.Position;
         _to = Landing?.Position ?? LandingPoint;
         _peakY = MathF.Max(_from.Y, _to.Y) + MathF.Max(0f, PeakHeight);

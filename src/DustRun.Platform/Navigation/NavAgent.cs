@@ -36,7 +36,11 @@ public sealed class NavAgent : Component
     /// <summary>The agent stops once the rest of its path is this short.</summary>
     public float StoppingDistance { get; set; }
 
-    /// <summary>How far the agent keeps from walls and obstacles, in metres (at most <see cref="NavigationWorld.MaxAgentRadius"/>).</summary>
+    /// <summary>
+    /// How far the agent keeps from walls and obstacles, in metres (at most
+    /// <see cref="NavigationWorld.MaxAgentRadius"/>). The grid keeps cell centres this far from
+    /// blocked cells, so the agent's centre stays at least Radius − 0.1 m from them.
+    /// </summary>
     public float Radius { get; set; } = 0.5f;
 
     /// <summary>Height of the object above the floor it walks on.</summary>

@@ -10,7 +10,7 @@ namespace DustRun.Platform.Navigation;
 /// An obstacle on an object that also carries a <see cref="NavAgent"/> never carves, so that an
 /// agent cannot shut itself in.
 /// </summary>
-public sealed class NavObstacle : Component
+public sealed class NavObstacle : Component, ICarver
 {
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
@@ -41,11 +41,21 @@ public sealed class NavObstacle : Component
     /// <summary>Whether the obstacle's cells are cut out of the grid right now.</summary>
     public bool IsCarving { get; internal set; }
 
-    internal List<int> CarvedCells { get; } = new();
+    bool ICarver.IsCarving
+    {
+        get => IsCarving;
+        set => IsCarving = value;
+    }
 
-    internal int CarvedTransformVersion { get; set; } = -1;
+    Transform ICarver.CarverTransform => Transform;
 
-    internal bool ShouldCarve => _carve && IsActiveAndEnabled && Owner.GetComponent<NavAgent>() == null;
+    List<int> ICarver.CarvedCells { get; } = new();
+
+    int ICarver.CarvedTransformVersion { get; set; } = -1;
+
+    bool ICarver.ShouldCarve => _carve && IsActiveAndEnabled && Owner.GetComponent<NavAgent>() == null;
+
+    void ICarver.CollectBoxes(List<BoxFootprint> boxes) => boxes.Add(new BoxFootprint(Transform, _center, _size));
 
     private protected override void OnAttached()
     {

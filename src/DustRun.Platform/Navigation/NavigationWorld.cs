@@ -5,7 +5,8 @@ namespace DustRun.Platform.Navigation;
 
 /// <summary>
 /// The scene's navigation: a grid of 0.2 m cells baked from the <see cref="NavFloor"/> boxes,
-/// minus the carving <see cref="NavObstacle"/> boxes, widened by each agent's radius (one
+/// minus the carving <see cref="NavObstacle"/> boxes and the solid box colliders of objects marked
+/// with a <see cref="NavBlocker"/>, widened by each agent's radius (one
 /// clearance layer per radius, up to <see cref="MaxAgentRadius"/>). Planning is A* over the
 /// cells, pulled straight wherever a line stays on walkable cells, so that a path is the few
 /// corners a person would draw. Moves the agents in the navigation step of the frame.
@@ -25,9 +26,10 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
     private readonly NavGrid _grid = new();
     private readonly NavSearch _search = new();
     private readonly List<NavFloor> _floors = new();
-    private readonly List<NavObstacle> _obstacles = new();
+    private readonly List<ICarver> _carvers = new();
     private readonly List<NavAgent> _agents = new();
     private readonly List<BoxFootprint> _footprints = new();
+    private readonly List<BoxFootprint> _boxes = new();
     private bool _bakeNeeded = true;
 
     /// <summary>The scene this world belongs to.</summary>
@@ -62,12 +64,12 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
         }
 
         _grid.Reset(_footprints);
-        for (var i = 0; i < _obstacles.Count; i++)
+        for (var i = 0; i < _carvers.Count; i++)
         {
-            var obstacle = _obstacles[i];
-            obstacle.CarvedCells.Clear();
-            obstacle.IsCarving = false;
-            CarveNow(obstacle);
+            var carver = _carvers[i];
+            carver.CarvedCells.Clear();
+            carver.IsCarving = false;
+            CarveNow(carver);
         }
 
         _bakeNeeded = false;
@@ -163,19 +165,19 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
 
     internal void MarkFloorsChanged() => _bakeNeeded = true;
 
-    internal void Register(NavObstacle obstacle)
+    internal void Register(ICarver carver)
     {
-        _obstacles.Add(obstacle);
-        Recarve(obstacle);
+        _carvers.Add(carver);
+        Recarve(carver);
     }
 
-    internal void Unregister(NavObstacle obstacle)
+    internal void Unregister(ICarver carver)
     {
-        _obstacles.Remove(obstacle);
-        if (obstacle.IsCarving)
+        _carvers.Remove(carver);
+        if (carver.IsCarving)
         {
-            _grid.RemoveBlocker(obstacle.CarvedCells);
-            obstacle.IsCarving = false;
+            _grid.RemoveBlocker(carver.CarvedCells);
+            carver.IsCarving = false;
             CarveVersion++;
         }
     }
@@ -185,34 +187,34 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
         _agents.Add(agent);
 
         // An agent's own obstacle stops carving once the agent is there.
-        for (var i = 0; i < _obstacles.Count; i++)
+        for (var i = 0; i < _carvers.Count; i++)
         {
-            if (_obstacles[i].Owner == agent.Owner)
+            if (_carvers[i].CarverTransform == agent.Transform)
             {
-                Recarve(_obstacles[i]);
+                Recarve(_carvers[i]);
             }
         }
     }
 
     internal void Unregister(NavAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Cuts the obstacle's cells out again from where it is now; nothing happens before the first bake.</summary>
-    internal void Recarve(NavObstacle obstacle)
+    /// <summary>Cuts the carver's cells out again from where it is now; nothing happens before the first bake.</summary>
+    internal void Recarve(ICarver carver)
     {
         if (_bakeNeeded)
         {
             return;
         }
 
-        var before = obstacle.IsCarving;
+        var before = carver.IsCarving;
         if (before)
         {
-            _grid.RemoveBlocker(obstacle.CarvedCells);
-            obstacle.IsCarving = false;
+            _grid.RemoveBlocker(carver.CarvedCells);
+            carver.IsCarving = false;
         }
 
-        CarveNow(obstacle);
-        if (before || obstacle.IsCarving)
+        CarveNow(carver);
+        if (before || carver.IsCarving)
         {
             CarveVersion++;
         }
@@ -235,12 +237,13 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
             return;
         }
 
-        for (var i = 0; i < _obstacles.Count; i++)
+        for (var i = 0; i < _carvers.Count; i++)
         {
-            var obstacle = _obstacles[i];
-            if ((obstacle.IsCarving || obstacle.ShouldCarve) && obstacle.CarvedTransformVersion != obstacle.Transform.Version)
+            var carver = _carvers[i];
+            var should = carver.ShouldCarve;
+            if (should != carver.IsCarving || (should && carver.CarvedTransformVersion != carver.CarverTransform.Version))
             {
-                Recarve(obstacle);
+                Recarve(carver);
             }
         }
     }
@@ -333,16 +336,21 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
         }
     }
 
-    private void CarveNow(NavObstacle obstacle)
+    private void CarveNow(ICarver carver)
     {
-        obstacle.CarvedTransformVersion = obstacle.Transform.Version;
-        if (!obstacle.ShouldCarve)
+        carver.CarvedTransformVersion = carver.CarverTransform.Version;
+        if (!carver.ShouldCarve)
         {
             return;
         }
 
-        var box = new BoxFootprint(obstacle.Transform, obstacle.Center, obstacle.Size);
-        _grid.AddBlocker(box, obstacle.CarvedCells);
-        obstacle.IsCarving = true;
+        _boxes.Clear();
+        carver.CollectBoxes(_boxes);
+        for (var i = 0; i < _boxes.Count; i++)
+        {
+            _grid.AddBlocker(_boxes[i], carver.CarvedCells);
+        }
+
+        carver.IsCarving = true;
     }
 }
