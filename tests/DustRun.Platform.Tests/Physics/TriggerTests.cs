@@ -1,6 +1,7 @@
 using System.Numerics;
 using DustRun.Platform.Core;
 using DustRun.Platform.Physics;
+using DustRun.Platform.UI;
 
 namespace DustRun.Platform.Tests.Physics;
 
@@ -265,6 +266,35 @@ public class TriggerTests
         marker.Source = new FixedRect(new Vector2(190f, 110f), new Vector2(210f, 140f));
         world.RunSteps(3);
         world.AssertEntries("Zone<-Unit", "Unit<-Zone");
+    }
+
+    [Fact]
+    public void ARectColliderFollowsItsLaidOutRectangle()
+    {
+        RectTransform marker = null!;
+        var world = new PhysicsScene((s, scene) =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var ruler = canvas.CreateChild("Ruler");
+            var super = ruler.CreateChild("SUPER");
+            RectTransform.Of(super).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100f, 40f));
+            super.AddComponent<RectCollider>().IsTrigger = true;
+            s.Record(super);
+
+            var unit = ruler.CreateChild("Skirtukas");
+            marker = RectTransform.Of(unit).Place(new Vector2(0.5f, 0.5f), new Vector2(-300f, 0f), new Vector2(10f, 40f));
+            unit.AddComponent<RectCollider>();
+            PhysicsScene.Kinematic(unit);
+        });
+
+        world.RunSteps(3);
+        Assert.Empty(world.Entries);
+
+        marker.AnchoredPosition = new Vector2(-40f, 0f);
+        world.RunSteps(2);
+        world.AssertEntries("SUPER<-Skirtukas");
+        Assert.Equal(marker.ScreenRect, marker.GetComponent<RectCollider>()!.ScreenRect);
     }
 
     private sealed class SwitchOffOnEntry : Component
