@@ -1,7 +1,106 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using DustRun.Desktop.Commands;
+
 namespace DustRun.Desktop;
 
-/// <summary>The program's entry point.</summary>
+/// <summary>The program's entry point: the command line, then the window or a subcommand.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    /// <summary>Exit code of a bad command line.</summary>
+    public const int UsageError = 2;
+
+    public static int Main(string[] args)
+    {
+        var root = BuildCommandLine();
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            for (var i = 0; i < result.Errors.Count; i++)
+            {
+                Console.Error.WriteLine($"dustrun: {result.Errors[i].Message}");
+            }
+
+            Console.Error.WriteLine();
+            root.Parse(HelpPath(result.CommandResult)).Invoke(new InvocationConfiguration { Output = Console.Error });
+            return UsageError;
+        }
+
+        return result.Invoke();
+    }
+
+    internal static RootCommand BuildCommandLine()
+    {
+        var profile = new Option<string?>("--profile") { Description = "Folder for the saved progress (default: the XDG data folder).", HelpName = "DIR" };
+        var level = new Option<int?>("--level") { Description = "Start at this level.", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the frame as a PNG after --frames frames, then exit.", HelpName = "FILE" };
+        var frames = new Option<int>("--frames") { Description = "Frames to draw before the screenshot.", HelpName = "N", DefaultValueFactory = _ => 3 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "W", DefaultValueFactory = _ => 540 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "H", DefaultValueFactory = _ => 960 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+        var scene = new Option<string>("--scene") { Description = "What to show: the game, or a view of the art (showcase), the axis markers or the renderer bench.", DefaultValueFactory = _ => "game" };
+        scene.AcceptOnlyFromAmong(DesktopRunner.SceneNames);
+        var bench = new Option<int>("--bench") { Description = "Draw this many frames as fast as possible and print the frame rate and allocations.", HelpName = "FRAMES" };
+
+        AtLeast(level, 1);
+        AtLeast(frames, 1);
+        AtLeast(width, 64);
+        AtLeast(height, 64);
+        AtLeast(bench, 0);
+
+        var root = new RootCommand("DustRun: steer a robot vacuum through the house, clean up, and launch the dust.");
+        root.Options.Add(profile);
+        root.Options.Add(level);
+        root.Options.Add(screenshot);
+        root.Options.Add(frames);
+        root.Options.Add(width);
+        root.Options.Add(height);
+        root.Options.Add(fullscreen);
+        root.Options.Add(scene);
+        root.Options.Add(bench);
+        root.Subcommands.Add(HeadlessCommand.Create());
+        root.Subcommands.Add(LevelsCommand.Create());
+        root.SetAction(parse => DesktopRunner.Run(
+            parse.GetValue(profile),
+            parse.GetValue(level),
+            parse.GetValue(scene) ?? "game",
+            new WindowOptions
+            {
+                Width = parse.GetValue(width),
+                Height = parse.GetValue(height),
+                Fullscreen = parse.GetValue(fullscreen),
+                ScreenshotPath = parse.GetValue(screenshot),
+                Frames = parse.GetValue(frames),
+                BenchFrames = parse.GetValue(bench),
+            }));
+        return root;
+    }
+
+    // The command's own help: "levels validate --help" for a mistake in that subcommand.
+    private static string[] HelpPath(CommandResult command)
+    {
+        var names = new List<string> { "--help" };
+        for (SymbolResult? r = command; r is CommandResult c && c.Parent != null; r = c.Parent)
+        {
+            names.Insert(0, c.Command.Name);
+        }
+
+        return names.ToArray();
+    }
+
+    private static void AtLeast(Option<int> option, int minimum) => option.Validators.Add(r =>
+    {
+        if (r.GetValueOrDefault<int>() < minimum)
+        {
+            r.AddError($"{option.Name} must be {minimum} or more.");
+        }
+    });
+
+    private static void AtLeast(Option<int?> option, int minimum) => option.Validators.Add(r =>
+    {
+        if (r.GetValueOrDefault<int?>() is int value && value < minimum)
+        {
+            r.AddError($"{option.Name} must be {minimum} or more.");
+        }
+    });
 }

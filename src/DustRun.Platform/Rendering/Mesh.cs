@@ -14,11 +14,11 @@ public sealed class Mesh
     public const int MaxVertices = 65535;
 
     private static readonly Lazy<Mesh> _box = new(() => new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build("Box"));
-    private static readonly Lazy<Mesh> _cylinder = new(() => new MeshBuilder().AddCylinder(Vector3.Zero, 0.5f, 1f, 20, Color.White).Build("Cylinder"));
-    private static readonly Lazy<Mesh> _sphere = new(() => new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, 16, 10, Color.White, true).Build("Sphere"));
-    private static readonly Lazy<Mesh> _cone = new(() => new MeshBuilder().AddCone(Vector3.Zero, 0.5f, 1f, 20, Color.White).Build("Cone"));
+    private static readonly Lazy<Mesh> _cylinder = new(() => new MeshBuilder().AddCylinder(Vector3.Zero, 0.5f, 1f, 16, Color.White).Build("Cylinder"));
+    private static readonly Lazy<Mesh> _sphere = new(() => new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, 12, 8, Color.White, true).Build("Sphere"));
+    private static readonly Lazy<Mesh> _cone = new(() => new MeshBuilder().AddCone(Vector3.Zero, 0.5f, 1f, 16, Color.White).Build("Cone"));
     private static readonly Lazy<Mesh> _plane = new(() => new MeshBuilder().AddPlane(Vector3.Zero, new Vector2(1f, 1f), Color.White).Build("Plane"));
-    private static readonly Lazy<Mesh> _capsule = new(() => new MeshBuilder().AddCapsule(Vector3.Zero, 0.5f, 2f, 16, Color.White).Build("Capsule"));
+    private static readonly Lazy<Mesh> _capsule = new(() => new MeshBuilder().AddCapsule(Vector3.Zero, 0.5f, 2f, 12, Color.White).Build("Capsule"));
     private static readonly Lazy<Mesh> _quad = new(() => new MeshBuilder().AddQuadFacing(Vector3.Zero, new Vector2(1f, 1f), Color.White).Build("Quad"));
 
     /// <summary>Builds a mesh from arrays (kept, not copied). Missing normals are computed from the triangles.</summary>

@@ -246,16 +246,48 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>Makes the mesh; the builder can be cleared and reused.</summary>
-    /// <exception cref="InvalidOperationException">More than <see cref="Mesh.MaxVertices"/> vertices were added.</exception>
+    /// <summary>
+    /// Makes the mesh; the builder can be cleared and reused. Vertices that agree in position,
+    /// normal, colour and texture coordinate are merged, so the renderer shades each once
+    /// (software OpenGL pays per vertex).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">More than <see cref="Mesh.MaxVertices"/> vertices remain.</exception>
     public Mesh Build(string name = "")
     {
-        if (_positions.Count > Mesh.MaxVertices)
+        var map = new Dictionary<(Vector3, Vector3, Color, Vector2), int>(_positions.Count);
+        var remap = new int[_positions.Count];
+        var positions = new List<Vector3>(_positions.Count);
+        var normals = new List<Vector3>(_positions.Count);
+        var colors = new List<Color>(_positions.Count);
+        var uvs = new List<Vector2>(_positions.Count);
+        for (var i = 0; i < _positions.Count; i++)
         {
-            throw new InvalidOperationException($"Mesh \"{name}\": {_positions.Count} vertices, at most {Mesh.MaxVertices}; split the model.");
+            var key = (_positions[i], _normals[i], _colors[i], _uvs[i]);
+            if (!map.TryGetValue(key, out var index))
+            {
+                index = positions.Count;
+                map[key] = index;
+                positions.Add(_positions[i]);
+                normals.Add(_normals[i]);
+                colors.Add(_colors[i]);
+                uvs.Add(_uvs[i]);
+            }
+
+            remap[i] = index;
         }
 
-        return new Mesh(_positions.ToArray(), _indices.ToArray(), _normals.ToArray(), _colors.ToArray(), _uvs.ToArray(), name);
+        if (positions.Count > Mesh.MaxVertices)
+        {
+            throw new InvalidOperationException($"Mesh \"{name}\": {positions.Count} vertices, at most {Mesh.MaxVertices}; split the model.");
+        }
+
+        var indices = new int[_indices.Count];
+        for (var i = 0; i < indices.Length; i++)
+        {
+            indices[i] = remap[_indices[i]];
+        }
+
+        return new Mesh(positions.ToArray(), indices, normals.ToArray(), colors.ToArray(), uvs.ToArray(), name);
     }
 
     public MeshBuilder Clear()

@@ -17,7 +17,7 @@ public sealed class RenderSettings
     public Color LightColor { get; set; } = new(1f, 0.97f, 0.92f);
 
     /// <summary>Light that reaches every surface, whichever way it faces.</summary>
-    public Color AmbientColor { get; set; } = new(0.52f, 0.55f, 0.62f);
+    public Color AmbientColor { get; set; } = new(0.42f, 0.44f, 0.5f);
 
     /// <summary>Height of the ground that blob shadows fall on.</summary>
     public float ShadowPlaneHeight { get; set; } = 0.01f;

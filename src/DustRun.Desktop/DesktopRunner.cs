@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Reflection;
+using DustRun.Desktop.Scenes;
+using DustRun.Game.Scenes;
+using DustRun.Game.State;
+using DustRun.Platform.Audio;
+using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
+using DustRun.Platform.Services;
+
+namespace DustRun.Desktop;
+
+/// <summary>Starts the windowed game: store, log, services, scenes, window, loop; flushes on exit.</summary>
+internal static class DesktopRunner
+{
+    /// <summary>The scenes --scene can name besides the game itself.</summary>
+    public static readonly string[] SceneNames = ["game", "showcase", "markers", "bench"];
+
+    public static int Run(string? profile, int? level, string sceneName, WindowOptions window)
+    {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine($"dustrun: cannot open a window: {problem}.");
+            return 1;
+        }
+
+        using var log = new Log(toStandardError: true, filePath: Path.Combine(ProfilePaths.StateDirectory(), "dustrun.log"));
+        var prefs = PrefStore.Open(ProfilePaths.DataDirectory(profile), log);
+        if (level is int start)
+        {
+            prefs.SetInt(Keys.Level, start);
+        }
+
+        var services = new GameServices(prefs, log);
+        var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services) : SingleScene(sceneName, services, log);
+        window = window with
+        {
+            EscapeQuits = window.EscapeQuits || sceneName != "game",
+            ScreenshotDirectory = ProfilePaths.StateDirectory(),
+        };
+
+        using var backend = new RaylibBackend(window, log);
+        if (backend.Audio != null)
+        {
+            services.Set<IAudioDevice>(backend.Audio);
+        }
+
+        var loop = new GameLoop(backend, services, scenes);
+        loop.LoadNow(0);
+        if (window.BenchFrames > 0)
+        {
+            return Bench(loop, backend, window.BenchFrames);
+        }
+
+        loop.Run();
+        return backend.ScreenshotFailed ? 1 : 0;
+    }
+
+    private static SceneManager SingleScene(string name, GameServices services, Log log)
+    {
+        Action<Scene> build = name switch
+        {
+            "showcase" => ShowcaseBuilder(log) ?? TestScenes.BuildMarkers,
+            "bench" => scene => TestScenes.BuildBench(scene),
+            _ => TestScenes.BuildMarkers,
+        };
+        _ = services;
+        return new SceneManager().Add(name, build);
+    }
+
+    // The art's showcase scene, when the game has one; else the marked scene stands in.
+    private static Action<Scene>? ShowcaseBuilder(Log log)
+    {
+        var type = typeof(GameBootstrap).Assembly.GetType("DustRun.Game.Scenes.ShowcaseScene");
+        var method = type?.GetMethod("Build", BindingFlags.Public | BindingFlags.Static, [typeof(Scene)]);
+        if (method == null)
+        {
+            log.Warning("The game has no showcase scene yet; showing the marked test scene.");
+            return null;
+        }
+
+        return method.CreateDelegate<Action<Scene>>();
+    }
+
+    // Runs frames unthrottled and reports the rate and the drawing's managed allocations.
+    private static int Bench(GameLoop loop, RaylibBackend backend, int frames)
+    {
+        const int Warmup = 30;
+        for (var i = 0; i < Warmup && !backend.ShouldClose; i++)
+        {
+            loop.RunFrame(1f / 60f);
+        }
+
+        long allocated = 0;
+        long worst = 0;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var run = 0;
+        for (; run < frames && !backend.ShouldClose; run++)
+        {
+            loop.RunFrame(1f / 60f);
+            allocated += backend.LastDrawAllocatedBytes;
+            worst = Math.Max(worst, backend.LastDrawAllocatedBytes);
+        }
+
+        watch.Stop();
+        loop.Shutdown();
+        var seconds = watch.Elapsed.TotalSeconds;
+        var queue = backend.Renderer.Queue;
+        var size = backend.ScreenSize;
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}; visible meshes {queue.VisibleCount}, culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; draw allocations {allocated} bytes total, {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}"));
+        return 0;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace DustRun.Desktop;
+
+/// <summary>
+/// Finds out whether a window can open before raylib tries, because raylib takes the process
+/// down when no display answers.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    /// <summary>Null when a display answers, else the reason in a few words.</summary>
+    public static string? Problem()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            return "no display (DISPLAY is not set)";
+        }
+
+        try
+        {
+            var handle = XOpenDisplay(IntPtr.Zero);
+            if (handle == IntPtr.Zero)
+            {
+                return $"cannot open display {display}";
+            }
+
+            _ = XCloseDisplay(handle);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "no X11 library (libX11.so.6) to open a window with";
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

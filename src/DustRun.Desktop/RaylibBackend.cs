@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Numerics;
+using DustRun.Desktop.Audio;
+using DustRun.Desktop.Rendering;
+using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
+using DustRun.Platform.Input;
+using Raylib_cs;
+
+namespace DustRun.Desktop;
+
+/// <summary>
+/// The window: raylib input into the frame's snapshot, the 3D pass and the UI on top, screenshots,
+/// full screen, and the per-frame audio upkeep. Open it only after <see cref="DisplayCheck"/> passed.
+/// </summary>
+internal sealed class RaylibBackend : IBackend, IDisposable
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] _keyMap =
+    [
+        (Key.Escape, KeyboardKey.Escape),
+        (Key.Space, KeyboardKey.Space),
+        (Key.Enter, KeyboardKey.Enter),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.A, KeyboardKey.A),
+        (Key.D, KeyboardKey.D),
+        (Key.S, KeyboardKey.S),
+        (Key.W, KeyboardKey.W),
+        (Key.P, KeyboardKey.P),
+        (Key.F11, KeyboardKey.F11),
+        (Key.F12, KeyboardKey.F12),
+    ];
+
+    private readonly WindowOptions _options;
+    private readonly Log _log;
+    private readonly bool[] _keys = new bool[InputState.KeyCount];
+    private readonly SceneRenderer _renderer;
+    private readonly UiBridge _ui = new();
+    private int _targetFps = int.MinValue;
+    private int _framesDrawn;
+    private bool _quit;
+    private bool _screenshotRequested;
+
+    public RaylibBackend(WindowOptions options, Log log)
+    {
+        _options = options;
+        _log = log;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.BenchFrames <= 0)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "DustRun");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 160);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        _renderer = new SceneRenderer();
+        _ui.Load();
+        Audio = RaylibAudioDevice.TryOpen();
+        if (Audio == null)
+        {
+            _log.Info("No audio device: the game runs silent.");
+        }
+    }
+
+    /// <summary>Null when no sound device opened.</summary>
+    public RaylibAudioDevice? Audio { get; }
+
+    public SceneRenderer Renderer => _renderer;
+
+    public bool ShouldClose => _quit || Raylib.WindowShouldClose();
+
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int FramesDrawn => _framesDrawn;
+
+    /// <summary>Managed bytes the last <see cref="Draw"/> allocated on this thread (3D pass and UI).</summary>
+    public long LastDrawAllocatedBytes { get; private set; }
+
+    public float NextFrameTime() => Raylib.GetFrameTime();
+
+    public void SampleInput(InputState input)
+    {
+        for (var i = 0; i < _keyMap.Length; i++)
+        {
+            _keys[(int)_keyMap[i].Key] = Raylib.IsKeyDown(_keyMap[i].Raylib);
+        }
+
+        Vector2 pointer;
+        bool held;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            pointer = Raylib.GetTouchPosition(0);
+            held = true;
+        }
+        else
+        {
+            pointer = Raylib.GetMousePosition();
+            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        input.BeginFrame(pointer, held, _keys, Raylib.GetMouseWheelMove());
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            _screenshotRequested = true;
+        }
+
+        if (_options.EscapeQuits && Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            _quit = true;
+        }
+
+        Audio?.Update();
+    }
+
+    public void Draw(Scene scene)
+    {
+        UpdateFrameRate(scene.Time.TargetFrameRate);
+        var screen = ScreenSize;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Raylib.BeginDrawing();
+        _renderer.Draw(scene, screen);
+        _ui.Draw(scene, screen);
+        Raylib.EndDrawing();
+        LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        _framesDrawn++;
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            var name = string.Create(CultureInfo.InvariantCulture, $"dustrun-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+            var path = Path.Combine(_options.ScreenshotDirectory, name);
+            if (SaveScreenshot(path))
+            {
+                _log.Info($"Screenshot saved to {path}");
+            }
+        }
+
+        if (_options.ScreenshotPath != null && _framesDrawn >= _options.Frames)
+        {
+            if (!SaveScreenshot(_options.ScreenshotPath))
+            {
+                ScreenshotFailed = true;
+            }
+
+            _quit = true;
+        }
+    }
+
+    /// <summary>The requested --screenshot could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>Stops the loop after the current frame.</summary>
+    public void RequestClose() => _quit = true;
+
+    public void Dispose()
+    {
+        _ui.Unload();
+        _renderer.Dispose();
+        Audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Screenshot {path}: cannot create its folder ({e.Message}).");
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved)
+        {
+            _log.Error($"Screenshot {path}: the image could not be written.");
+        }
+
+        return saved;
+    }
+
+    private void UpdateFrameRate(int target)
+    {
+        if (_options.BenchFrames > 0)
+        {
+            target = 0;
+        }
+
+        if (target != _targetFps)
+        {
+            _targetFps = target;
+            Raylib.SetTargetFPS(Math.Max(target, 0));
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using DrMesh = DustRun.Platform.Rendering.Mesh;
+using DrTexture = DustRun.Platform.Rendering.Texture;
+
+namespace DustRun.Desktop.Rendering;
+
+/// <summary>
+/// Uploads our meshes and textures to the GPU on first use and again when their version
+/// changes; everything is released together when the window closes.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<DrMesh, (Mesh Gpu, int Version)> _meshes = new();
+    private readonly Dictionary<DrTexture, (Texture2D Gpu, int Version)> _textures = new();
+
+    public int MeshCount => _meshes.Count;
+
+    public Mesh GetMesh(DrMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                return entry.Gpu;
+            }
+
+            Raylib.UnloadMesh(entry.Gpu);
+        }
+
+        var gpu = Upload(mesh);
+        _meshes[mesh] = (gpu, mesh.Version);
+        return gpu;
+    }
+
+    public Texture2D GetTexture(DrTexture texture)
+    {
+        if (_textures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                fixed (byte* pixels = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(entry.Gpu, pixels);
+                }
+
+                _textures[texture] = (entry.Gpu, texture.Version);
+            }
+
+            return entry.Gpu;
+        }
+
+        Texture2D gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.SetTextureFilter(gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+        _textures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in _meshes.Values)
+        {
+            Raylib.UnloadMesh(gpu);
+        }
+
+        foreach (var (gpu, _) in _textures.Values)
+        {
+            Raylib.UnloadTexture(gpu);
+        }
+
+        _meshes.Clear();
+        _textures.Clear();
+    }
+
+    // The CPU copies are allocated with the C allocator because raylib frees them on unload,
+    // and it draws indexed only while the index pointer is set.
+    private static Mesh Upload(DrMesh source)
+    {
+        var n = source.VertexCount;
+        var mesh = new Mesh
+        {
+            VertexCount = n,
+            TriangleCount = source.TriangleCount,
+            Vertices = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float)),
+            Normals = (float*)NativeMemory.Alloc((nuint)(n * 3), sizeof(float)),
+            TexCoords = (float*)NativeMemory.Alloc((nuint)(n * 2), sizeof(float)),
+            Colors = (byte*)NativeMemory.Alloc((nuint)(n * 4)),
+            Indices = (ushort*)NativeMemory.Alloc((nuint)Math.Max(source.Indices.Length, 1), sizeof(ushort)),
+        };
+        for (var i = 0; i < n; i++)
+        {
+            var p = source.Positions[i];
+            mesh.Vertices[(i * 3) + 0] = p.X;
+            mesh.Vertices[(i * 3) + 1] = p.Y;
+            mesh.Vertices[(i * 3) + 2] = p.Z;
+            var q = source.Normals[i];
+            mesh.Normals[(i * 3) + 0] = q.X;
+            mesh.Normals[(i * 3) + 1] = q.Y;
+            mesh.Normals[(i * 3) + 2] = q.Z;
+            var uv = source.Uvs == null ? default : source.Uvs[i];
+            mesh.TexCoords[(i * 2) + 0] = uv.X;
+            mesh.TexCoords[(i * 2) + 1] = uv.Y;
+            var (r, g, b, a) = source.Colors == null ? ((byte)255, (byte)255, (byte)255, (byte)255) : source.Colors[i].ToBytes();
+            mesh.Colors[(i * 4) + 0] = r;
+            mesh.Colors[(i * 4) + 1] = g;
+            mesh.Colors[(i * 4) + 2] = b;
+            mesh.Colors[(i * 4) + 3] = a;
+        }
+
+        for (var i = 0; i < source.Indices.Length; i++)
+        {
+            mesh.Indices[i] = (ushort)source.Indices[i];
+        }
+
+        Raylib.UploadMesh(&mesh, false);
+        return mesh;
+    }
+}

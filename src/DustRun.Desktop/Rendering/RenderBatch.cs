@@ -1,0 +1,53 @@
+using System.Numerics;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Desktop.Rendering;
+
+/// <summary>Every visible opaque renderer of one mesh and one material this frame: one draw.</summary>
+internal sealed class RenderBatch
+{
+    public RenderBatch(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public Mesh Mesh { get; }
+
+    public Material Material { get; }
+
+    /// <summary>Model matrices (row-vector), <see cref="Count"/> of them in use.</summary>
+    public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
+
+    /// <summary>The renderers behind <see cref="Transforms"/>, index for index.</summary>
+    public MeshRenderer[] Members { get; private set; } = new MeshRenderer[8];
+
+    public int Count { get; private set; }
+
+    /// <summary>Drawn as one merged mesh in world space instead of instances (small meshes; the renderer keeps the merged copy here).</summary>
+    public bool Merge { get; set; }
+
+    /// <summary>Whatever the drawing side keeps for this batch between frames.</summary>
+    public object? GpuState { get; set; }
+
+    /// <summary>The frame this batch last took part in.</summary>
+    public int Frame { get; set; } = -1;
+
+    public void Clear() => Count = 0;
+
+    public void Add(MeshRenderer renderer, in Matrix4x4 model)
+    {
+        if (Count == Transforms.Length)
+        {
+            var grown = new Matrix4x4[Transforms.Length * 2];
+            Array.Copy(Transforms, grown, Count);
+            Transforms = grown;
+            var members = new MeshRenderer[Members.Length * 2];
+            Array.Copy(Members, members, Count);
+            Members = members;
+        }
+
+        Members[Count] = renderer;
+        Transforms[Count++] = model;
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Desktop.Rendering;
+
+/// <summary>
+/// What one frame draws, gathered without the drawing library: opaque renderers grouped by
+/// mesh and material (one instanced draw each), transparent ones sorted back to front, blob
+/// shadows, and the camera's matrices. Everything is kept between frames, so building a frame
+/// allocates nothing once the scene's batches exist.
+/// </summary>
+internal sealed class RenderQueue
+{
+    /// <summary>Meshes up to this many vertices are merged rather than instanced: software OpenGL pays several microseconds per instance.</summary>
+    public const int MergeVertexLimit = 600;
+
+    private readonly Dictionary<(Mesh, Material), RenderBatch> _batches = new();
+    private readonly List<RenderBatch> _opaque = new();
+    private readonly Vector4[] _planes = new Vector4[6];
+    private TransparentItem[] _transparent = new TransparentItem[32];
+    private Matrix4x4[] _shadows = new Matrix4x4[32];
+    private int _frame;
+
+    public IReadOnlyList<RenderBatch> Opaque => _opaque;
+
+    public ReadOnlySpan<TransparentItem> Transparent => _transparent.AsSpan(0, TransparentCount);
+
+    public int TransparentCount { get; private set; }
+
+    /// <summary>Blob shadow discs (row-vector model matrices of a unit disc).</summary>
+    public ReadOnlySpan<Matrix4x4> Shadows => _shadows.AsSpan(0, ShadowCount);
+
+    public int ShadowCount { get; private set; }
+
+    /// <summary>Renderers that passed the culling this frame.</summary>
+    public int VisibleCount { get; private set; }
+
+    /// <summary>Live renderers left out because they were outside the view.</summary>
+    public int CulledCount { get; private set; }
+
+    public Camera? Camera { get; private set; }
+
+    /// <summary>World to OpenGL eye space.</summary>
+    public Matrix4x4 View { get; private set; }
+
+    /// <summary>OpenGL projection.</summary>
+    public Matrix4x4 Projection { get; private set; }
+
+    /// <summary>Where the eye is, after the nudge.</summary>
+    public Vector3 EyePosition { get; private set; }
+
+    public Vector3 EyeRight { get; private set; }
+
+    public Vector3 EyeUp { get; private set; }
+
+    public Vector3 EyeForward { get; private set; }
+
+    /// <summary>Gathers the frame of the scene's main camera; false (and an empty queue) when there is none.</summary>
+    public bool Build(RenderWorld? world, Vector2 screenSize, Vector3 nudge = default)
+    {
+        _frame++;
+        _opaque.Clear();
+        TransparentCount = 0;
+        ShadowCount = 0;
+        VisibleCount = 0;
+        CulledCount = 0;
+        Camera = world?.MainCamera();
+        if (world == null || Camera == null)
+        {
+            return false;
+        }
+
+        var camera = Camera;
+        var aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
+        var rotation = camera.Transform.Rotation;
+        EyePosition = camera.Transform.Position + nudge;
+        EyeRight = Vector3.Transform(Vector3.UnitX, rotation);
+        EyeUp = Vector3.Transform(Vector3.UnitY, rotation);
+        EyeForward = Vector3.Transform(Vector3.UnitZ, rotation);
+        View = GlMatrices.View(camera, nudge);
+        Projection = GlMatrices.Projection(camera, aspect);
+        ExtractPlanes(View * Projection);
+        var settings = world.Settings;
+        var mask = camera.CullingMask;
+        var renderers = world.MeshRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsVisible || (mask & (1 << r.Owner.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var mesh = r.Mesh!;
+            var material = r.Material!;
+            var model = r.Transform.LocalToWorld;
+            var centre = Vector3.Transform(mesh.BoundsCenter, model);
+            var radius = 0.5f * mesh.BoundsSize.Length() * MaxScale(model);
+
+            // Small opaque meshes go into merged batches, which stay put as the camera moves; culling
+            // them would reshuffle the merged copy every frame for little gain.
+            var merged = !material.Transparent && mesh.VertexCount <= MergeVertexLimit;
+            if (!merged && !InsideFrustum(centre, radius))
+            {
+                CulledCount++;
+                continue;
+            }
+
+            VisibleCount++;
+            if (material.Transparent)
+            {
+                AddTransparent(r, model, Vector3.DistanceSquared(centre, EyePosition));
+            }
+            else
+            {
+                AddOpaque(r, mesh, material, model, merged);
+            }
+
+            if (r.CastShadow)
+            {
+                AddShadow(mesh, model, centre, settings);
+            }
+        }
+
+        Array.Sort(_transparent, 0, TransparentCount, FarthestFirst.Instance);
+        return true;
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = (m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13);
+        var y = (m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23);
+        var z = (m.M31 * m.M31) + (m.M32 * m.M32) + (m.M33 * m.M33);
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private void AddOpaque(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 model, bool merge)
+    {
+        if (!_batches.TryGetValue((mesh, material), out var batch))
+        {
+            batch = new RenderBatch(mesh, material) { Merge = merge };
+            _batches[(mesh, material)] = batch;
+        }
+
+        if (batch.Frame != _frame)
+        {
+            batch.Frame = _frame;
+            batch.Clear();
+            _opaque.Add(batch);
+        }
+
+        batch.Add(renderer, model);
+    }
+
+    private void AddTransparent(MeshRenderer renderer, in Matrix4x4 model, float distanceSquared)
+    {
+        if (TransparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparent.Length * 2);
+        }
+
+        _transparent[TransparentCount++] = new TransparentItem { Renderer = renderer, Model = model, Distance = distanceSquared };
+    }
+
+    // A soft disc on the ground under the object, the size of its footprint, shrinking as it rises.
+    private void AddShadow(Mesh mesh, in Matrix4x4 model, Vector3 centre, RenderSettings settings)
+    {
+        var size = mesh.BoundsSize;
+        var sx = size.X * MathF.Sqrt((model.M11 * model.M11) + (model.M12 * model.M12) + (model.M13 * model.M13));
+        var sz = size.Z * MathF.Sqrt((model.M31 * model.M31) + (model.M32 * model.M32) + (model.M33 * model.M33));
+        var height = (centre.Y - (0.5f * size.Y * MaxScale(model))) - settings.ShadowPlaneHeight;
+        if (height < -0.05f)
+        {
+            return;
+        }
+
+        var fade = Math.Clamp(1f - (height / 8f), 0.3f, 1f);
+        var diameter = MathF.Max(sx, sz) * 1.25f * fade;
+        if (ShadowCount == _shadows.Length)
+        {
+            Array.Resize(ref _shadows, _shadows.Length * 2);
+        }
+
+        _shadows[ShadowCount++] = Matrix4x4.CreateScale(diameter, 1f, diameter)
+            * Matrix4x4.CreateTranslation(centre.X, settings.ShadowPlaneHeight, centre.Z);
+    }
+
+    // Planes of the clip volume from a row-vector view-projection (OpenGL depth −1..1).
+    private void ExtractPlanes(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1;
+        _planes[1] = c4 - c1;
+        _planes[2] = c4 + c2;
+        _planes[3] = c4 - c2;
+        _planes[4] = c4 + c3;
+        _planes[5] = c4 - c3;
+    }
+
+    private bool InsideFrustum(Vector3 centre, float radius)
+    {
+        for (var i = 0; i < _planes.Length; i++)
+        {
+            var p = _planes[i];
+            var normalLength = MathF.Sqrt((p.X * p.X) + (p.Y * p.Y) + (p.Z * p.Z));
+            if ((p.X * centre.X) + (p.Y * centre.Y) + (p.Z * centre.Z) + p.W < -radius * normalLength)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}

@@ -1,0 +1,25 @@
+namespace DustRun.Desktop;
+
+/// <summary>What the command line asks of the window.</summary>
+internal sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Save the frame to this PNG after <see cref="Frames"/> frames, then close.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 3;
+
+    /// <summary>Esc closes the window instead of reaching the game (scenes that do not handle it).</summary>
+    public bool EscapeQuits { get; init; }
+
+    /// <summary>Measure this many frames as fast as possible and print the figures.</summary>
+    public int BenchFrames { get; init; }
+
+    /// <summary>Where F12 screenshots go.</summary>
+    public string ScreenshotDirectory { get; init; } = ".";
+}
