@@ -6,7 +6,9 @@ namespace DustRun.Platform.Physics;
 /// <summary>
 /// Makes its object, and the colliders on it and below it, a body. A dynamic body integrates its
 /// velocity and gravity in each fixed step and rests on solid colliders; a kinematic body is moved by
-/// whoever sets its transform and still sets off triggers.
+/// whoever sets its transform and still sets off triggers. A body takes part while its object is
+/// active; like a body in any physics engine it has no on/off switch of its own, so
+/// <see cref="Component.Enabled"/> is not consulted.
 /// </summary>
 public sealed class Rigidbody : Component
 {

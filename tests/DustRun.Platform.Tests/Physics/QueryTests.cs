@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
 
 namespace DustRun.Platform.Tests.Physics;
 
@@ -87,6 +88,35 @@ public class QueryTests
         var added = world.World.OverlapSphere(new Vector3(x, y, z), radius, found, mask);
         Assert.Equal(added, found.Count);
         Assert.Equal(expected, string.Join(",", found.Select(c => c.Name).Order()));
+    }
+
+    [Theory]
+    [InlineData(270f, 480f)]
+    [InlineData(10f, 900f)]
+    [InlineData(530f, 300f)]
+    public void APointerRayFromTheCameraLandsOnTheFloorUnderThePixel(float px, float py)
+    {
+        Camera camera = null!;
+        var world = new PhysicsScene((s, scene) =>
+        {
+            s.Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f));
+            var eye = scene.CreateObject("Camera", new Vector3(2f, 9f, -7f));
+            eye.Transform.EulerAngles = new Vector3(55f, 20f, 0f);
+            camera = eye.AddComponent<Camera>();
+        });
+
+        var pixel = new Vector2(px, py);
+        var ray = camera.ScreenPointToRay(pixel);
+        Assert.True(world.World.Raycast(ray, float.PositiveInfinity, out var hit));
+        Assert.Equal("Floor", hit.Collider.Name);
+        Assert.Equal(0f, hit.Point.Y, 3);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+
+        var back = camera.WorldToScreenPoint(hit.Point);
+        Assert.True(Vector2.Distance(pixel, new Vector2(back.X, back.Y)) < 0.05f, $"{pixel} came back as {back}");
+
+        var fromMatrices = Ray.FromScreenPoint(pixel, world.Scene.ScreenSize, camera.ViewMatrix, camera.ProjectionMatrix);
+        Assert.True(Vector3.Distance(ray.Direction, fromMatrices.Direction) < 1e-4f, $"{ray} vs {fromMatrices}");
     }
 
     [Fact]
