@@ -204,6 +204,57 @@ public class TriggerTests
     }
 
     [Fact]
+    public void AStaticTriggerMovedByItsTransformIsFoundWhereItNowIs()
+    {
+        SceneObject dust = null!;
+        var world = new PhysicsScene((s, scene) =>
+        {
+            // The dust starts two grid cells away from the robot, and the robot sits where the dust
+            // would end up: only a grid that refiles moved colliders sees the meeting.
+            dust = s.Box(scene, "Dust", new Vector3(0f, 0f, 9f), Small, trigger: true);
+            var robot = s.Box(scene, "Robot", Vector3.Zero, Small);
+            PhysicsScene.Kinematic(robot);
+        });
+
+        world.RunSteps(2);
+        Assert.Empty(world.Entries);
+        for (var z = 9f; z >= 0f; z -= 0.25f)
+        {
+            dust.Transform.Position = new Vector3(0f, 0f, z);
+            world.RunSteps(1);
+        }
+
+        world.AssertEntries("Dust<-Robot", "Robot<-Dust");
+    }
+
+    [Fact]
+    public void ABodyAddedAboveAColliderMakesItABodyCollider()
+    {
+        SceneObject holder = null!;
+        var world = new PhysicsScene((s, scene) =>
+        {
+            s.Box(scene, "Dust", Vector3.Zero, Small, trigger: true);
+            holder = scene.CreateObject("Holder");
+            s.Box(scene, "Part", new Vector3(0.2f, 0f, 0f), Small, parent: holder);
+        });
+
+        world.RunSteps(3);
+        Assert.Empty(world.Entries);
+
+        PhysicsScene.Kinematic(holder);
+        world.RunSteps(2);
+        world.AssertEntries("Dust<-Part", "Part<-Dust");
+
+        // With the body gone the part is static again, and static pairs never meet.
+        holder.Scene.Destroy(holder.GetComponent<Rigidbody>()!);
+        world.RunSteps(2);
+        world.Scene.Find("Part")!.GetComponent<Collider>()!.Enabled = false;
+        world.Scene.Find("Part")!.GetComponent<Collider>()!.Enabled = true;
+        world.RunSteps(2);
+        Assert.Equal(2, world.Entries.Count);
+    }
+
+    [Fact]
     public void AJumpFurtherThanTheSweepLimitIsNotSweptAlongTheWay()
     {
         SceneObject robot = null!;
