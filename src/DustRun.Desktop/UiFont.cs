@@ -1,0 +1,377 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using DustRun.Platform.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace DustRun.Desktop;
+
+/// <summary>
+/// The one font of the interface: a bold sans found through fontconfig, loaded once at a large
+/// size with smooth filtering so that it stays crisp at every window size, or the drawing
+/// library's own font when none is found. Also lays out and draws texts without allocating.
+/// </summary>
+internal static class UiFont
+{
+    /// <summary>Glyphs are rasterised at this height; texts are drawn scaled down from it.</summary>
+    public const int LoadSize = 96;
+
+    // Rounded families first (friendlier for a toy-like game), then whatever bold sans the system has.
+    private static readonly string[] Queries =
+    [
+        "Nunito:weight=black",
+        "Varela Round",
+        "Quicksand:weight=bold",
+        "sans-serif:weight=bold",
+    ];
+
+    private static Font _font;
+    private static bool _custom;
+    private static bool _loaded;
+    private static float[] _advances = [];
+    private static int[] _codepoints = new int[256];
+    private static Line[] _lines = new Line[16];
+
+    public static bool IsCustom => _custom;
+
+    /// <summary>The file the font came from, or null for the built-in font.</summary>
+    public static string? Path { get; private set; }
+
+    public static unsafe void Load()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _loaded = true;
+        Path = FindFontFile();
+        if (Path != null)
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(Path, LoadSize, codepoints, codepoints.Length);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            {
+                _font = font;
+                _custom = true;
+                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+            }
+            else
+            {
+                Console.Error.WriteLine($"UI font '{Path}' could not be loaded; using the built-in font.");
+                Path = null;
+            }
+        }
+
+        if (!_custom)
+        {
+            _font = Raylib.GetFontDefault();
+        }
+
+        _advances = new float[512];
+        Array.Fill(_advances, float.NaN);
+    }
+
+    public static void Unload()
+    {
+        if (_custom)
+        {
+            Raylib.UnloadFont(_font);
+        }
+
+        _custom = false;
+        _loaded = false;
+        _font = default;
+        Path = null;
+    }
+
+    /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> at <paramref name="unitScale"/> pixels per reference unit.</summary>
+    public static unsafe void Draw(Text text, Rect rect, Vector2 unitScale)
+    {
+        var value = text.Value;
+        if (value.Length == 0 || !_loaded)
+        {
+            return;
+        }
+
+        var color = text.DrawColor;
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
+        var size = text.FontSize * unitScale.Y;
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var count = Decode(value);
+        var spacing = _custom ? 0f : size / 10f;
+        var lineCount = Layout(count, size, spacing, text.Wrap ? rect.Width : float.PositiveInfinity);
+        var lineHeight = size * text.LineSpacing;
+        var blockHeight = size + ((lineCount - 1) * lineHeight);
+        var (column, row) = Split(text.Alignment);
+        var y = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
+            _ => rect.Bottom - blockHeight,
+        };
+
+        var main = ToRaylib(color);
+        var outline = text.OutlineWidth * unitScale.Y;
+        var outlineColor = ToRaylib(new Platform.Rendering.Color(
+            text.OutlineColor.R, text.OutlineColor.G, text.OutlineColor.B, text.OutlineColor.A * color.A).Clamped());
+        var bold = text.Bold ? MathF.Max(1f, size * 0.035f) : 0f;
+        fixed (int* cps = _codepoints)
+        {
+            for (var i = 0; i < lineCount; i++)
+            {
+                var line = _lines[i];
+                var x = column switch
+                {
+                    0 => rect.X,
+                    1 => rect.X + ((rect.Width - line.Width) * 0.5f),
+                    _ => rect.Right - line.Width,
+                };
+                var at = new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight)));
+                var start = cps + line.Start;
+                if (outline > 0f && outlineColor.A > 0)
+                {
+                    // Eight offset copies read as a solid rim at the sizes the game uses.
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            if (dx != 0 || dy != 0)
+                            {
+                                var o = new Vector2(dx * outline, dy * outline);
+                                Raylib.DrawTextCodepoints(_font, start, line.Count, at + o, size, spacing, outlineColor);
+                                if (bold > 0f)
+                                {
+                                    Raylib.DrawTextCodepoints(_font, start, line.Count, at + o + new Vector2(bold, 0f), size, spacing, outlineColor);
+                                }
+                            }
+                        }
+                    }
+                }
+
+                Raylib.DrawTextCodepoints(_font, start, line.Count, at, size, spacing, main);
+                if (bold > 0f)
+                {
+                    Raylib.DrawTextCodepoints(_font, start, line.Count, at + new Vector2(bold, 0f), size, spacing, main);
+                }
+            }
+        }
+    }
+
+    public static RColor ToRaylib(Platform.Rendering.Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new RColor(r, g, b, a);
+    }
+
+    /// <summary>Column 0–2 (left, centre, right) and row 0–2 (upper, middle, lower).</summary>
+    private static (int Column, int Row) Split(TextAlignment alignment) => ((int)alignment % 3, (int)alignment / 3);
+
+    private static int Decode(string value)
+    {
+        if (_codepoints.Length < value.Length)
+        {
+            _codepoints = new int[Math.Max(value.Length, _codepoints.Length * 2)];
+        }
+
+        var count = 0;
+        var span = value.AsSpan();
+        while (!span.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(span, out var rune, out var used);
+            _codepoints[count++] = rune.Value;
+            span = span[used..];
+        }
+
+        return count;
+    }
+
+    /// <summary>Greedy word wrap into <see cref="_lines"/>; returns the number of lines (at least 1).</summary>
+    private static int Layout(int count, float size, float spacing, float maxWidth)
+    {
+        var lines = 0;
+        var lineStart = 0;
+        var lineWidth = 0f;
+        var lastBreak = -1;
+        var i = 0;
+        while (i < count)
+        {
+            var cp = _codepoints[i];
+            if (cp == '\n')
+            {
+                AddLine(ref lines, lineStart, i - lineStart, size, spacing);
+                lineStart = i + 1;
+                lineWidth = 0f;
+                lastBreak = -1;
+                i++;
+                continue;
+            }
+
+            var advance = Advance(cp, size) + spacing;
+            if (cp == ' ')
+            {
+                lastBreak = i;
+            }
+            else if (lineWidth + advance > maxWidth + 0.5f && lastBreak > lineStart)
+            {
+                // Break at the last space; the word that did not fit starts the next line.
+                AddLine(ref lines, lineStart, lastBreak - lineStart, size, spacing);
+                lineStart = lastBreak + 1;
+                lineWidth = 0f;
+                lastBreak = -1;
+                i = lineStart;
+                continue;
+            }
+
+            lineWidth += advance;
+            i++;
+        }
+
+        AddLine(ref lines, lineStart, count - lineStart, size, spacing);
+        return lines;
+    }
+
+    private static void AddLine(ref int lines, int start, int length, float size, float spacing)
+    {
+        // Trailing spaces neither show nor count when centring.
+        while (length > 0 && _codepoints[start + length - 1] == ' ')
+        {
+            length--;
+        }
+
+        var width = 0f;
+        for (var i = 0; i < length; i++)
+        {
+            width += Advance(_codepoints[start + i], size) + spacing;
+        }
+
+        if (length > 0)
+        {
+            width -= spacing;
+        }
+
+        if (lines == _lines.Length)
+        {
+            Array.Resize(ref _lines, lines * 2);
+        }
+
+        _lines[lines++] = new Line(start, length, width);
+    }
+
+    private static unsafe float Advance(int codepoint, float size)
+    {
+        float baseAdvance;
+        if (codepoint >= 0 && codepoint < _advances.Length && !float.IsNaN(_advances[codepoint]))
+        {
+            baseAdvance = _advances[codepoint];
+        }
+        else
+        {
+            var index = Raylib.GetGlyphIndex(_font, codepoint);
+            var glyph = _font.Glyphs[index];
+            baseAdvance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
+            if (codepoint >= 0 && codepoint < _advances.Length)
+            {
+                _advances[codepoint] = baseAdvance;
+            }
+        }
+
+        return baseAdvance * size / _font.BaseSize;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            list.Add(c);
+        }
+
+        // Latin-1 and Latin Extended-A: accented names and signs such as × and °.
+        for (var c = 160; c <= 383; c++)
+        {
+            list.Add(c);
+        }
+
+        // Dashes, curly quotes, bullet, ellipsis, euro sign and a few arrows and stars.
+        ReadOnlySpan<int> extras = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713];
+        foreach (var cp in extras)
+        {
+            list.Add(cp);
+        }
+        return list.ToArray();
+    }
+
+    private static string? FindFontFile()
+    {
+        for (var i = 0; i < Queries.Length; i++)
+        {
+            var (family, file) = Match(Queries[i]);
+            if (file == null)
+            {
+                continue;
+            }
+
+            // fontconfig always answers with something; a named family only counts if it came back.
+            var wanted = Queries[i].Split(':')[0];
+            var generic = wanted == "sans-serif";
+            if (!generic && (family == null || !family.Contains(wanted, StringComparison.OrdinalIgnoreCase)))
+            {
+                continue;
+            }
+
+            var extension = System.IO.Path.GetExtension(file).ToLowerInvariant();
+            if (File.Exists(file) && (extension == ".ttf" || extension == ".otf"))
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
+    private static (string? Family, string? File) Match(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("--format=%{family}\n%{file}");
+            start.ArgumentList.Add(pattern);
+            using var process = Process.Start(start);
+            if (process == null)
+            {
+                return (null, null);
+            }
+
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(3000) || process.ExitCode != 0)
+            {
+                return (null, null);
+            }
+
+            var parts = output.Split('\n');
+            return parts.Length >= 2 && parts[1].Length > 0 ? (parts[0], parts[1].Trim()) : (null, null);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            // No fontconfig on this system: the built-in font it is.
+            return (null, null);
+        }
+    }
+
+    private readonly record struct Line(int Start, int Count, float Width);
+}

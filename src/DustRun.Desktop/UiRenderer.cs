@@ -1,0 +1,248 @@
+using System.Numerics;
+using DustRun.Platform.Core;
+using DustRun.Platform.UI;
+using Raylib_cs;
+using Image = DustRun.Platform.UI.Image;
+using RColor = Raylib_cs.Color;
+using Rect = DustRun.Platform.UI.Rect;
+
+namespace DustRun.Desktop;
+
+/// <summary>
+/// Draws the scene's canvases over the 3D frame: canvases by sort order, each hierarchy parents
+/// first, images (tinted, textured, filled, rounded), raised buttons that sink while pressed, and
+/// texts. Call <see cref="Load"/> once after the window opens, <see cref="Draw"/> every frame
+/// after the 3D pass and before the frame ends, <see cref="Unload"/> before the window closes.
+/// Drawing a frame allocates nothing.
+/// </summary>
+public static class UiRenderer
+{
+    /// <summary>How far a raised button stands above its shadow lip, in reference units.</summary>
+    private const float LipDepth = 10f;
+
+    private static readonly List<UiNode> Nodes = new(256);
+    private static Vector2[] _offsets = new Vector2[256];
+
+    /// <summary>Loads the interface font (needs the window).</summary>
+    public static void Load() => UiFont.Load();
+
+    /// <summary>Draws every shown canvas of <paramref name="scene"/> for a window of <paramref name="screenSize"/> pixels.</summary>
+    public static void Draw(Scene scene, Vector2 screenSize)
+    {
+        var events = scene.TryGetSystem<EventSystem>();
+        if (events == null)
+        {
+            return;
+        }
+
+        events.CollectNodes(screenSize, Nodes);
+        if (Nodes.Count == 0)
+        {
+            return;
+        }
+
+        if (_offsets.Length < Nodes.Count)
+        {
+            _offsets = new Vector2[Math.Max(Nodes.Count, _offsets.Length * 2)];
+        }
+
+        // 2D triangles are wound for the screen, but icons and fans are safer without culling;
+        // flush first so nothing batched by the 3D pass is drawn under the changed state.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < Nodes.Count; i++)
+        {
+            DrawNode(i);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Frees the font and the uploaded textures.</summary>
+    public static void Unload()
+    {
+        UiFont.Unload();
+        UiTextureCache.Clear();
+        Nodes.Clear();
+    }
+
+    private static void DrawNode(int index)
+    {
+        var node = Nodes[index];
+        var offset = node.Parent >= 0 ? _offsets[node.Parent] : Vector2.Zero;
+        var rect = node.Rect.Offset(offset);
+        var control = ControlOn(node.Object);
+        var raised = control != null && control.TargetGraphic is Image { Type: ImageType.Sliced, Sprite: null or { Texture: null } };
+        var lip = LipDepth * node.UnitScale.Y;
+        var sink = raised && control!.State == SelectionState.Pressed ? lip * 0.75f : 0f;
+
+        // Children of a pressed button sink with it.
+        _offsets[index] = offset + new Vector2(0f, sink);
+        var components = node.Object.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
+            {
+                continue;
+            }
+
+            if (graphic is Image image)
+            {
+                if (raised && ReferenceEquals(image, control!.TargetGraphic))
+                {
+                    DrawLip(image, rect.Offset(new Vector2(0f, lip)), node.UnitScale);
+                }
+
+                DrawImage(image, rect.Offset(new Vector2(0f, sink)), node.UnitScale);
+            }
+            else if (graphic is Text text)
+            {
+                UiFont.Draw(text, rect.Offset(new Vector2(0f, sink)), node.UnitScale);
+            }
+        }
+    }
+
+    private static Selectable? ControlOn(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Selectable { IsActiveAndEnabled: true } s)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
+
+    private static void DrawLip(Image image, Rect rect, Vector2 scale)
+    {
+        var c = image.DrawColor;
+        var shade = UiFont.ToRaylib(new Platform.Rendering.Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A));
+        if (shade.A > 0)
+        {
+            UiShapes.RoundedRect(rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade);
+        }
+    }
+
+    private static void DrawImage(Image image, Rect rect, Vector2 scale)
+    {
+        var color = UiFont.ToRaylib(image.DrawColor);
+        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
+        {
+            return;
+        }
+
+        var sprite = image.Sprite;
+        var texture = sprite?.Texture;
+        Texture2D? gpu = texture != null ? UiTextureCache.Get(texture) : null;
+        if (texture != null && image.PreserveAspect)
+        {
+            rect = Fit(rect, (float)texture.Width / texture.Height);
+        }
+
+        var radius = image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y);
+        var shape = sprite?.Shape ?? SpriteShape.Rectangle;
+        var source = texture != null ? new Rectangle(0f, 0f, texture.Width, texture.Height) : default;
+        if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
+        {
+            if (gpu is { } whole)
+            {
+                Raylib.DrawTexturePro(whole, source, UiShapes.ToRaylib(rect), Vector2.Zero, 0f, color);
+            }
+            else
+            {
+                UiShapes.Shape(shape, rect, radius, color);
+            }
+
+            return;
+        }
+
+        var fill = image.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(image, rect, shape, gpu, source, fill, color);
+            return;
+        }
+
+        Rect part;
+        Rectangle partSource;
+        if (image.FillMethod == FillMethod.Horizontal)
+        {
+            var fromRight = image.FillOrigin % 2 == 1;
+            part = new Rect(fromRight ? rect.X + (rect.Width * (1f - fill)) : rect.X, rect.Y, rect.Width * fill, rect.Height);
+            partSource = new Rectangle(fromRight ? source.X + (source.Width * (1f - fill)) : source.X, source.Y, source.Width * fill, source.Height);
+        }
+        else
+        {
+            var fromTop = image.FillOrigin % 2 == 1;
+            part = new Rect(rect.X, fromTop ? rect.Y : rect.Y + (rect.Height * (1f - fill)), rect.Width, rect.Height * fill);
+            partSource = new Rectangle(source.X, fromTop ? source.Y : source.Y + (source.Height * (1f - fill)), source.Width, source.Height * fill);
+        }
+
+        if (gpu is { } tex)
+        {
+            Raylib.DrawTexturePro(tex, partSource, UiShapes.ToRaylib(part), Vector2.Zero, 0f, color);
+            return;
+        }
+
+        // A shape is cut rather than squeezed, so a rounded bar keeps its rounded start.
+        var x0 = (int)MathF.Floor(part.X);
+        var y0 = (int)MathF.Floor(part.Y);
+        Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(part.Right) - x0, (int)MathF.Ceiling(part.Bottom) - y0);
+        UiShapes.Shape(shape, rect, radius, color);
+        Raylib.EndScissorMode();
+    }
+
+    private static void DrawRadial(Image image, Rect rect, SpriteShape shape, Texture2D? gpu, Rectangle source, float fill, RColor color)
+    {
+        // Screen angles: 0 right, 90 down; the origins are bottom, right, top, left.
+        var start = (image.FillOrigin % 4) switch
+        {
+            0 => 90f,
+            1 => 0f,
+            2 => 270f,
+            _ => 180f,
+        };
+        var sweep = 360f * fill * (image.FillClockwise ? 1f : -1f);
+        if (gpu == null && (shape == SpriteShape.Circle || shape == SpriteShape.Ring))
+        {
+            var a0 = MathF.Min(start, start + sweep);
+            var a1 = MathF.Max(start, start + sweep);
+            var outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
+            var segments = Math.Max(4, (int)(48 * fill));
+            if (shape == SpriteShape.Circle)
+            {
+                Raylib.DrawCircleSector(rect.Center, outer, a0, a1, segments, color);
+            }
+            else
+            {
+                Raylib.DrawRing(rect.Center, outer * 0.72f, outer, a0, a1, segments, color);
+            }
+
+            return;
+        }
+
+        UiShapes.RadialFan(rect, start, sweep, gpu, source, color);
+    }
+
+    private static Rect Fit(Rect rect, float aspect)
+    {
+        var width = rect.Width;
+        var height = width / aspect;
+        if (height > rect.Height)
+        {
+            height = rect.Height;
+            width = height * aspect;
+        }
+
+        return new Rect(rect.Center.X - (width * 0.5f), rect.Center.Y - (height * 0.5f), width, height);
+    }
+}
