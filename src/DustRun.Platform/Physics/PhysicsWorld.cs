@@ -56,10 +56,15 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
     /// <summary>Changes whenever a body joins or leaves, so colliders look for their body again.</summary>
     internal int BodyVersion { get; private set; }
 
+    /// <inheritdoc/>
     public void Attach(Scene scene)
     {
     }
 
+    /// <summary>
+    /// One step: bring colliders up to date, integrate dynamic bodies, find the overlaps of every
+    /// body's colliders (swept along their motion since the last step), then deliver the new ones.
+    /// </summary>
     public void OnFixedStep(float fixedDeltaTime)
     {
         _step++;

@@ -61,6 +61,42 @@ public class RigidbodyTests
         Assert.True(body.IsSleeping);
     }
 
+    [Theory]
+    [InlineData(0.1f, 40f, 0.1f)]
+    [InlineData(0.5f, 30f, 0.05f)]
+    [InlineData(0.25f, 12f, 0.02f)]
+    public void AFastBodyDoesNotFallThroughAThinFloor(float radius, float speed, float floorThickness)
+    {
+        Rigidbody ball = null!;
+        var world = new PhysicsScene((s, scene) =>
+        {
+            s.Box(scene, "Floor", new Vector3(0f, -floorThickness * 0.5f, 0f), new Vector3(10f, floorThickness, 10f));
+            ball = scene.CreateObject("Ball", new Vector3(0f, 2f, 0f)).AddComponent<Rigidbody>();
+            ball.Owner.AddComponent<SphereCollider>().Radius = radius;
+            ball.Velocity = new Vector3(0f, -speed, 0f);
+        });
+
+        world.RunSteps(100);
+        Assert.Equal(radius, ball.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void ABodyFallsThroughATriggerAndSetsItOff()
+    {
+        Rigidbody crate = null!;
+        var world = new PhysicsScene((s, scene) =>
+        {
+            s.Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+            s.Box(scene, "Zone", new Vector3(0f, 1.5f, 0f), new Vector3(3f, 0.2f, 3f), trigger: true);
+            crate = scene.CreateObject("Crate", new Vector3(0f, 3f, 0f)).AddComponent<Rigidbody>();
+            crate.Owner.AddComponent<BoxCollider>();
+        });
+
+        world.RunSteps(150);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 2);
+        Assert.Equal(1, world.Count("Zone<-Crate"));
+    }
+
     [Fact]
     public void ASleepingBodyFallsAgainWhenItsSupportGoesAway()
     {
