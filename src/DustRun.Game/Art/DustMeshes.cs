@@ -1,0 +1,166 @@
+using System.Numerics;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Game.Art;
+
+/// <summary>
+/// The five dust looks, each about 0.3 m across on y = 0. Their vertex colours are near-white
+/// shading only: the colour comes from <see cref="ArtMaterials.Dust"/>, so swapping the material
+/// of a piece is enough to change its look's colour, and the mesh changes its shape.
+/// </summary>
+public static class DustMeshes
+{
+    /// <summary>The number of dust looks.</summary>
+    public const int LookCount = 5;
+
+    private static readonly Lazy<Mesh>[] _looks =
+    [
+        new(BuildFluff),
+        new(BuildCrumbs),
+        new(BuildSpiky),
+        new(BuildCrystals),
+        new(BuildStar),
+    ];
+
+    private static readonly Lazy<Mesh> _grass = new(BuildGrassTuft);
+    private static readonly Lazy<Mesh> _snow = new(BuildSnowMound);
+
+    /// <summary>The dust look for a level: 0 below 20, then 1, 2, 3 from 20, 40, 60 and 4 from 80.</summary>
+    public static int LookForLevel(int level) => level >= 80 ? 4 : level >= 60 ? 3 : level >= 40 ? 2 : level >= 20 ? 1 : 0;
+
+    /// <summary>Look 0 … 4 (clamped).</summary>
+    public static Mesh Dust(int look) => _looks[Math.Clamp(look, 0, LookCount - 1)].Value;
+
+    /// <summary>A tuft of grass blades, about 0.35 m tall; coloured by <see cref="ArtMaterials.Grass"/>.</summary>
+    public static Mesh GrassTuft => _grass.Value;
+
+    /// <summary>A low mound of snow; coloured by <see cref="ArtMaterials.Snow"/>.</summary>
+    public static Mesh SnowMound => _snow.Value;
+
+    private static Mesh BuildFluff()
+    {
+        var s = new Sculpt();
+        var rng = new Hash(11);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * 1.3f;
+            var r = 0.055f + (rng.Next() * 0.035f);
+            var d = i == 0 ? 0f : 0.07f + (rng.Next() * 0.03f);
+            s.At(new Vector3(MathF.Sin(a) * d, r * 0.8f, MathF.Cos(a) * d), new Vector3(rng.Next() * 40f, rng.Next() * 90f, 0f))
+                .Sphere(r, 7, 4, Shade(0.82f + (rng.Next() * 0.18f)));
+        }
+
+        // A few loose hairs sticking out of the fluff.
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6f;
+            var dir = new Vector3(MathF.Sin(a), 0.35f, MathF.Cos(a));
+            s.At(Vector3.Zero).Blade(new Vector3(0f, 0.05f, 0f), new Vector3(0f, 0.07f, 0f) + (dir * 0.02f), (dir * 0.17f) + new Vector3(0f, 0.03f, 0f), Shade(0.8f), Shade(1f));
+        }
+
+        return s.Build("Dust fluff");
+    }
+
+    private static Mesh BuildCrumbs()
+    {
+        var s = new Sculpt();
+        var rng = new Hash(23);
+        for (var i = 0; i < 7; i++)
+        {
+            var a = i * 2.1f;
+            var d = i == 0 ? 0f : 0.06f + (rng.Next() * 0.08f);
+            var size = 0.05f + (rng.Next() * 0.05f);
+            s.At(new Vector3(MathF.Sin(a) * d, size * 0.45f, MathF.Cos(a) * d), new Vector3(rng.Next() * 50f, rng.Next() * 180f, rng.Next() * 50f))
+                .Box(size, size * 0.8f, size * 1.1f, Shade(0.75f + (rng.Next() * 0.25f)));
+        }
+
+        return s.Build("Dust crumbs");
+    }
+
+    private static Mesh BuildSpiky()
+    {
+        var s = new Sculpt();
+        s.At(0f, 0.1f, 0f).Sphere(0.085f, 8, 5, Shade(0.9f));
+        for (var i = 0; i < 10; i++)
+        {
+            // Spikes spread over the upper half of the ball.
+            var a = i * 2.39996f;
+            var tilt = 35f + ((i % 3) * 25f);
+            var dir = Vector3.Transform(Vector3.UnitY, Platform.Core.MathUtil.FromEuler(tilt, a * 57.2958f, 0f));
+            s.At(new Vector3(0f, 0.1f, 0f) + (dir * 0.1f), new Vector3(tilt, a * 57.2958f, 0f)).Cone(0.03f, 0.1f, 5, Shade(1f));
+        }
+
+        return s.Build("Dust spiky");
+    }
+
+    private static Mesh BuildCrystals()
+    {
+        var s = new Sculpt();
+        var rng = new Hash(37);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * 1.256f;
+            var d = i == 0 ? 0f : 0.08f;
+            var h = i == 0 ? 0.26f : 0.12f + (rng.Next() * 0.08f);
+            var r = i == 0 ? 0.05f : 0.035f;
+            var lean = i == 0 ? 0f : 25f;
+            var pos = new Vector3(MathF.Sin(a) * d, 0f, MathF.Cos(a) * d);
+            var euler = new Vector3(lean, a * 57.2958f, 0f);
+            // A shard: a hexagonal prism with a pointed top.
+            s.At(pos, euler).Lathe(6, Shade(0.85f + (rng.Next() * 0.15f)), false,
+                new Vector2(0f, 0f), new Vector2(r, 0f), new Vector2(r, h * 0.65f), new Vector2(0f, h));
+        }
+
+        return s.Build("Dust crystals");
+    }
+
+    private static Mesh BuildStar()
+    {
+        var s = new Sculpt();
+        Span<Vector2> outline = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? 0.15f : 0.065f;
+            outline[i] = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r);
+        }
+
+        s.At(new Vector3(0f, 0.16f, 0f), new Vector3(-20f, 15f, 0f)).Extrude(outline, 0.05f, Shade(1f));
+        s.At(0f, 0.035f, 0f).Sphere(0.05f, 6, 4, Shade(0.85f));
+        s.At(0.12f, 0.03f, 0.06f).Sphere(0.03f, 6, 4, Shade(0.95f));
+        s.At(-0.1f, 0.03f, -0.07f).Sphere(0.025f, 6, 4, Shade(0.95f));
+        return s.Build("Dust star");
+    }
+
+    private static Mesh BuildGrassTuft()
+    {
+        var s = new Sculpt();
+        var rng = new Hash(5);
+        var root = new Color(0.55f, 0.6f, 0.5f);
+        for (var i = 0; i < 9; i++)
+        {
+            var a = (i * 2.39996f) + (rng.Next() * 0.3f);
+            var lean = 0.05f + (rng.Next() * 0.1f);
+            var h = 0.22f + (rng.Next() * 0.16f);
+            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var side = new Vector3(dir.Z, 0f, -dir.X) * 0.03f;
+            var basePoint = dir * 0.04f;
+            s.At(Vector3.Zero).Blade(basePoint - side, basePoint + side, basePoint + (dir * lean) + new Vector3(0f, h, 0f), root, Shade(0.95f + (rng.Next() * 0.1f)));
+        }
+
+        return s.Build("Grass tuft");
+    }
+
+    private static Mesh BuildSnowMound()
+    {
+        var s = new Sculpt();
+        var foot = new Color(0.84f, 0.88f, 0.95f);
+        s.At(Vector3.Zero).Lathe(12, Shade(1f), true,
+            new Vector2(0f, 0f), new Vector2(0.2f, 0f), new Vector2(0.17f, 0.07f), new Vector2(0.1f, 0.13f), new Vector2(0f, 0.15f));
+        s.At(0.12f, 0f, 0.06f).Lathe(10, foot, true,
+            new Vector2(0f, 0f), new Vector2(0.11f, 0f), new Vector2(0.08f, 0.06f), new Vector2(0f, 0.08f));
+        return s.Build("Snow mound");
+    }
+
+    private static Color Shade(float v) => new(v, v, v);
+}

@@ -1,0 +1,292 @@
+using System.Numerics;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Game.Art;
+
+/// <summary>Coins, gems, bombs, the door, the speed gates and the landing bins.</summary>
+public static class FinaleMeshes
+{
+    /// <summary>Width of the doorway the door fills, in metres.</summary>
+    public const float DoorWidth = 1.5f;
+
+    /// <summary>Height of the door frame (the house walls are 1.2 m).</summary>
+    public const float DoorHeight = 1.2f;
+
+    /// <summary>Outer size of a landing bin: across the track, height, along the track.</summary>
+    public static readonly Vector3 BinSize = new(11.5f, 2.2f, 8.2f);
+
+    private static readonly Lazy<Mesh> _coin = new(BuildCoin);
+    private static readonly Lazy<Mesh> _gem = new(BuildGem);
+    private static readonly Lazy<Mesh>[] _bombs = [new(BuildBomb), new(BuildDynamite), new(BuildBubbleBombCore)];
+    private static readonly Lazy<Mesh> _bubbleShell = new(() => new Sculpt().At(0f, 0.26f, 0f).Sphere(0.26f, 16, 10, Color.White, true).Build("Bubble shell"));
+    private static readonly Lazy<Mesh> _spark = new(BuildSpark);
+    private static readonly Lazy<Mesh> _doorFrame = new(BuildDoorFrame);
+    private static readonly Lazy<Mesh> _doorLeaf = new(BuildDoorLeaf);
+    private static readonly Lazy<Mesh>[] _cracks = [new(() => BuildCracks(1)), new(() => BuildCracks(2)), new(() => BuildCracks(3))];
+    private static readonly Lazy<Mesh> _splinters = new(BuildSplinters);
+    private static readonly Lazy<Mesh> _gateFrame = new(BuildGateFrame);
+    private static readonly Lazy<Mesh> _gateSign = new(BuildGateSign);
+    private static readonly Lazy<Mesh> _bin = new(BuildBin);
+
+    /// <summary>An upright coin 0.6 m across facing ±z, its centre 0.4 m above y = 0.</summary>
+    public static Mesh Coin => _coin.Value;
+
+    /// <summary>A cut gem 0.4 m across, point down, on y = 0.</summary>
+    public static Mesh Gem => _gem.Value;
+
+    /// <summary>Bomb 0 (round bomb), 1 (dynamite) or 2 (bubble bomb's core); clamped.</summary>
+    public static Mesh Bomb(int bomb) => _bombs[Math.Clamp(bomb, 0, _bombs.Length - 1)].Value;
+
+    /// <summary>The translucent shell around the bubble bomb's core.</summary>
+    public static Mesh BubbleShell => _bubbleShell.Value;
+
+    /// <summary>The spark at the end of a fuse, drawn with a glow material.</summary>
+    public static Mesh Spark => _spark.Value;
+
+    /// <summary>The door's frame: two posts and a lintel around a doorway centred on x = 0 in the plane z = 0.</summary>
+    public static Mesh DoorFrame => _doorFrame.Value;
+
+    /// <summary>The door leaf, hinged at its left edge (x = 0) and reaching to x = <see cref="DoorWidth"/>.</summary>
+    public static Mesh DoorLeaf => _doorLeaf.Value;
+
+    /// <summary>Crack lines on both faces of the leaf, stage 1 … 3 (clamped), each more broken than the last.</summary>
+    public static Mesh Cracks(int stage) => _cracks[Math.Clamp(stage, 1, 3) - 1].Value;
+
+    /// <summary>Broken planks lying on the floor where the door stood.</summary>
+    public static Mesh Splinters => _splinters.Value;
+
+    /// <summary>A gate's two posts and top bar around a 1 × 1 opening (scale it to the gate's size).</summary>
+    public static Mesh GateFrame => _gateFrame.Value;
+
+    /// <summary>
+    /// The arrow sign over a gate. It points along −x and is tipped nose-up, so that the game's
+    /// yaw of +90° aims it down the track (faster) and −90° back at the player (slower).
+    /// </summary>
+    public static Mesh GateSign => _gateSign.Value;
+
+    /// <summary>An open landing bin of <see cref="BinSize"/>, standing on y = 0, with a coin badge on the −z wall.</summary>
+    public static Mesh Bin => _bin.Value;
+
+    private static Mesh BuildCoin()
+    {
+        var s = new Sculpt();
+        var face = new Vector3(90f, 0f, 0f);
+        s.At(new Vector3(0f, 0.4f, 0f), face).Cylinder(0.3f, 0.08f, 20, Palette.CoinRim);
+        s.At(new Vector3(0f, 0.4f, 0f), face).Cylinder(0.24f, 0.1f, 20, Palette.Coin);
+        Span<Vector2> star = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? 0.15f : 0.065f;
+            star[i] = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r);
+        }
+
+        s.At(0f, 0.4f, 0f).Extrude(star, 0.12f, Color.Lerp(Palette.Coin, Color.White, 0.45f));
+        return s.Build("Coin");
+    }
+
+    private static Mesh BuildGem()
+    {
+        var s = new Sculpt();
+        s.At(Vector3.Zero).Lathe(6, Palette.GemDeep, false, new Vector2(0f, 0f), new Vector2(0.2f, 0.24f));
+        s.At(Vector3.Zero).Lathe(6, Palette.Gem, false, new Vector2(0.2f, 0.24f), new Vector2(0.13f, 0.34f), new Vector2(0f, 0.34f));
+        return s.Build("Gem");
+    }
+
+    private static Mesh BuildBomb()
+    {
+        var s = new Sculpt();
+        s.At(0f, 0.22f, 0f).Sphere(0.22f, 14, 9, Palette.BombBlack, true);
+        s.At(0.08f, 0.3f, -0.15f).Sphere(0.05f, 6, 4, new Color(0.45f, 0.45f, 0.5f), true);
+        s.At(0f, 0.45f, 0f).Cylinder(0.07f, 0.07f, 10, new Color(0.3f, 0.3f, 0.34f));
+        Fuse(s, new Vector3(0f, 0.48f, 0f));
+        return s.Build("Bomb");
+    }
+
+    private static Mesh BuildDynamite()
+    {
+        var s = new Sculpt();
+        for (var i = 0; i < 3; i++)
+        {
+            var a = i * MathF.Tau / 3f;
+            var p = new Vector3(MathF.Sin(a) * 0.08f, 0.22f, MathF.Cos(a) * 0.08f);
+            s.At(p).Cylinder(0.07f, 0.44f, 10, Palette.Dynamite);
+            s.At(p + new Vector3(0f, 0.225f, 0f)).Cylinder(0.05f, 0.01f, 10, Palette.Fuse);
+        }
+
+        s.At(0f, 0.3f, 0f).Cylinder(0.165f, 0.06f, 14, Palette.BombBlack);
+        s.At(0f, 0.14f, 0f).Cylinder(0.165f, 0.06f, 14, Palette.BombBlack);
+        Fuse(s, new Vector3(0f, 0.44f, 0f));
+        return s.Build("Dynamite");
+    }
+
+    private static Mesh BuildBubbleBombCore()
+    {
+        var s = new Sculpt();
+        s.At(0f, 0.26f, 0f).Sphere(0.13f, 12, 8, Palette.AccentPurple, true);
+        s.At(0f, 0.4f, 0f).Cylinder(0.045f, 0.04f, 8, new Color(1f, 0.6f, 0.85f));
+        s.At(0.06f, 0.3f, -0.1f).Sphere(0.03f, 6, 4, Color.White, true);
+        s.At(0f, 0.02f, 0f).Cylinder(0.12f, 0.04f, 12, new Color(0.7f, 0.85f, 1f));
+        return s.Build("Bubble bomb");
+    }
+
+    private static void Fuse(Sculpt s, Vector3 root)
+    {
+        s.At(root + new Vector3(0.02f, 0.05f, 0f), new Vector3(0f, 0f, -20f)).Cylinder(0.015f, 0.11f, 6, Palette.Fuse);
+        s.At(root + new Vector3(0.07f, 0.12f, 0f), new Vector3(0f, 0f, -55f)).Cylinder(0.015f, 0.08f, 6, Palette.Fuse);
+    }
+
+    private static Mesh BuildSpark()
+    {
+        var s = new Sculpt();
+        for (var i = 0; i < 6; i++)
+        {
+            s.At(Vector3.Zero, new Vector3(i * 60f, i * 47f, 0f)).Cone(0.025f, 0.12f, 4, Color.White);
+        }
+
+        s.At(Vector3.Zero).Sphere(0.035f, 6, 4, Color.White);
+        return s.Build("Spark");
+    }
+
+    private static Mesh BuildDoorFrame()
+    {
+        var s = new Sculpt();
+        var frame = Palette.DoorFrame;
+        var half = DoorWidth * 0.5f;
+        s.At(-half - 0.06f, DoorHeight * 0.5f, 0f).Box(0.12f, DoorHeight, 0.2f, frame);
+        s.At(half + 0.06f, DoorHeight * 0.5f, 0f).Box(0.12f, DoorHeight, 0.2f, frame);
+        s.At(0f, DoorHeight + 0.05f, 0f).Box(DoorWidth + 0.24f, 0.1f, 0.2f, frame * 0.95f);
+        s.At(0f, 0.005f, 0f).Box(DoorWidth, 0.01f, 0.2f, Palette.Skirting);
+        return s.Build("Door frame");
+    }
+
+    private static Mesh BuildDoorLeaf()
+    {
+        var s = new Sculpt();
+        var w = DoorWidth - 0.02f;
+        var h = DoorHeight - 0.04f;
+        var cx = w * 0.5f;
+        s.At(cx, h * 0.5f + 0.01f, 0f).Box(w, h, 0.08f, Palette.DoorWood);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var y = row == 0 ? h * 0.3f : h * 0.72f;
+                var ph = row == 0 ? h * 0.36f : h * 0.34f;
+                s.At(cx, y, side * 0.045f).Box(w * 0.72f, ph, 0.015f, Palette.DoorWood * 0.85f);
+            }
+
+            s.At(w - 0.14f, h * 0.5f, side * 0.07f).Sphere(0.04f, 8, 5, Palette.CoinRim, true);
+        }
+
+        return s.Build("Door leaf");
+    }
+
+    private static Mesh BuildCracks(int stage)
+    {
+        var s = new Sculpt();
+        var rng = new Hash((uint)(100 + stage));
+        var w = DoorWidth - 0.02f;
+        var h = DoorHeight - 0.04f;
+        var lines = stage * 3;
+        var centre = new Vector2(w * 0.62f, h * 0.48f);
+        for (var i = 0; i < lines; i++)
+        {
+            // Each crack runs out from the point of impact in a jagged line.
+            var angle = (i * MathF.Tau / lines) + (rng.Signed() * 0.3f);
+            var p = centre;
+            var steps = 2 + stage;
+            for (var k = 0; k < steps; k++)
+            {
+                var len = (0.08f + (rng.Next() * 0.08f)) * (0.7f + (stage * 0.3f));
+                angle += rng.Signed() * 0.6f;
+                var q = p + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * len);
+                q = Vector2.Clamp(q, new Vector2(0.03f, 0.03f), new Vector2(w - 0.03f, h - 0.03f));
+                var mid = (p + q) * 0.5f;
+                var dir = q - p;
+                var rot = MathF.Atan2(dir.Y, dir.X) * 57.2958f;
+                var thick = 0.028f - (k * 0.004f);
+                for (var side = -1; side <= 1; side += 2)
+                {
+                    s.At(new Vector3(mid.X, mid.Y, side * 0.055f), new Vector3(0f, 0f, rot)).Box(dir.Length() + 0.01f, MathF.Max(thick, 0.01f), 0.01f, Palette.Crack);
+                }
+
+                p = q;
+            }
+        }
+
+        return s.Build($"Door cracks {stage}");
+    }
+
+    private static Mesh BuildSplinters()
+    {
+        var s = new Sculpt();
+        var rng = new Hash(77);
+        for (var i = 0; i < 7; i++)
+        {
+            var x = (rng.Signed() * DoorWidth * 0.5f);
+            var z = 0.3f + (rng.Next() * 1.2f);
+            var len = 0.3f + (rng.Next() * 0.5f);
+            s.At(new Vector3(x, 0.03f + (i * 0.005f), z), new Vector3(rng.Signed() * 8f, rng.Next() * 180f, rng.Signed() * 8f))
+                .Box(len, 0.05f, 0.12f + (rng.Next() * 0.1f), Palette.DoorWood * (0.8f + (rng.Next() * 0.25f)));
+        }
+
+        return s.Build("Door splinters");
+    }
+
+    private static Mesh BuildGateFrame()
+    {
+        var s = new Sculpt();
+        var post = Palette.GatePost;
+        var stripe = new Color(0.25f, 0.26f, 0.3f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            s.At(side * 0.52f, 0.5f, 0f).Box(0.06f, 1.04f, 0.08f, post);
+            for (var k = 0; k < 3; k++)
+            {
+                s.At(side * 0.52f, 0.18f + (k * 0.3f), 0f).Box(0.065f, 0.08f, 0.085f, stripe);
+            }
+
+            s.At(side * 0.52f, 0.01f, 0f).Box(0.12f, 0.02f, 0.16f, stripe);
+        }
+
+        s.At(0f, 1.04f, 0f).Box(1.1f, 0.06f, 0.08f, post);
+        return s.Build("Gate frame");
+    }
+
+    private static Mesh BuildGateSign()
+    {
+        var s = new Sculpt();
+        ReadOnlySpan<Vector2> arrow =
+        [
+            new(-0.5f, 0f), new(-0.1f, 0.36f), new(-0.1f, 0.16f), new(0.45f, 0.16f),
+            new(0.45f, -0.16f), new(-0.1f, -0.16f), new(-0.1f, -0.36f),
+        ];
+
+        // Lying flat (outline in the xz plane), nose tipped up by 30 degrees.
+        s.At(Matrix4x4.CreateFromQuaternion(Platform.Core.MathUtil.FromEuler(90f, 0f, 0f)) * Matrix4x4.CreateRotationZ(-30f * MathF.PI / 180f))
+            .Extrude(arrow, 0.1f, Color.White);
+        return s.Build("Gate arrow sign");
+    }
+
+    private static Mesh BuildBin()
+    {
+        var s = new Sculpt();
+        var size = BinSize;
+        const float Wall = 0.3f;
+        var body = Palette.BinBody;
+        var rim = Palette.BinRim;
+        s.At(0f, 0.1f, 0f).Box(size.X, 0.2f, size.Z, Palette.BinInside);
+        s.At(-(size.X - Wall) * 0.5f, size.Y * 0.5f, 0f).Box(Wall, size.Y, size.Z, body);
+        s.At((size.X - Wall) * 0.5f, size.Y * 0.5f, 0f).Box(Wall, size.Y, size.Z, body);
+        s.At(0f, size.Y * 0.5f, -(size.Z - Wall) * 0.5f).Box(size.X - (2f * Wall), size.Y, Wall, body * 0.92f);
+        s.At(0f, size.Y * 0.5f, (size.Z - Wall) * 0.5f).Box(size.X - (2f * Wall), size.Y, Wall, body * 0.92f);
+        s.At(-(size.X - Wall) * 0.5f, size.Y, 0f).Box(Wall + 0.1f, 0.15f, size.Z + 0.1f, rim);
+        s.At((size.X - Wall) * 0.5f, size.Y, 0f).Box(Wall + 0.1f, 0.15f, size.Z + 0.1f, rim);
+        s.At(0f, size.Y, -(size.Z - Wall) * 0.5f).Box(size.X, 0.15f, Wall + 0.1f, rim);
+        s.At(0f, size.Y, (size.Z - Wall) * 0.5f).Box(size.X, 0.15f, Wall + 0.1f, rim);
+        s.At(new Vector3(0f, size.Y * 0.5f, -(size.Z * 0.5f) - 0.02f), new Vector3(90f, 0f, 0f)).Cylinder(0.7f, 0.06f, 20, Palette.CoinRim);
+        s.At(new Vector3(0f, size.Y * 0.5f, -(size.Z * 0.5f) - 0.04f), new Vector3(90f, 0f, 0f)).Cylinder(0.55f, 0.06f, 20, Palette.Coin);
+        return s.Build("Landing bin");
+    }
+}

@@ -1,0 +1,15 @@
+namespace DustRun.Game.Art;
+
+/// <summary>The pieces of furniture the house is dressed with.</summary>
+public enum FurnitureKind
+{
+    Sofa,
+    Table,
+    Chair,
+    Bed,
+    Wardrobe,
+    Plant,
+    Rug,
+    Lamp,
+    Cactus,
+}

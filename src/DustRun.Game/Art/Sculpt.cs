@@ -1,0 +1,164 @@
+using System.Numerics;
+using DustRun.Platform.Core;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Game.Art;
+
+/// <summary>
+/// A thin layer over <see cref="MeshBuilder"/> for modelling by hand: place the next shape with
+/// a position, Euler angles (degrees, the engine's convention) and a scale, then add it.
+/// </summary>
+internal sealed class Sculpt
+{
+    private readonly MeshBuilder _builder = new();
+
+    public int VertexCount => _builder.VertexCount;
+
+    /// <summary>Places the next shapes: scaled, then rotated, then moved.</summary>
+    public Sculpt At(Vector3 position, Vector3 eulerDegrees = default, Vector3? scale = null)
+    {
+        _builder.Transform = Matrix4x4.CreateScale(scale ?? Vector3.One)
+            * Matrix4x4.CreateFromQuaternion(MathUtil.FromEuler(eulerDegrees))
+            * Matrix4x4.CreateTranslation(position);
+        return this;
+    }
+
+    public Sculpt At(float x, float y, float z) => At(new Vector3(x, y, z));
+
+    public Sculpt At(float x, float y, float z, Vector3 eulerDegrees, Vector3? scale = null) => At(new Vector3(x, y, z), eulerDegrees, scale);
+
+    /// <summary>Places the next shapes with an arbitrary row-vector matrix.</summary>
+    public Sculpt At(Matrix4x4 transform)
+    {
+        _builder.Transform = transform;
+        return this;
+    }
+
+    public Sculpt Box(Vector3 size, Color color)
+    {
+        _builder.AddBox(Vector3.Zero, size, color);
+        return this;
+    }
+
+    public Sculpt Box(float x, float y, float z, Color color) => Box(new Vector3(x, y, z), color);
+
+    public Sculpt Cylinder(float radius, float height, int segments, Color color)
+    {
+        _builder.AddCylinder(Vector3.Zero, radius, height, segments, color);
+        return this;
+    }
+
+    public Sculpt Frustum(float bottomRadius, float topRadius, float height, int segments, Color color)
+    {
+        _builder.AddFrustum(Vector3.Zero, bottomRadius, topRadius, height, segments, color);
+        return this;
+    }
+
+    public Sculpt Cone(float radius, float height, int segments, Color color)
+    {
+        _builder.AddCone(Vector3.Zero, radius, height, segments, color);
+        return this;
+    }
+
+    public Sculpt Sphere(float radius, int segments, int rings, Color color, bool smooth = false)
+    {
+        _builder.AddSphere(Vector3.Zero, radius, segments, rings, color, smooth);
+        return this;
+    }
+
+    public Sculpt Capsule(float radius, float height, int segments, Color color)
+    {
+        _builder.AddCapsule(Vector3.Zero, radius, height, segments, color);
+        return this;
+    }
+
+    /// <summary>A solid of revolution from (radius, height) points, bottom to top.</summary>
+    public Sculpt Lathe(int segments, Color color, bool smooth, params ReadOnlySpan<Vector2> profile)
+    {
+        _builder.AddLathe(Vector3.Zero, segments, color, smooth, profile);
+        return this;
+    }
+
+    /// <summary>A flat triangle seen from both sides, coloured from <paramref name="baseColor"/> at a and b to <paramref name="tipColor"/> at c.</summary>
+    public Sculpt Blade(Vector3 a, Vector3 b, Vector3 c, Color baseColor, Color tipColor)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        var length = n.Length();
+        n = length > 1e-12f ? n / length : Vector3.UnitY;
+        var i = _builder.AddVertex(a, n, baseColor);
+        _builder.AddVertex(b, n, baseColor);
+        _builder.AddVertex(c, n, tipColor);
+        _builder.AddIndices(i, i + 1, i + 2);
+        var j = _builder.AddVertex(a, -n, baseColor);
+        _builder.AddVertex(b, -n, baseColor);
+        _builder.AddVertex(c, -n, tipColor);
+        _builder.AddIndices(j, j + 2, j + 1);
+        return this;
+    }
+
+    /// <summary>A flat triangle whose front is the side where cross(b − a, c − a) points.</summary>
+    public Sculpt Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        _builder.AddTriangle(a, b, c, color);
+        return this;
+    }
+
+    /// <summary>
+    /// A prism: the outline (x, y points, counter-clockwise seen from −z) extruded along z by
+    /// <paramref name="depth"/>, centred on z = 0. Used for fins, arrows and flat signs.
+    /// </summary>
+    public Sculpt Extrude(ReadOnlySpan<Vector2> outline, float depth, Color color)
+    {
+        var h = depth * 0.5f;
+        var centre = Vector2.Zero;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            centre += outline[i];
+        }
+
+        centre /= outline.Length;
+        var cFront = new Vector3(centre, -h);
+        var cBack = new Vector3(centre, h);
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var p = outline[i];
+            var q = outline[(i + 1) % outline.Length];
+            var pf = new Vector3(p, -h);
+            var qf = new Vector3(q, -h);
+            var pb = new Vector3(p, h);
+            var qb = new Vector3(q, h);
+            FaceOut(cFront, pf, qf, new Vector3(0f, 0f, -1f), color);
+            FaceOut(cBack, pb, qb, new Vector3(0f, 0f, 1f), color);
+            var side = new Vector3(q.Y - p.Y, p.X - q.X, 0f);
+            var mid = new Vector2((p.X + q.X) * 0.5f, (p.Y + q.Y) * 0.5f);
+            if (Vector2.Dot(new Vector2(side.X, side.Y), mid - centre) < 0f)
+            {
+                side = -side;
+            }
+
+            FaceOut(pf, qf, qb, side, color);
+            FaceOut(pf, qb, pb, side, color);
+        }
+
+        return this;
+    }
+
+    public Mesh Build(string name) => _builder.Build(name);
+
+    // Adds a triangle with its front towards `outward`, whatever order the points came in.
+    private void FaceOut(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
+    {
+        var worldOut = Vector3.TransformNormal(outward, _builder.Transform);
+        var wa = Vector3.Transform(a, _builder.Transform);
+        var wb = Vector3.Transform(b, _builder.Transform);
+        var wc = Vector3.Transform(c, _builder.Transform);
+        if (Vector3.Dot(Vector3.Cross(wb - wa, wc - wa), worldOut) >= 0f)
+        {
+            _builder.AddTriangle(a, b, c, color);
+        }
+        else
+        {
+            _builder.AddTriangle(a, c, b, color);
+        }
+    }
+}

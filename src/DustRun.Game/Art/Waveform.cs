@@ -1,0 +1,12 @@
+namespace DustRun.Game.Art;
+
+/// <summary>The oscillator shapes of the synthesiser.</summary>
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+    Pulse,
+    Noise,
+}
