@@ -18,6 +18,7 @@ public static class DustPrefab
     public const string ObjectName = "Dulke";
     public const string GrassCutEffectPath = "Effects/GrassCut";
     public const float TriggerSize = 0.45f;
+    public const float GlideSpeed = 8f;
 
     /// <summary>The dust's looks from level 20, 40, 60 and 80 on.</summary>
     public static readonly Material Level20Look = new(Color.FromHex("#A08668"), "DustLvl2");
@@ -67,7 +68,10 @@ public static class DustPrefab
             dust.TimeSFX = climb?.GetComponent<SoundTimer>();
             dust.PlayGrassCut = scene.Find(VacuumPrefab.GrassCutSoundName)?.GetComponent<SoundSource>();
 
+            // Quick enough that a piece brushed by the vacuum's edge catches up with the intake
+            // instead of trailing metres behind a vacuum at full speed.
             var glide = piece.AddComponent<LendamImaisa>();
+            glide.transitionSpeed = GlideSpeed;
             glide.Enabled = false;
 
             if (tag == Keys.Zole)

@@ -41,6 +41,13 @@ public class BombDropTests
         // The first touch during play only arms a piece; a second, a second later, may drop.
         TouchAll(pieces, body);
         Assert.Equal(0, box.Host.Prefs.GetInt(Keys.Bomb));
+
+        // Held where they are, so that none glides into the intake before its second touch.
+        foreach (var piece in pieces)
+        {
+            piece.GetComponent<LendamImaisa>()!.Enabled = false;
+        }
+
         box.Host.RunSeconds(1.1f);
         TouchAll(pieces, body);
 

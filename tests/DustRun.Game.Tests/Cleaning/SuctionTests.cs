@@ -25,7 +25,7 @@ public class SuctionTests
         var suction = level.Vacuum.SuctionPoint.Transform.Position;
 
         level.Vacuum.PullVolume.SetActive(true);
-        box.Host.RunFrames(20);
+        box.Host.RunFrames(4);
         var moved = near.Piece.Transform.Position;
         Assert.True(near.Glide.Enabled);
         Assert.True(Vector3.Distance(moved, suction) < Vector3.Distance(start, suction) - 0.2f, $"still at {moved}");
