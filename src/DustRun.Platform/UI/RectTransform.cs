@@ -4,12 +4,13 @@ using DustRun.Platform.Core;
 namespace DustRun.Platform.UI;
 
 /// <summary>
-/// Places a user-interface element inside its parent's rectangle. All fractions and offsets use
-/// the screen's orientation: (0, 0) is the parent's top-left corner, (1, 1) its bottom-right, and
-/// a positive y offset moves down. Offsets and sizes are reference units of the canvas
-/// (see <see cref="Canvas"/>), multiplied by the x and y of <see cref="Transform.LocalScale"/> of
-/// the element and its parents, which lets animations grow and shrink elements about their pivot.
-/// An object under a canvas without a rect transform fills its parent's rectangle.
+/// Places a user-interface element inside its parent's rectangle, the way scene editors do:
+/// fractions and offsets count from the parent's bottom-left corner with y up, so (0, 0) is the
+/// parent's bottom-left, (1, 1) its top-right, and a positive y offset moves up. Offsets and sizes
+/// are reference units of the canvas (see <see cref="Canvas"/>), multiplied by the x and y of
+/// <see cref="Transform.LocalScale"/> of the element and its parents, which lets animations grow
+/// and shrink elements about their pivot. An object under a canvas without a rect transform fills
+/// its parent's rectangle. <see cref="ScreenRect"/> turns the result into screen pixels, y down.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -22,7 +23,7 @@ public sealed class RectTransform : Component
     /// <summary>The point of the element, as fractions of its own size, that <see cref="AnchoredPosition"/> places and scaling keeps still.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
-    /// <summary>Offset of the pivot from its anchor point, in reference units (y down).</summary>
+    /// <summary>Offset of the pivot from its anchor point, in reference units (y up).</summary>
     public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>Size in reference units added to the anchor box (the whole size when the anchors meet).</summary>
@@ -64,7 +65,8 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// A fixed-size element: anchor and pivot both at <paramref name="anchor"/> of the parent
-    /// (e.g. (0.5, 1) for the bottom centre), the pivot <paramref name="position"/> units from it.
+    /// (e.g. (0.5, 1) for the top centre, (1, 0) for the bottom-right corner), the pivot
+    /// <paramref name="position"/> units from it (y up, so (0, -40) is 40 units below a top anchor).
     /// </summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -86,21 +88,21 @@ public sealed class RectTransform : Component
         var local = obj.Transform.LocalScale;
         scale = new Vector2(parentScale.X * local.X, parentScale.Y * local.Y);
         var rt = obj.GetComponent<RectTransform>();
-        var min = parentRect.Min;
+
+        // Worked in a y-up frame (u = -screen y) so the fractions read as in a scene editor.
+        var min = new Vector2(parentRect.X, -parentRect.Bottom);
         var size = parentRect.Size;
-        Vector2 anchorMin, anchorMax, pivot, pixelSize, pivotPoint;
+        Vector2 pivot, pixelSize, pivotPoint;
         if (rt == null)
         {
-            anchorMin = min;
-            anchorMax = min + size;
             pivot = new Vector2(0.5f, 0.5f);
             pixelSize = size;
-            pivotPoint = (anchorMin + anchorMax) * 0.5f;
+            pivotPoint = min + (size * 0.5f);
         }
         else
         {
-            anchorMin = min + (size * rt.AnchorMin);
-            anchorMax = min + (size * rt.AnchorMax);
+            var anchorMin = min + (size * rt.AnchorMin);
+            var anchorMax = min + (size * rt.AnchorMax);
             pivot = rt.Pivot;
 
             // The anchor box comes from the parent (already scaled); the element's own units use
@@ -111,8 +113,8 @@ public sealed class RectTransform : Component
 
         // The object's own scale grows or shrinks it about its pivot.
         pixelSize = new Vector2(pixelSize.X * local.X, pixelSize.Y * local.Y);
-        var topLeft = pivotPoint - (pixelSize * pivot);
-        return new Rect(topLeft.X, topLeft.Y, pixelSize.X, pixelSize.Y);
+        var bottomLeft = pivotPoint - (pixelSize * pivot);
+        return new Rect(bottomLeft.X, -(bottomLeft.Y + pixelSize.Y), pixelSize.X, pixelSize.Y);
     }
 
     /// <summary>The canvas object <paramref name="obj"/> is laid out in: the outermost canvas above it, or null.</summary>

@@ -203,8 +203,8 @@ public sealed class Slider : Selectable
             {
                 SliderDirection.LeftToRight => (Vector2.Zero, new Vector2(t, 1f)),
                 SliderDirection.RightToLeft => (new Vector2(1f - t, 0f), Vector2.One),
-                SliderDirection.BottomToTop => (new Vector2(0f, 1f - t), Vector2.One),
-                _ => (Vector2.Zero, new Vector2(1f, t)),
+                SliderDirection.BottomToTop => (Vector2.Zero, new Vector2(1f, t)),
+                _ => (new Vector2(0f, 1f - t), Vector2.One),
             };
         }
 
@@ -214,8 +214,8 @@ public sealed class Slider : Selectable
             {
                 SliderDirection.LeftToRight => (new Vector2(t, 0f), new Vector2(t, 1f)),
                 SliderDirection.RightToLeft => (new Vector2(1f - t, 0f), new Vector2(1f - t, 1f)),
-                SliderDirection.BottomToTop => (new Vector2(0f, 1f - t), new Vector2(1f, 1f - t)),
-                _ => (new Vector2(0f, t), new Vector2(1f, t)),
+                SliderDirection.BottomToTop => (new Vector2(0f, t), new Vector2(1f, t)),
+                _ => (new Vector2(0f, 1f - t), new Vector2(1f, 1f - t)),
             };
         }
     }

@@ -148,6 +148,24 @@ public class ControlTests
         Assert.Equal(new[] { 25f, 75f, 100f }, changes);
     }
 
+    [Theory]
+    [InlineData(SliderDirection.LeftToRight, 170f, 480f)]
+    [InlineData(SliderDirection.RightToLeft, 370f, 480f)]
+    [InlineData(SliderDirection.BottomToTop, 270f, 580f)]
+    [InlineData(SliderDirection.TopToBottom, 270f, 380f)]
+    public void EachDirectionPutsAQuarterWhereItsQuarterIsAndTheHandleUnderThePointer(SliderDirection direction, float x, float y)
+    {
+        var host = UiFixture.Host(scene => BuildSlider(scene, direction));
+        var slider = host.Scene.FindObjectOfType<Slider>()!;
+
+        host.PressPointer(new Vector2(x, y));
+        host.Step();
+
+        Assert.Equal(25f, slider.Value, 3);
+        var handle = host.Scene.Find("Handle")!.GetComponent<RectTransform>()!.ScreenRect.Center;
+        Assert.Equal(new Vector2(x, y), handle);
+    }
+
     [Fact]
     public void GrabbingTheHandleOffCentreDoesNotMakeItJump()
     {
@@ -180,16 +198,21 @@ public class ControlTests
         Assert.Equal(0f, slider.Value);
     }
 
-    private static void BuildSlider(Scene scene)
+    private static void BuildSlider(Scene scene) => BuildSlider(scene, SliderDirection.LeftToRight);
+
+    /// <summary>A slider 800 units long at the screen's centre: 400 px from 70 to 470 across, or 280 to 680 down.</summary>
+    private static void BuildSlider(Scene scene, SliderDirection direction)
     {
+        var vertical = direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
         var root = UiFixture.Canvas(scene).CreateChild("Power");
         var slider = root.AddComponent<Slider>();
+        slider.Direction = direction;
         var background = root.AddComponent<Image>();
-        background.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 60));
+        background.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, vertical ? new Vector2(60, 800) : new Vector2(800, 60));
         var fill = root.CreateChild("Fill").AddComponent<Image>();
         fill.RectTransform.Stretch();
         var handle = root.CreateChild("Handle").AddComponent<Image>();
-        handle.RectTransform.SizeDelta = new Vector2(80, 0);
+        handle.RectTransform.SizeDelta = vertical ? new Vector2(0, 80) : new Vector2(80, 0);
         slider.FillRect = fill.RectTransform;
         slider.HandleRect = handle.RectTransform;
         slider.MaxValue = 100f;

@@ -32,14 +32,16 @@ public class LayoutTests
 
     public static TheoryData<float, float, float, Rect> PivotCases => new()
     {
-        // Parent: 400 × 400 units at the centre of 540 × 960 → (170, 380, 200, 200); the child's
-        // anchor is the parent's top-left corner, 10 units (5 px) in from it.
-        { 0f, 0f, 1f, new Rect(175, 385, 50, 25) },
-        { 1f, 1f, 1f, new Rect(125, 360, 50, 25) },
+        // Parent: 400 × 400 units at the centre of 540 × 960 → (170, 380, 200, 200) on screen; the
+        // child's anchor is the parent's top-left corner, its pivot 10 units (5 px) right and down.
+        // Pivots count from the bottom-left, so (0, 1) is the child's own top-left corner.
+        { 0f, 1f, 1f, new Rect(175, 385, 50, 25) },
+        { 1f, 0f, 1f, new Rect(125, 360, 50, 25) },
         { 0.5f, 0.5f, 1f, new Rect(150, 372.5f, 50, 25) },
+        { 0f, 0f, 1f, new Rect(175, 360, 50, 25) },
 
         // Parent scaled 2 about its centre → (70, 280, 400, 400); the child's units double as well.
-        { 0f, 0f, 2f, new Rect(80, 290, 100, 50) },
+        { 0f, 1f, 2f, new Rect(80, 290, 100, 50) },
     };
 
     [Theory]
@@ -53,9 +55,9 @@ public class LayoutTests
             RectTransform.Of(parent).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
             parent.Transform.LocalScale = new Vector3(parentScale, parentScale, 1f);
             var child = RectTransform.Of(parent.CreateChild("Child"));
-            child.AnchorMin = child.AnchorMax = Vector2.Zero;
+            child.AnchorMin = child.AnchorMax = new Vector2(0, 1);
             child.Pivot = new Vector2(pivotX, pivotY);
-            child.AnchoredPosition = new Vector2(10, 10);
+            child.AnchoredPosition = new Vector2(10, -10);
             child.SizeDelta = new Vector2(100, 50);
         });
 
@@ -92,9 +94,9 @@ public class LayoutTests
     private static void BuildAnchored(Scene scene)
     {
         var canvas = UiFixture.Canvas(scene);
-        RectTransform.Of(canvas.CreateChild("TopRight")).Place(new Vector2(1, 0), new Vector2(-20, 20), new Vector2(200, 100));
+        RectTransform.Of(canvas.CreateChild("TopRight")).Place(new Vector2(1, 1), new Vector2(-20, -20), new Vector2(200, 100));
         RectTransform.Of(canvas.CreateChild("Stretched")).Stretch(40);
-        RectTransform.Of(canvas.CreateChild("BottomCentre")).Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 160));
+        RectTransform.Of(canvas.CreateChild("BottomCentre")).Place(new Vector2(0.5f, 0), new Vector2(0, 100), new Vector2(600, 160));
         var column = RectTransform.Of(canvas.CreateChild("LeftColumn"));
         column.AnchorMin = new Vector2(0, 0.25f);
         column.AnchorMax = new Vector2(0.25f, 0.75f);

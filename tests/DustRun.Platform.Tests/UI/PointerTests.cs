@@ -6,7 +6,7 @@ namespace DustRun.Platform.Tests.UI;
 
 public class PointerTests
 {
-    // Buttons 200 × 100 units (100 × 50 px) at the centre and 300 units below it (150 px).
+    // Buttons 200 × 100 units (100 × 50 px) at the centre and 300 units below it (150 px; y is up in layout units).
     private static readonly Vector2 OnA = new(270, 480);
     private static readonly Vector2 OnB = new(270, 630);
     private static readonly Vector2 OffBoth = new(270, 100);
@@ -88,7 +88,7 @@ public class PointerTests
         {
             var canvas = UiFixture.Canvas(scene);
             UiFixture.Button(canvas, "A", Vector2.Zero, new Vector2(200, 100), clicks);
-            UiFixture.Button(canvas, "B", new Vector2(0, 300), new Vector2(200, 100), clicks);
+            UiFixture.Button(canvas, "B", new Vector2(0, -300), new Vector2(200, 100), clicks);
         });
 
         for (var i = 0; i < path.Length; i++)
