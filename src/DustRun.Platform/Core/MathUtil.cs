@@ -88,8 +88,16 @@ public static class MathUtil
         return result;
     }
 
-    /// <summary>True when two positions differ only by floating-point rounding.</summary>
-    public static bool Approximately(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < PositionToleranceSquared;
+    /// <summary>
+    /// True when two positions differ only by floating-point rounding: within 1e-5 near the
+    /// origin, and within a few units in the last place further out (a float at z = 800 only
+    /// resolves 6e-5, so a fixed tolerance would call two roundings of one point different).
+    /// </summary>
+    public static bool Approximately(Vector3 a, Vector3 b)
+    {
+        var scale = MathF.Max(MaxAbs(a), MaxAbs(b)) * 1e-6f;
+        return Vector3.DistanceSquared(a, b) < MathF.Max(PositionToleranceSquared, scale * scale);
+    }
 
     /// <summary>True when two rotations differ only by floating-point rounding (q and -q are the same rotation).</summary>
     public static bool Approximately(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-6f;
@@ -165,6 +173,8 @@ public static class MathUtil
         var angle = Angle(from, to);
         return angle < 1e-4f ? to : Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
+
+    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     public static float Wrap360(float degrees)
     {

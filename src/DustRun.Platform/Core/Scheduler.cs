@@ -14,9 +14,10 @@ public sealed class Scheduler
         typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private readonly Scene _scene;
-    private readonly HashSet<(Type, string)> _reportedUnknown = new();
     private Entry[] _heap = new Entry[64];
+    private Entry[] _deferred = new Entry[16];
     private int _count;
+    private int _deferredCount;
     private long _sequence;
 
     internal Scheduler(Scene scene) => _scene = scene;
@@ -26,26 +27,29 @@ public sealed class Scheduler
 
     internal void Schedule(Component component, string name, float delay, float period)
     {
-        var action = Resolve(component.GetType(), name);
-        if (action == null)
+        ArgumentNullException.ThrowIfNull(name);
+        if (float.IsNaN(delay) || float.IsNaN(period))
         {
-            if (_reportedUnknown.Add((component.GetType(), name)))
-            {
-                _scene.Services.Log.Warning(
-                    $"{component.GetType().Name} has no parameterless method '{name}' to call; the call is ignored.", component.Owner);
-            }
+            throw new ArgumentOutOfRangeException(nameof(delay), "A scheduled call needs a delay and period that are numbers.");
+        }
 
+        if (component.IsDestroyed)
+        {
             return;
         }
 
-        if (_count == _heap.Length)
+        var type = component.GetType();
+        var action = Resolve(type, name);
+        if (action == null)
         {
-            Array.Resize(ref _heap, _heap.Length * 2);
+            // Once per type and name for the whole run, however many scenes ask again.
+            _scene.Services.Log.Once($"schedule:{type.FullName}.{name}", LogLevel.Warning,
+                $"{type.Name} has no parameterless method '{name}' to call; the call is ignored.", component.Owner);
+            return;
         }
 
         var due = _scene.Time.TimeExact + Math.Max(0f, delay);
-        _heap[_count] = new Entry(due, _sequence++, component, name, action, period);
-        SiftUp(_count++);
+        Push(new Entry(due, _sequence++, component, name, action, period));
     }
 
     internal void Cancel(Component component, string? name)
@@ -89,10 +93,23 @@ public sealed class Scheduler
     {
         var now = _scene.Time.TimeExact;
         var limit = _sequence;
-        while (_count > 0 && _heap[0].Due <= now + 1e-9 && _heap[0].Sequence < limit)
+        while (_count > 0 && _heap[0].Due <= now + 1e-9)
         {
             var entry = _heap[0];
             RemoveTop();
+            if (entry.Sequence >= limit)
+            {
+                // Scheduled during this pass (or a repeat already due again): set aside, so the
+                // older calls behind it still run this frame.
+                if (_deferredCount == _deferred.Length)
+                {
+                    Array.Resize(ref _deferred, _deferred.Length * 2);
+                }
+
+                _deferred[_deferredCount++] = entry;
+                continue;
+            }
+
             if (entry.Component.IsDestroyed)
             {
                 continue;
@@ -100,19 +117,21 @@ public sealed class Scheduler
 
             if (entry.Period > 0f)
             {
-                if (_count == _heap.Length)
-                {
-                    Array.Resize(ref _heap, _heap.Length * 2);
-                }
-
                 // A repeating call keeps its own rhythm, however late this frame is; it waits for
                 // the next frame even when its next time has already passed.
-                _heap[_count] = entry with { Due = entry.Due + entry.Period, Sequence = _sequence++ };
-                SiftUp(_count++);
+                Push(entry with { Due = entry.Due + entry.Period, Sequence = _sequence++ });
             }
 
             entry.Action(entry.Component);
         }
+
+        for (var i = 0; i < _deferredCount; i++)
+        {
+            Push(_deferred[i]);
+            _deferred[i] = default;
+        }
+
+        _deferredCount = 0;
     }
 
     internal void Clear()
@@ -143,6 +162,17 @@ public sealed class Scheduler
     }
 
     private static bool Before(in Entry a, in Entry b) => a.Due < b.Due || (a.Due == b.Due && a.Sequence < b.Sequence);
+
+    private void Push(in Entry entry)
+    {
+        if (_count == _heap.Length)
+        {
+            Array.Resize(ref _heap, _heap.Length * 2);
+        }
+
+        _heap[_count] = entry;
+        SiftUp(_count++);
+    }
 
     private void RemoveTop()
     {

@@ -37,24 +37,27 @@ public sealed class GameServices
     /// <summary>Queues work from another thread; it runs on the main thread at the start of the next frame.</summary>
     public void PostToMainThread(Action action)
     {
+        ArgumentNullException.ThrowIfNull(action);
         lock (_mainThreadQueue)
         {
             _mainThreadQueue.Enqueue(action);
         }
     }
 
+    /// <summary>Runs what was queued before this call; work queued meanwhile waits for the next frame, so a retry loop cannot hold the frame.</summary>
     internal void RunMainThreadQueue()
     {
-        while (true)
+        int waiting;
+        lock (_mainThreadQueue)
+        {
+            waiting = _mainThreadQueue.Count;
+        }
+
+        for (var i = 0; i < waiting; i++)
         {
             Action next;
             lock (_mainThreadQueue)
             {
-                if (_mainThreadQueue.Count == 0)
-                {
-                    return;
-                }
-
                 next = _mainThreadQueue.Dequeue();
             }
 

@@ -15,6 +15,7 @@ public sealed class PrefStore
     public const string FileName = "prefs.json";
 
     private const float DebounceSeconds = 1f;
+    private const string NaNBitsPrefix = "NaN:0x";
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -156,14 +157,32 @@ public sealed class PrefStore
             return true;
         }
 
-        // Infinities and NaN have no JSON number form; they are stored by name.
-        if (value.ValueKind == JsonValueKind.String &&
-            float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out result) && !float.IsFinite(result))
+        // Infinities and NaN have no JSON number form; they are stored by name, and a NaN other
+        // than the usual one carries its bits so that it reads back bit for bit.
+        if (value.ValueKind != JsonValueKind.String)
         {
-            return true;
+            return false;
         }
 
-        return false;
+        var text = value.GetString()!;
+        if (text.StartsWith(NaNBitsPrefix, StringComparison.Ordinal) &&
+            int.TryParse(text.AsSpan(NaNBitsPrefix.Length), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits))
+        {
+            result = BitConverter.Int32BitsToSingle(bits);
+            return float.IsNaN(result);
+        }
+
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out result) && !float.IsFinite(result);
+    }
+
+    private static string NonFiniteText(float value)
+    {
+        if (!float.IsNaN(value) || BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(float.NaN))
+        {
+            return value.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return NaNBitsPrefix + BitConverter.SingleToInt32Bits(value).ToString("X8", CultureInfo.InvariantCulture);
     }
 
     private void Load()
@@ -217,6 +236,11 @@ public sealed class PrefStore
             if (isInt && IsInteger(property.Value, out var i))
             {
                 _ints[property.Name] = i;
+            }
+            else if (!isInt && _ints.ContainsKey(property.Name))
+            {
+                // A key holds one type; a hand-edited file that gives both keeps the integer.
+                _log.Warning($"{path}: field 'floats.{property.Name}' repeats a key of 'ints'; the integer is kept.");
             }
             else if (!isInt && IsFloat(property.Value, out var f))
             {
@@ -280,7 +304,7 @@ public sealed class PrefStore
                 }
                 else
                 {
-                    json.WriteString(pair.Key, pair.Value.ToString(CultureInfo.InvariantCulture));
+                    json.WriteString(pair.Key, NonFiniteText(pair.Value));
                 }
             }
 

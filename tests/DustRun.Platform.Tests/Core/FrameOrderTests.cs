@@ -17,11 +17,11 @@ public class FrameOrderTests
         });
 
         host.RunFrames(1);
-        Assert.Equal(new[] { "probe:Awake", "probe:Start", "probe:Update", "child:Awake" }, events);
+        Assert.Equal(new[] { "probe:Awake", "probe:Start", "probe:Update", "child:Awake", "probe:LateUpdate" }, events);
 
         events.Clear();
         host.RunFrames(1);
-        Assert.Equal(new[] { "child:Start", "probe:Update", "child:Update" }, events);
+        Assert.Equal(new[] { "child:Start", "probe:Update", "child:Update", "probe:LateUpdate", "child:LateUpdate" }, events);
     }
 
     [Fact]
@@ -65,6 +65,122 @@ public class FrameOrderTests
         Assert.Equal(5, events.Count(e => e == "probe:Ping"));
     }
 
+    [Fact]
+    public void ComponentsCreatedByStartStartInTheSameStepBeforeAnyUpdate()
+    {
+        var events = new List<string>();
+        var host = Host(scene =>
+        {
+            var probe = scene.CreateObject("probe").AddComponent<Probe>();
+            probe.Events = events;
+            probe.SpawnOnStart = true;
+        });
+
+        host.RunFrames(1);
+
+        Assert.Equal(["probe:Awake", "probe:Start", "child:Awake", "child:Start", "probe:Update", "child:Update", "probe:LateUpdate", "child:LateUpdate"], events);
+    }
+
+    [Fact]
+    public void ObjectActivatedDuringUpdateStartsAndUpdatesFromTheNextFrame()
+    {
+        var events = new List<string>();
+        Probe? sleeper = null;
+        var host = Host(scene =>
+        {
+            var waker = scene.CreateObject("waker").AddComponent<Probe>();
+            waker.Events = events;
+            sleeper = scene.CreateObject("sleeper").AddComponent<Probe>();
+            sleeper.Events = events;
+            sleeper.Owner.SetActive(false);
+            waker.OnUpdate = () => sleeper.Owner.SetActive(true);
+        });
+
+        host.RunFrames(1);
+        Assert.Equal(["waker:Awake", "waker:Start", "waker:Update", "sleeper:Awake", "waker:LateUpdate"], events);
+
+        events.Clear();
+        host.RunFrames(1);
+        Assert.Equal(["sleeper:Start", "waker:Update", "sleeper:Update", "waker:LateUpdate", "sleeper:LateUpdate"], events);
+    }
+
+    [Fact]
+    public void DestroyedObjectFinishesTheFrameThenGoesAfterLateUpdate()
+    {
+        var events = new List<string>();
+        Probe? probe = null;
+        var host = Host(scene =>
+        {
+            probe = scene.CreateObject("probe").AddComponent<Probe>();
+            probe.Events = events;
+            probe.CreateChild("kid").Events = events;
+        });
+        host.RunFrames(1);
+        events.Clear();
+        probe!.OnUpdate = () =>
+        {
+            probe.Destroy(probe.Owner);
+            events.Add(probe.Scene.Find("probe") != null ? "still found" : "gone");
+        };
+
+        host.RunFrames(1);
+
+        Assert.Equal(["probe:Update", "still found", "kid:Update", "probe:LateUpdate", "kid:LateUpdate"], events.Take(5));
+        Assert.Contains("probe:OnDestroy", events);
+        Assert.Contains("kid:OnDestroy", events);
+        Assert.Null(host.Scene.Find("probe"));
+        Assert.Null(host.Scene.Find("kid"));
+        Assert.Empty(host.Scene.Objects);
+    }
+
+    [Fact]
+    public void DisabledComponentIsSkippedAndReEnabledOneCarriesOn()
+    {
+        var events = new List<string>();
+        Probe? probe = null;
+        var host = Host(scene =>
+        {
+            probe = scene.CreateObject("probe").AddComponent<Probe>();
+            probe.Events = events;
+            probe.RecordEnable = true;
+            probe.Enabled = false;
+        });
+
+        host.RunFrames(2);
+        Assert.Equal(["probe:Awake"], events);
+
+        probe!.Enabled = true;
+        host.RunFrames(1);
+        Assert.Equal(["probe:Awake", "probe:OnEnable", "probe:Start", "probe:Update", "probe:LateUpdate"], events);
+    }
+
+    [Fact]
+    public void WorkPostedFromAnotherThreadRunsBeforeStartAndRepostsWaitAFrame()
+    {
+        var events = new List<string>();
+        var host = Host(scene => scene.CreateObject("probe").AddComponent<Probe>().Events = events);
+        var posts = 0;
+        void Again()
+        {
+            events.Add("posted");
+            if (++posts < 3)
+            {
+                host.Services.PostToMainThread(Again);
+            }
+        }
+
+        var worker = new Thread(() => host.Services.PostToMainThread(Again));
+        worker.Start();
+        worker.Join();
+
+        host.RunFrames(1);
+        Assert.Equal(["probe:Awake", "posted", "probe:Start"], events.Take(3));
+        Assert.Single(events, "posted");
+
+        host.RunFrames(5);
+        Assert.Equal(3, events.Count(e => e == "posted"));
+    }
+
     private static TestHost Host(Action<Scene> build)
     {
         var host = new TestHost(new SceneManager().Add("test", build));
@@ -78,13 +194,43 @@ public class FrameOrderTests
 
         public bool SpawnOnFirstUpdate { get; set; }
 
+        public bool SpawnOnStart { get; set; }
+
+        public Action? OnUpdate { get; set; }
+
         public override void Awake() => Events.Add($"{Name}:Awake");
 
-        public override void Start() => Events.Add($"{Name}:Start");
+        public bool RecordEnable { get; set; }
+
+        public override void OnEnable()
+        {
+            if (RecordEnable)
+            {
+                Events.Add($"{Name}:OnEnable");
+            }
+        }
+
+        public override void Start()
+        {
+            Events.Add($"{Name}:Start");
+            if (SpawnOnStart)
+            {
+                SpawnOnStart = false;
+                using (Scene.BeginBuild())
+                {
+                    Scene.CreateObject("child").AddComponent<Probe>().Events = Events;
+                }
+            }
+        }
+
+        public override void LateUpdate() => Events.Add($"{Name}:LateUpdate");
+
+        public Probe CreateChild(string name) => Owner.CreateChild(name).AddComponent<Probe>();
 
         public override void Update()
         {
             Events.Add($"{Name}:Update");
+            OnUpdate?.Invoke();
             if (SpawnOnFirstUpdate)
             {
                 SpawnOnFirstUpdate = false;
