@@ -114,23 +114,28 @@ public static class MathUtil
     /// <summary>Euler angles in degrees, each in [0, 360), of a rotation; the inverse of <see cref="FromEuler(Vector3)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
+        q = Quaternion.Normalize(q);
         var forward = Vector3.Transform(Vector3.UnitZ, q);
-        var right = Vector3.Transform(Vector3.UnitX, q);
-        var up = Vector3.Transform(Vector3.UnitY, q);
-        var pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        var horizontal = MathF.Sqrt((forward.X * forward.X) + (forward.Z * forward.Z));
+
+        // atan2 rather than asin: near straight up or down asin loses half the digits.
+        var pitch = MathF.Atan2(-forward.Y, horizontal);
         float yaw;
-        float roll;
-        if (MathF.Abs(forward.Y) < 0.99999f)
+        if (horizontal > 1e-6f)
         {
             yaw = MathF.Atan2(forward.X, forward.Z);
-            roll = MathF.Atan2(right.Y, up.Y);
         }
         else
         {
-            // Looking straight up or down: yaw and roll share one axis, so put it all in yaw.
+            // Straight up or down: yaw and roll turn about one axis, so yaw takes it all.
+            var right = Vector3.Transform(Vector3.UnitX, q);
             yaw = MathF.Atan2(-right.Z, right.X);
-            roll = 0f;
         }
+
+        // Roll is what is left once yaw and pitch are undone, so the three angles always rebuild
+        // this rotation, also close to the poles where yaw and roll nearly share an axis.
+        var rest = Quaternion.Inverse(Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f)) * q;
+        var roll = 2f * MathF.Atan2(rest.Z, rest.W);
 
         return new Vector3(Wrap360(pitch * Rad2Deg), Wrap360(yaw * Rad2Deg), Wrap360(roll * Rad2Deg));
     }
