@@ -10,7 +10,7 @@ namespace DustRun.Benchmarks;
 /// <summary>
 /// One fixed physics step of a dense level: 600 static dust triggers over two rooms, 40 solid
 /// obstacles and a floor, four kinematic bodies (vacuum and cats) circling through the dust and two
-/// dynamic bodies sliding on the floor, bouncing off the room's edges.
+/// dynamic bodies sliding on the floor, bouncing off the room's edges; and a pointer ray cast into it.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmark
@@ -105,6 +105,14 @@ public class PhysicsStepBenchmark
     {
         OneStep();
         return _world.StepCount;
+    }
+
+    /// <summary>The steering's per-frame cast from a camera above the rooms down through the dust to the floor.</summary>
+    [Benchmark]
+    public float PointerRaycast()
+    {
+        var ray = new Ray(new Vector3(6f, 12f, -4f), new Vector3(0.1f, -1f, 0.8f));
+        return _world.Raycast(ray, float.PositiveInfinity, out var hit) ? hit.Distance : -1f;
     }
 
     private void OneStep()
