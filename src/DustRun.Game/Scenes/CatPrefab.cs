@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Art;
 using DustRun.Game.Cleaning;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
@@ -18,15 +19,6 @@ public sealed class CatPrefab
     public const string CatchZoneName = "CatchZone";
     public const string SpotName = "Spot";
     public const float WalkSpeed = 3.2f;
-
-    private static readonly Material[] Coats =
-    {
-        new(Color.FromHex("#E8893A"), "CatOrange"),
-        new(Color.FromHex("#8E8E93"), "CatGrey"),
-        new(Color.FromHex("#2B2B30"), "CatBlack"),
-    };
-
-    private static readonly Material EyeMaterial = new(Color.FromHex("#B6F06A"), "CatEye") { Emission = Color.FromHex("#4C7A20") };
 
     private CatPrefab(SceneObject root)
     {
@@ -90,9 +82,12 @@ public sealed class CatPrefab
             cat.Patrol._patrolPoints = spots;
             cat.Patrol.Enabled = false;
 
-            var model = BuildModel(scene, root, Coats[((coat % Coats.Length) + Coats.Length) % Coats.Length]);
+            var coats = Enum.GetValues<CatColour>();
+            ArtKit.Cat(scene, root, coats[((coat % coats.Length) + coats.Length) % coats.Length]);
             cat.Animator = root.AddComponent<Animator>();
-            CatPoses.AddTo(cat.Animator, model);
+            cat.Animator.AddState(CatPoses.StateName(CatPose.Sit), CatPoses.Clip(CatPose.Sit));
+            cat.Animator.AddState(CatPoses.StateName(CatPose.Walk), CatPoses.Clip(CatPose.Walk));
+            cat.Animator.AddState(CatPoses.StateName(CatPose.Miau), CatPoses.Clip(CatPose.Miau));
 
             cat.CatchZone = root.CreateChild(CatchZoneName, new Vector3(0f, 0.3f, 0.5f));
             var catchBox = cat.CatchZone.AddComponent<BoxCollider>();
@@ -100,29 +95,5 @@ public sealed class CatPrefab
             catchBox.Size = new Vector3(0.8f, 0.6f, 0.6f);
             return cat;
         }
-    }
-
-    private static SceneObject BuildModel(Scene scene, SceneObject root, Material coat)
-    {
-        var model = scene.CreateObject("Model", root);
-        Part(scene, model, "Body", new Vector3(0f, 0.28f, 0f), new Vector3(0.34f, 0.3f, 0.7f), Mesh.Capsule(), coat);
-        var head = Part(scene, model, "Head", new Vector3(0f, 0.5f, 0.38f), new Vector3(0.3f, 0.28f, 0.28f), Mesh.Sphere(), coat);
-        Part(scene, head, "EarLeft", new Vector3(-0.3f, 0.55f, 0f), new Vector3(0.35f, 0.5f, 0.35f), Mesh.Cone(), coat);
-        Part(scene, head, "EarRight", new Vector3(0.3f, 0.55f, 0f), new Vector3(0.35f, 0.5f, 0.35f), Mesh.Cone(), coat);
-        Part(scene, head, "EyeLeft", new Vector3(-0.22f, 0.1f, 0.45f), new Vector3(0.15f, 0.15f, 0.1f), Mesh.Sphere(), EyeMaterial);
-        Part(scene, head, "EyeRight", new Vector3(0.22f, 0.1f, 0.45f), new Vector3(0.15f, 0.15f, 0.1f), Mesh.Sphere(), EyeMaterial);
-        Part(scene, model, "Tail", new Vector3(0f, 0.42f, -0.42f), new Vector3(0.07f, 0.35f, 0.07f), Mesh.Cylinder(), coat);
-        return model;
-    }
-
-    private static SceneObject Part(Scene scene, SceneObject parent, string name, Vector3 localPosition, Vector3 scale, Mesh mesh, Material material)
-    {
-        var obj = scene.CreateObject(name, parent);
-        obj.Transform.LocalPosition = localPosition;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return obj;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Art;
 using DustRun.Game.Cleaning;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
@@ -21,14 +22,13 @@ public static class DustPrefab
     public const float GlideSpeed = 8f;
 
     /// <summary>The dust's looks from level 20, 40, 60 and 80 on.</summary>
-    public static readonly Material Level20Look = new(Color.FromHex("#A08668"), "DustLvl2");
-    public static readonly Material Level40Look = new(Color.FromHex("#7FA7C9"), "DustLvl3");
-    public static readonly Material Level60Look = new(Color.FromHex("#A47CC2"), "DustLvl4");
-    public static readonly Material Level80Look = new(Color.FromHex("#D9B44A"), "DustLvl5");
+    public static Material Level20Look => ArtMaterials.Dust(1);
 
-    private static readonly Material DustLook = new(Color.FromHex("#9A9A9E"), "Dust");
-    private static readonly Material GrassLook = new(Color.FromHex("#4FAE3C"), "Grass");
-    private static readonly Material BonusLook = new(Color.FromHex("#C9C9CF"), "BonusDust") { Emission = Color.FromHex("#303036") };
+    public static Material Level40Look => ArtMaterials.Dust(2);
+
+    public static Material Level60Look => ArtMaterials.Dust(3);
+
+    public static Material Level80Look => ArtMaterials.Dust(4);
 
     /// <summary>The burst left where grass is cut.</summary>
     public static readonly Template GrassCutEffect = new(GrassCutEffectPath, BuildGrassCut);
@@ -74,53 +74,30 @@ public static class DustPrefab
             glide.transitionSpeed = GlideSpeed;
             glide.Enabled = false;
 
-            if (tag == Keys.Zole)
-            {
-                BuildTuft(scene, piece, look);
-            }
-            else
-            {
-                BuildFluff(scene, piece, look, tag == Keys.Bonus ? BonusLook : DustLook);
-            }
-
+            BuildLook(scene, piece, tag, look);
             return piece;
         }
     }
 
-    private static void BuildFluff(Scene scene, SceneObject piece, int look, Material material)
+    // The model of the level's dust band (its colour follows the level once the piece starts), or a
+    // tuft of grass or snow by the season; the look number turns and sizes it a little so a room
+    // does not look stamped.
+    private static void BuildLook(Scene scene, SceneObject piece, string tag, int look)
     {
-        // One fluff ball; the look varies its squash and turn so a room does not look stamped.
-        var variant = ((look % 4) + 4) % 4;
-        var obj = scene.CreateObject("Look", piece);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.06f, 0f);
-        obj.Transform.LocalScale = variant switch
+        var prefs = scene.Services.Prefs;
+        var model = tag == Keys.Zole
+            ? ArtKit.YardPiece(scene, piece, prefs.GetInt(Keys.SnowOrGrass, 0) != 0)
+            : ArtKit.Dust(scene, piece, DustMeshes.LookForLevel(prefs.GetInt(Keys.Level, 0)));
+        var renderer = model.GetComponent<MeshRenderer>();
+        if (renderer != null && tag != Keys.Zole)
         {
-            0 => new Vector3(0.26f, 0.12f, 0.22f),
-            1 => new Vector3(0.2f, 0.14f, 0.3f),
-            2 => new Vector3(0.32f, 0.1f, 0.24f),
-            _ => new Vector3(0.22f, 0.16f, 0.22f),
-        };
-        obj.Transform.LocalRotation = MathUtil.FromEuler(0f, variant * 47f, 0f);
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Sphere();
-        renderer.Material = material;
-    }
-
-    private static void BuildTuft(Scene scene, SceneObject piece, int look)
-    {
-        var tuft = scene.CreateObject("Look", piece);
-        var turn = (look % 6) * 30f;
-        tuft.Transform.LocalRotation = MathUtil.FromEuler(0f, turn, 0f);
-        for (var i = 0; i < 3; i++)
-        {
-            var blade = scene.CreateObject("Blade", tuft);
-            var angle = i * 2.094f;
-            blade.Transform.LocalPosition = new Vector3(MathF.Cos(angle) * 0.07f, 0.12f, MathF.Sin(angle) * 0.07f);
-            blade.Transform.LocalScale = new Vector3(0.07f, 0.26f - (i * 0.03f), 0.07f);
-            var renderer = blade.AddComponent<MeshRenderer>();
-            renderer.Mesh = Mesh.Cone();
-            renderer.Material = GrassLook;
+            renderer.Material = ArtMaterials.Dust(0);
         }
+
+        var variant = (uint)look;
+        model.Transform.LocalRotation = MathUtil.FromEuler(0f, (variant * 137u) % 360u, 0f);
+        var size = 0.85f + (((variant * 7u) % 5u) * 0.075f);
+        model.Transform.LocalScale = new Vector3(size, size, size);
     }
 
     private static SceneObject BuildGrassCut(Scene scene)

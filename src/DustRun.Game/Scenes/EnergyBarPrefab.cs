@@ -18,6 +18,9 @@ public sealed class EnergyBarPrefab
     public const string CaptionText = "SUPER POWER!";
     public const string PulseClip = "Pulse";
 
+    /// <summary>Reference units from the top of the screen, below the level progress bar.</summary>
+    public const float TopOffset = 230f;
+
     private EnergyBarPrefab(SceneObject frame)
     {
         Frame = frame;
@@ -54,14 +57,15 @@ public sealed class EnergyBarPrefab
         {
             var frame = scene.CreateObject(FrameName, hud);
             var frameRect = frame.AddComponent<RectTransform>();
-            frameRect.AnchorMin = new Vector2(0.5f, 1f);
-            frameRect.AnchorMax = new Vector2(0.5f, 1f);
-            frameRect.Pivot = new Vector2(0.5f, 1f);
-            frameRect.AnchoredPosition = new Vector2(0f, -250f);
+            frameRect.AnchorMin = new Vector2(0.5f, 0f);
+            frameRect.AnchorMax = new Vector2(0.5f, 0f);
+            frameRect.Pivot = new Vector2(0.5f, 0f);
+            frameRect.AnchoredPosition = new Vector2(0f, TopOffset);
             frameRect.SizeDelta = new Vector2(620f, 46f);
             var back = frame.AddComponent<Image>();
             back.Color = new Color(0f, 0f, 0f, 0.55f);
             back.RaycastTarget = false;
+            back.CornerRadius = 14f;
             var pulse = frame.AddComponent<Animation>();
             pulse.AddClip(PulseClip, new AnimationClip(0.6f, Pulse, false, PulseClip));
             pulse.DefaultClip = PulseClip;
@@ -80,15 +84,17 @@ public sealed class EnergyBarPrefab
 
             bar.Caption = scene.CreateObject(CaptionName, frame);
             var captionRect = bar.Caption.AddComponent<RectTransform>();
-            captionRect.AnchorMin = new Vector2(0.5f, 0f);
-            captionRect.AnchorMax = new Vector2(0.5f, 0f);
-            captionRect.Pivot = new Vector2(0.5f, 1f);
-            captionRect.AnchoredPosition = new Vector2(0f, -8f);
+            captionRect.AnchorMin = new Vector2(0.5f, 1f);
+            captionRect.AnchorMax = new Vector2(0.5f, 1f);
+            captionRect.Pivot = new Vector2(0.5f, 0f);
+            captionRect.AnchoredPosition = new Vector2(0f, 10f);
             captionRect.SizeDelta = new Vector2(620f, 70f);
             var caption = bar.Caption.AddComponent<Text>();
             caption.Value = CaptionText;
             caption.FontSize = 54;
             caption.Color = Color.FromHex("#FFD23F");
+            caption.Bold = true;
+            caption.OutlineWidth = 4f;
             var captionPulse = bar.Caption.AddComponent<Animation>();
             captionPulse.AddClip(PulseClip, new AnimationClip(0.6f, Pulse, false, PulseClip));
             captionPulse.DefaultClip = PulseClip;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Art;
 using DustRun.Game.Cleaning;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;
@@ -28,10 +29,7 @@ public sealed class VacuumPrefab
     public const float DefaultSpeed = 11f;
     public const float PullRadius = 2.5f;
 
-    private static readonly Material BodyMaterial = new(Color.FromHex("#3A3F4B"), "VacuumBody");
-    private static readonly Material BumperMaterial = new(Color.FromHex("#D9DDE3"), "VacuumBumper");
-    private static readonly Material MouthMaterial = new(Color.FromHex("#39E1FF"), "VacuumMouth") { Emission = Color.FromHex("#1FA8C9") };
-    private static readonly Material BinMaterial = new(Color.FromHex("#8B95A5"), "VacuumBin");
+    private static readonly Material BinMaterial = new(Color.FromHex("#9AA3B2"), "VacuumBin") { Transparent = true };
     private static readonly Material BrushMaterial = new(Color.FromHex("#F2B134"), "VacuumBrush");
 
     private VacuumPrefab(SceneObject root)
@@ -40,6 +38,9 @@ public sealed class VacuumPrefab
     }
 
     public SceneObject Root { get; }
+
+    /// <summary>Every skin and decoration of the vacuum; skin 1 and decoration 1 show until the equipment says otherwise.</summary>
+    public VacuumLooks Looks { get; private set; } = null!;
 
     public NavAgent Agent { get; private set; } = null!;
 
@@ -121,11 +122,10 @@ public sealed class VacuumPrefab
     private static void BuildLooks(Scene scene, VacuumPrefab v)
     {
         var root = v.Root;
-        Visual(scene, root, "Shell", new Vector3(0f, 0.15f, 0f), new Vector3(0.95f, 0.22f, 0.95f), Mesh.Cylinder(), BodyMaterial);
-        Visual(scene, root, "Bumper", new Vector3(0f, 0.1f, 0f), new Vector3(1.02f, 0.12f, 1.02f), Mesh.Cylinder(), BumperMaterial);
-        Visual(scene, root, "Mouth", new Vector3(0f, 0.2f, 0.38f), new Vector3(0.5f, 0.08f, 0.12f), Mesh.Box(), MouthMaterial);
+        v.Looks = ArtKit.VacuumWardrobe(scene, root);
 
-        v.GrowingPart = Visual(scene, root, GrowingPartName, new Vector3(0f, 0.3f, -0.12f), new Vector3(0.45f, 0.1f, 0.45f), Mesh.Cylinder(), BinMaterial);
+        // The dust bin on the back of the top: it grows a little with every piece that touches the vacuum.
+        v.GrowingPart = Visual(scene, root, GrowingPartName, new Vector3(0f, VacuumMeshes.TopHeight, -0.27f), new Vector3(0.3f, 0.04f, 0.16f), Mesh.Cylinder(), BinMaterial);
 
         var left = Visual(scene, root, "BrushLeft", new Vector3(-0.36f, 0.05f, 0.34f), new Vector3(0.26f, 0.03f, 0.06f), Mesh.Box(), BrushMaterial);
         left.Tag = "kaire";
@@ -167,14 +167,14 @@ public sealed class VacuumPrefab
     {
         var climb = v.Root.CreateChild(ClimbSoundName, Vector3.Zero);
         v.ClimbSound = climb.AddComponent<SoundSource>();
-        v.ClimbSound.Clip = CleaningSounds.Climb;
+        v.ClimbSound.Clip = SoundBank.Get(SoundKind.ClimbHum);
         v.ClimbSound.PlayOnAwake = false;
         v.ClimbSound.Pitch = SoundTimer.RestingPitch;
         v.ClimbTimer = climb.AddComponent<SoundTimer>();
 
         var grass = v.Root.CreateChild(GrassCutSoundName, Vector3.Zero);
         v.GrassCutSound = grass.AddComponent<SoundSource>();
-        v.GrassCutSound.Clip = CleaningSounds.GrassCut;
+        v.GrassCutSound.Clip = SoundBank.Get(SoundKind.GrassCut);
         v.GrassCutSound.PlayOnAwake = false;
     }
 
