@@ -1,0 +1,30 @@
+namespace DustRun.Game.Bot;
+
+/// <summary>What a headless run reports.</summary>
+public sealed class HeadlessResult
+{
+    public const string Won = "won";
+    public const string Lost = "lost";
+    public const string Timeout = "timeout";
+
+    public int Level { get; init; }
+
+    /// <summary>"won", "lost" or "timeout".</summary>
+    public string Outcome { get; init; } = Timeout;
+
+    public int Frames { get; init; }
+
+    public double GameSeconds { get; init; }
+
+    /// <summary>Median wall time of one frame, in milliseconds.</summary>
+    public double MsPerFrameMedian { get; init; }
+
+    /// <summary>Bytes allocated by the frames of play (from one second after the game scene loaded), divided by their number.</summary>
+    public double AllocatedBytesPerFrame { get; init; }
+
+    /// <summary>Every int key of the store after the run.</summary>
+    public IReadOnlyDictionary<string, int> Ints { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>Every float key of the store after the run.</summary>
+    public IReadOnlyDictionary<string, float> Floats { get; init; } = new Dictionary<string, float>();
+}

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using DustRun.Game.Scenes;
+using DustRun.Game.State;
+using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
+using DustRun.Platform.Services;
+
+namespace DustRun.Game.Bot;
+
+/// <summary>
+/// Plays one level without a window: from the loading scene through the menu, with the bot on the
+/// pointer when asked, until the level is won or lost or the frame limit is reached.
+/// </summary>
+public static class HeadlessRun
+{
+    /// <summary>Frames after the game scene loads that the allocation figure leaves out (building, first starts).</summary>
+    public const int WarmUpFrames = 60;
+
+    public static HeadlessResult Run(HeadlessOptions options, Log log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        var prefs = options.Profile != null ? PrefStore.Open(ProfilePaths.DataDirectory(options.Profile), log) : new PrefStore(log);
+        var services = new GameServices(prefs, log, new GameRandom(options.Seed));
+        var scenes = GameBootstrap.CreateScenes(services);
+        var backend = new HeadlessBackend();
+        var loop = new GameLoop(backend, services, scenes);
+        var bot = options.Autoplay ? new AutoplayBot() : null;
+
+        prefs.SetInt(Keys.Level, options.Level);
+        var startLevel = options.Level;
+        loop.LoadNow(0);
+
+        var times = new double[Math.Max(1, options.Frames)];
+        long allocated = 0;
+        var measured = 0;
+        var gameSceneFrames = -1;
+        var outcome = HeadlessResult.Timeout;
+        var frames = 0;
+        double gameSeconds = 0;
+        try
+        {
+            for (; frames < options.Frames; frames++)
+            {
+                var scene = loop.ActiveScene;
+                if (bot != null && scene != null)
+                {
+                    bot.Think(scene, backend);
+                }
+
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                loop.RunFrame(backend.FrameTime);
+                times[frames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                gameSeconds += loop.Time.DeltaTime;
+
+                scene = loop.ActiveScene;
+                if (scene?.Name == GameBootstrap.GameSceneName)
+                {
+                    gameSceneFrames++;
+                    if (gameSceneFrames >= WarmUpFrames)
+                    {
+                        allocated += bytes;
+                        measured++;
+                    }
+                }
+
+                outcome = Judge(scene, prefs, startLevel);
+                if (outcome != HeadlessResult.Timeout)
+                {
+                    frames++;
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            loop.Shutdown();
+        }
+
+        return new HeadlessResult
+        {
+            Level = options.Level,
+            Outcome = outcome,
+            Frames = frames,
+            GameSeconds = gameSeconds,
+            MsPerFrameMedian = Median(times, frames),
+            AllocatedBytesPerFrame = measured == 0 ? 0 : (double)allocated / measured,
+            Ints = prefs.SnapshotInts(),
+            Floats = prefs.SnapshotFloats(),
+        };
+    }
+
+    // Lost: the vacuum was taken out of play (a catch or a crash deactivates it). Won: the level
+    // moved on (the win screen advances "Level") or the bonus scene was opened.
+    private static string Judge(Scene? scene, PrefStore prefs, int startLevel)
+    {
+        if (scene == null)
+        {
+            return HeadlessResult.Timeout;
+        }
+
+        if (scene.Name == GameBootstrap.BonusSceneName || (prefs.GetInt(Keys.Level, 0) != startLevel && startLevel is >= 1 and < 100))
+        {
+            return HeadlessResult.Won;
+        }
+
+        if (scene.Name == GameBootstrap.GameSceneName && prefs.GetInt(Keys.LevelStarted, 0) == 1 && scene.Find(VacuumPrefab.ObjectName) == null)
+        {
+            return HeadlessResult.Lost;
+        }
+
+        return HeadlessResult.Timeout;
+    }
+
+    private static double Median(double[] values, int count)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        var copy = values.AsSpan(0, count).ToArray();
+        Array.Sort(copy);
+        return count % 2 == 1 ? copy[count / 2] : (copy[(count / 2) - 1] + copy[count / 2]) / 2;
+    }
+}
