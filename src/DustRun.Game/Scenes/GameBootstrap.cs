@@ -1,4 +1,4 @@
-using System.Numerics;
+using DustRun.Game.Levels;
 using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
@@ -6,10 +6,13 @@ namespace DustRun.Game.Scenes;
 
 /// <summary>
 /// What the program needs of the game: the build list of scenes and the registered templates.
-/// The program (window or headless) calls <see cref="CreateScenes"/> once at start.
+/// The program (window or headless) calls <see cref="CreateScenes(GameServices)"/> once at start.
 /// </summary>
 public static class GameBootstrap
 {
+    /// <summary>The loading scene's name in the build list (index 0).</summary>
+    public const string LoadingSceneName = "Loading";
+
     /// <summary>The game scene's name in the build list.</summary>
     public const string GameSceneName = "PagrindinisLygis";
 
@@ -17,19 +20,33 @@ public static class GameBootstrap
     public const string BonusSceneName = "BONUS LEVEL";
 
     /// <summary>Registers the game's templates with <paramref name="services"/> and returns the build list: loading, game, bonus.</summary>
-    public static SceneManager CreateScenes(GameServices services)
+    public static SceneManager CreateScenes(GameServices services) => CreateScenes(services, LevelLibrary.DefaultDirectory);
+
+    /// <summary>As <see cref="CreateScenes(GameServices)"/>, with the level files read from <paramref name="levelDirectory"/>.</summary>
+    public static SceneManager CreateScenes(GameServices services, string levelDirectory)
     {
         ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(levelDirectory);
+        RegisterLevels(services, levelDirectory);
         return new SceneManager()
-            .Add("Loading", BuildPlaceholder)
-            .Add(GameSceneName, BuildPlaceholder)
-            .Add(BonusSceneName, BuildPlaceholder);
+            .Add(LoadingSceneName, LoadingScene.Build)
+            .Add(GameSceneName, GameScene.Build)
+            .Add(BonusSceneName, LoadingScene.BuildBonus);
     }
 
-    // Stands in until the real scene builders land: a floor and a box to look at.
-    private static void BuildPlaceholder(Scene scene)
+    // Each level's file is read the first time its template is asked for; a file that cannot be
+    // used is reported then, in one line, and the level places nothing.
+    private static void RegisterLevels(GameServices services, string directory)
     {
-        scene.CreateObject("Floor", Vector3.Zero);
-        scene.CreateObject("Box", new Vector3(0f, 0.5f, 0f));
+        for (var n = LevelLibrary.FirstLevel; n <= LevelLibrary.LastLevel; n++)
+        {
+            var number = n;
+            var path = LevelLibrary.TemplatePath(number);
+            services.Templates.RegisterLazy(path, () =>
+            {
+                var data = LevelLibrary.TryLoad(directory, number, services.Log);
+                return data == null ? null : LevelPrefab.Template(path, data);
+            });
+        }
     }
 }

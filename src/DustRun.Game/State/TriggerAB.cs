@@ -1,8 +1,13 @@
+using System.Numerics;
 using DustRun.Platform.Core;
+using DustRun.Platform.UI;
 
 namespace DustRun.Game.State;
 
-/// <summary>Slides the power meter's marker to <see cref="B"/>, back to <see cref="A"/>, and on between the two.</summary>
+/// <summary>
+/// Slides the power meter's marker to <see cref="B"/>, back to <see cref="A"/>, and on between the two.
+/// On a UI meter the positions are the elements' anchored positions; on objects in the world, their positions.
+/// </summary>
 public sealed class TriggerAB : Component
 {
     public SceneObject? A;
@@ -26,14 +31,15 @@ public sealed class TriggerAB : Component
             return;
         }
 
-        var marker = UNIT.Transform;
+        var a = PositionOf(A);
+        var b = PositionOf(B);
         if (judu == 0)
         {
-            marker.Position = MathUtil.MoveTowards(marker.Position, B.Transform.Position, speed);
+            Move(UNIT, MathUtil.MoveTowards(PositionOf(UNIT), b, speed));
         }
 
         // Only x is compared: the ruler lies along x.
-        if (MathUtil.Approximately(marker.Position.X, B.Transform.Position.X))
+        if (MathUtil.Approximately(PositionOf(UNIT).X, b.X))
         {
             judu = 1;
         }
@@ -42,10 +48,29 @@ public sealed class TriggerAB : Component
             return;
         }
 
-        marker.Position = MathUtil.MoveTowards(marker.Position, A.Transform.Position, speed);
-        if (MathUtil.Approximately(marker.Position.X, A.Transform.Position.X))
+        Move(UNIT, MathUtil.MoveTowards(PositionOf(UNIT), a, speed));
+        if (MathUtil.Approximately(PositionOf(UNIT).X, a.X))
         {
             judu = 0;
+        }
+    }
+
+    private static Vector3 PositionOf(SceneObject obj)
+    {
+        var rect = obj.GetComponent<RectTransform>();
+        return rect != null ? new Vector3(rect.AnchoredPosition, 0f) : obj.Transform.Position;
+    }
+
+    private static void Move(SceneObject obj, Vector3 position)
+    {
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect != null)
+        {
+            rect.AnchoredPosition = new Vector2(position.X, position.Y);
+        }
+        else
+        {
+            obj.Transform.Position = position;
         }
     }
 }

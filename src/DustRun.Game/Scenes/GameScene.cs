@@ -1,0 +1,427 @@
+using System.Numerics;
+using DustRun.Game.Cleaning;
+using DustRun.Game.State;
+using DustRun.Game.Vacuum;
+using DustRun.Platform.Audio;
+using DustRun.Platform.Core;
+using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Scenes;
+
+/// <summary>
+/// The game scene "PagrindinisLygis": the house, the vacuum and its camera, the HUD and main menu,
+/// the door scene with its power meter, the cleaning-done feedback, the three passage volumes and
+/// the level systems, wired as the scene editor would. The stored level's template is placed by
+/// the main menu when the scene starts.
+/// </summary>
+public static class GameScene
+{
+    public const string MenuCanvasName = "MenuCanvas";
+    public const string StartButtonName = "StartButton";
+    public const string DoorButtonName = "DoorButton";
+    public const string MeterName = "Lyniuote";
+    public const string MarkerName = "Skirtukas";
+    public const string MarkerTag = ISTRIGGER.MarkerTag;
+    public const string AllSystemScriptsName = "AllSystemScripts";
+
+    /// <summary>Marker speed in reference units per frame: one sweep of the ruler takes about 1.3 s.</summary>
+    public const float MarkerSpeed = 12f;
+
+    public const float MeterWidth = 900f;
+
+    // Zones of the ruler from left to right, as fractions of its width.
+    private static readonly (string Tag, float From, float To, string Colour)[] Zones =
+    [
+        (ISTRIGGER.BadTag, 0f, 0.28f, "#E5484D"),
+        (ISTRIGGER.NormalTag, 0.28f, 0.41f, "#F5C518"),
+        (ISTRIGGER.SuperTag, 0.41f, 0.59f, "#46C35A"),
+        (ISTRIGGER.NormalTag, 0.59f, 0.72f, "#F5C518"),
+        (ISTRIGGER.BadTag, 0.72f, 1f, "#E5484D"),
+    ];
+
+    private static readonly Material Glow = new(Color.FromHex("#FFE066"), "MarkerGlow") { Emission = Color.FromHex("#B38F00") };
+    private static readonly Material GoalLook = new(Color.FromHex("#46C35A"), "Goal") { Emission = Color.FromHex("#1E6B2A") };
+    private static readonly Material Rug = SceneKit.Flat("#B5525C", "Rug");
+    private static readonly Material Trim = SceneKit.Flat("#9DB4C0", "Trim");
+    private static readonly Material Fence = SceneKit.Flat("#A8794E", "Fence");
+    private static readonly Material Barrier = new(new Color(1f, 0.55f, 0.2f, 0.5f), "CatBarrier") { Transparent = true };
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        using (scene.BeginBuild())
+        {
+            var house = HousePrefab.Build(scene);
+            var vacuum = VacuumPrefab.Build(scene, HousePrefab.VacuumStart);
+            var camera = LevelCameraPrefab.Build(scene, vacuum);
+
+            var world = BuildWorld(scene);
+            var ui = BuildUi(scene, vacuum);
+
+            var systems = scene.CreateObject(AllSystemScriptsName);
+            var flow = systems.AddComponent<LygioIvydimas>();
+            WireFlow(flow, house, vacuum, camera, world, ui);
+            systems.SetActive(false);
+
+            WirePassage(world.InDoor.AddComponent<TriggerEnterRotataion>(), house, vacuum, camera, world, ui, flow);
+            WirePassage(world.GetOut.AddComponent<TriggerEnterRotataion>(), house, vacuum, camera, world, ui, flow);
+            WirePassage(world.ThirdLevel.AddComponent<TriggerEnterRotataion>(), house, vacuum, camera, world, ui, flow);
+
+            for (var i = 0; i < ui.Zones.Count; i++)
+            {
+                ui.Zones[i].IMAM = flow;
+                ui.Zones[i].EnergyScript2 = ui.Energy.Stage2Object;
+            }
+
+            ui.DoorButton.AddListener(flow.TapOnDoors);
+
+            var menu = ui.Menu;
+            menu.MainSiurblys = vacuum.Root;
+            menu.MainSlider = ui.LevelBar;
+            menu.Naikintojas = vacuum.Intake;
+            menu.AllSystemScripts = systems;
+            menu.Energy = ui.Energy.Root;
+            ui.StartButton.AddListener(menu.StartGame);
+
+            // Everything that waits for its moment starts hidden.
+            world.ToTheDoorPoint.SetActive(false);
+            world.GetOut.SetActive(false);
+            world.CatBarrier.SetActive(false);
+            world.Room1Clean.SetActive(false);
+            world.Room2Clean.SetActive(false);
+            world.SoundDoor.SetActive(false);
+            world.Room2Dressing.SetActive(false);
+            world.Room2Walls.SetActive(false);
+            world.YardWalls.SetActive(false);
+            world.Goal.SetActive(false);
+            world.YardStage.SetActive(false);
+            world.WindowFlight.SetActive(false);
+        }
+    }
+
+    private static World BuildWorld(Scene scene)
+    {
+        var w = new World();
+        var root = scene.CreateObject("LevelFlow");
+
+        // Room 1 clean: the marker in front of the door; it carries the door volume, so driving
+        // past the door during play does nothing.
+        w.ToTheDoorPoint = SceneKit.Point(scene, root, "ToTheDoorPoint", new Vector3(HousePrefab.DoorX, 0f, -1.6f));
+        var ring = SceneKit.Box(scene, w.ToTheDoorPoint, "Ring", new Vector3(HousePrefab.DoorX, 0.02f, -1.6f), new Vector3(1.6f, 0.03f, 1.6f), Glow);
+        ring.GetComponentInChildren<MeshRenderer>()!.Mesh = Mesh.Cylinder();
+        w.InDoor = SceneKit.Volume(scene, w.ToTheDoorPoint, "GetInDoor", TriggerEnterRotataion.InDoorTag, new Vector3(HousePrefab.DoorX, 0f, -1.6f), new Vector3(2.4f, 1f, 1.6f));
+        w.ToTheDoor = SceneKit.Point(scene, root, "ToTheDoor", new Vector3(HousePrefab.DoorX, 0f, -1.1f));
+        w.HitingDoor = SceneKit.Point(scene, root, "HitingDoor", new Vector3(HousePrefab.DoorX, 0f, -0.75f));
+
+        // Just inside room 2: where the blow pushes the vacuum, and the volume that hands control back.
+        w.GetOut = SceneKit.Volume(scene, root, "GetOut", TriggerEnterRotataion.OutDoorTag, new Vector3(HousePrefab.DoorX, 0f, 2.8f), new Vector3(2.6f, 1f, 1.8f));
+        w.CatBarrier = SceneKit.Box(scene, root, "KaciuApsauga", new Vector3(HousePrefab.DoorX, 0.3f, 4.2f), new Vector3(3.4f, 0.6f, 0.08f), Barrier);
+
+        w.DoorView = SceneKit.Point(scene, root, "DoorView", Vector3.Zero);
+        var doorEye = new Vector3(HousePrefab.DoorX - 0.1f, 3.42f, -4.06f);
+        w.DoorView.Transform.Rotation = MathUtil.LookRotation(new Vector3(HousePrefab.DoorX, 0.6f, 0f) - doorEye, Vector3.UnitY);
+        w.Room2View = SceneKit.Point(scene, root, "Room2View", Vector3.Zero);
+        w.Room2View.Transform.Rotation = MathUtil.LookRotation(-TriggerEnterRotataion.Room2Offset, Vector3.UnitY);
+
+        w.Lighting = scene.CreateObject(ISTRIGGER.LightingEffectName, root);
+        w.Lighting.Transform.Position = new Vector3(HousePrefab.DoorX, 1f, -0.3f);
+        var lightning = w.Lighting.AddComponent<ParticleEffect>();
+        lightning.Preset = ParticlePreset.Lightning;
+        lightning.PlayOnAwake = false;
+
+        w.Room1Clean = Effect(scene, root, "EverythingClean1", new Vector3(10.25f, 2f, -8f));
+        w.Room2Clean = Effect(scene, root, "EverythingClean2", new Vector3(10.25f, 2f, 10f));
+
+        w.SoundDoor = scene.CreateObject("SoundDoor", root);
+        w.SoundDoor.AddComponent<SoundSource>().PlayOnAwake = true;
+        w.DoorsSound = scene.CreateObject("DoorsSound", root);
+        w.DoorsSound.AddComponent<SoundSource>().PlayOnAwake = false;
+
+        w.Room2Dressing = scene.CreateObject("AntrasLygis", root);
+        SceneKit.Box(scene, w.Room2Dressing, "Rug", new Vector3(10.25f, 0.01f, 8f), new Vector3(3.2f, 0.02f, 2.2f), Rug);
+        w.Room2Walls = scene.CreateObject("Sienos", root);
+        SceneKit.Box(scene, w.Room2Walls, "TrimWest", new Vector3(4.66f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);
+        SceneKit.Box(scene, w.Room2Walls, "TrimEast", new Vector3(15.34f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);
+        w.YardWalls = scene.CreateObject("Sienos2", root);
+        for (var i = 0; i < 6; i++)
+        {
+            SceneKit.Box(scene, w.YardWalls, "Post", new Vector3(4.8f + (i * 2.1f), 0.5f, 32.6f), new Vector3(0.15f, 1f, 0.15f), Fence);
+        }
+
+        w.Goal = SceneKit.Box(scene, root, "Goalas", new Vector3(12f, 0.03f, 20.4f), new Vector3(1.6f, 0.04f, 1.2f), GoalLook);
+        w.ToTheBonus = SceneKit.Point(scene, root, "ToTheBonus", new Vector3(12f, 0f, 23.6f));
+        w.YardStage = scene.CreateObject("treciaslygis", root);
+        w.ThirdLevel = SceneKit.Volume(scene, w.YardStage, "GetToThe3Level", TriggerEnterRotataion.ThirdLevelTag, new Vector3(12f, 0f, 23.6f), new Vector3(2.6f, 1f, 1.6f));
+        w.Barrier = SceneKit.Box(scene, root, "Atitvara", new Vector3(10f, 0.4f, 32.2f), new Vector3(3f, 0.8f, 0.15f), Fence);
+        w.WindowPoint = SceneKit.Point(scene, root, "SkrisimPerLanga", new Vector3(10f, 0f, 35.5f));
+        w.WindowFlight = SceneKit.Box(scene, root, "SkrisimPerLangaObj", new Vector3(10f, 0.03f, 31.5f), new Vector3(1.2f, 0.04f, 2.4f), GoalLook);
+        return w;
+    }
+
+    private static Ui BuildUi(Scene scene, VacuumPrefab vacuum)
+    {
+        var ui = new Ui();
+        var canvasObject = SceneKit.Canvas(scene, MenuCanvasName, 10);
+        canvasObject.GetComponent<Canvas>()!.Enabled = false;
+        ui.Menu = canvasObject.AddComponent<MainMenuSettings>();
+
+        // HUD: the level's progress, its number, the pause button and the energy bar.
+        var hud = SceneKit.Fill(scene, canvasObject, "HUD");
+        ui.LevelNumber = SceneKit.Label(scene, hud, "LevelNumber", "LEVEL", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 80f), 56f, Color.White);
+        ui.LevelNumber.AddComponent<LevelNumberLabel>();
+        ui.LevelBar = SceneKit.Element(scene, hud, "LevelProgress", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(640f, 40f));
+        SceneKit.Panel(ui.LevelBar, SceneKit.PanelColor, 20f);
+        var fill = SceneKit.Fill(scene, ui.LevelBar, "Fill", 6f);
+        SceneKit.Panel(fill, Color.FromHex("#5BC0EB"), 14f);
+        ui.Slider = ui.LevelBar.AddComponent<Slider>();
+        ui.Slider.FillRect = fill.GetComponent<RectTransform>();
+        ui.Slider.Interactable = false;
+        ui.LevelBar.SetActive(false);
+        ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
+        ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
+        ui.First = SceneKit.Label(scene, hud, "First", "TOUCH THE FLOOR TO DRIVE", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 70f), 44f, Color.White);
+        ui.Chest = SceneKit.Label(scene, hud, "Chest", "CHEST", new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(220f, 60f), 36f, Color.FromHex("#FFD36B"));
+
+        // The main menu.
+        var mainMenu = SceneKit.Fill(scene, canvasObject, "MainMenu");
+        SceneKit.Panel(mainMenu, new Color(0.05f, 0.06f, 0.1f, 0.55f), 0f, raycast: true);
+        SceneKit.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
+        ui.StartButton = SceneKit.Button(scene, mainMenu, StartButtonName, "START", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(560f, 180f), null);
+        ui.StartButton.Interactable = false;
+        mainMenu.AddComponent<STARTBUTTONDEALY>().StartButton = ui.StartButton;
+        var tapText = SceneKit.Label(scene, mainMenu, "TapToPlay", "TAP TO PLAY", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900f, 90f), 64f, new Color(1f, 1f, 1f, 0f));
+        tapText.Tag = TapToReplayText.InvitationTag;
+        tapText.AddComponent<TapToReplayText>();
+        var shop = SceneKit.Button(scene, mainMenu, "shopasPanel", "SHOP", new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(260f, 120f), null, Color.FromHex("#9AD0F5"));
+        ui.Menu.MainMenu = mainMenu;
+        ui.Menu.shopasPanel = shop.Owner;
+
+        // The door scene.
+        ui.DoorsText = SceneKit.Label(scene, canvasObject, "DoorsText", "BREAK THE DOOR!", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1000f, 120f), 90f, Color.White);
+        ui.DoorsText.SetActive(false);
+        ui.TapDoors = SceneKit.Fill(scene, canvasObject, "TapDoors");
+        BuildMeter(scene, ui);
+        ui.DoorButton = SceneKit.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.84f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
+        ui.Tap = SceneKit.Label(scene, ui.TapDoors, "Tap", "TAP ON GREEN", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(800f, 80f), 52f, Color.White);
+        var pulse = ui.Tap.AddComponent<Animator>();
+        pulse.AddState("Pulse", new AnimationClip(0.8f, Pulse, true, "Pulse"));
+        pulse.DefaultState = "Pulse";
+        ui.TapDoors.SetActive(false);
+
+        ui.Missed = ResultText(scene, canvasObject, "missedTEXT", "WEAK HIT", "#F08A8A");
+        ui.Medium = ResultText(scene, canvasObject, "MEDIUMPOWER", "MEDIUM POWER!", "#F5C518");
+        ui.Max = ResultText(scene, canvasObject, "MAXPOWER", "MAX POWER!", "#7CF08A");
+
+        // Cleaning done, and the short start animation.
+        ui.TextClean = SceneKit.Label(scene, canvasObject, "TextClean", "CLEAN!", new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(900f, 200f), 140f, Color.FromHex("#7CF08A"));
+        var pop = ui.TextClean.AddComponent<Animation>();
+        pop.AddClip("Pop", new AnimationClip(0.5f, Pop, false, "Pop"));
+        pop.DefaultClip = "Pop";
+        ui.TextClean.SetActive(false);
+        ui.Animacija = SceneKit.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
+        ui.Menu.Animacija = ui.Animacija;
+        ui.Animacija.SetActive(false);
+        return ui;
+    }
+
+    private static void BuildMeter(Scene scene, Ui ui)
+    {
+        ui.Meter = SceneKit.Element(scene, ui.TapDoors, MeterName, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(MeterWidth, 90f));
+        SceneKit.Panel(ui.Meter, SceneKit.PanelColor, 16f);
+        for (var i = 0; i < Zones.Length; i++)
+        {
+            var (tag, from, to, colour) = Zones[i];
+            var zone = scene.CreateObject("Zone" + tag, ui.Meter);
+            var rect = zone.AddComponent<RectTransform>();
+            rect.AnchorMin = new Vector2(from, 0f);
+            rect.AnchorMax = new Vector2(to, 1f);
+            rect.SizeDelta = new Vector2(0f, -16f);
+            zone.Tag = tag;
+            SceneKit.Panel(zone, Color.FromHex(colour), 6f);
+            var box = zone.AddComponent<RectCollider>();
+            box.IsTrigger = true;
+            box.Source = new UiRectSource(rect);
+            ui.Zones.Add(zone.AddComponent<ISTRIGGER>());
+        }
+
+        var a = SceneKit.Element(scene, ui.Meter, "A", new Vector2(0.5f, 0.5f), new Vector2(-(MeterWidth / 2f) + 20f, 0f), new Vector2(2f, 2f));
+        var b = SceneKit.Element(scene, ui.Meter, "B", new Vector2(0.5f, 0.5f), new Vector2((MeterWidth / 2f) - 20f, 0f), new Vector2(2f, 2f));
+        ui.Marker = SceneKit.Element(scene, ui.Meter, MarkerName, new Vector2(0.5f, 0.5f), a.GetComponent<RectTransform>()!.AnchoredPosition, new Vector2(22f, 130f));
+        ui.Marker.Tag = MarkerTag;
+        SceneKit.Panel(ui.Marker, Color.White, 8f);
+        var body = ui.Marker.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var marker = ui.Marker.AddComponent<RectCollider>();
+        marker.IsTrigger = true;
+        marker.Source = new UiRectSource(ui.Marker.GetComponent<RectTransform>()!);
+        marker.Enabled = false;
+
+        var mover = ui.Meter.AddComponent<TriggerAB>();
+        mover.A = a;
+        mover.B = b;
+        mover.UNIT = ui.Marker;
+        mover.speed = MarkerSpeed;
+    }
+
+    private static void WireFlow(LygioIvydimas flow, HousePrefab house, VacuumPrefab vacuum, LevelCameraPrefab camera, World world, Ui ui)
+    {
+        flow.MainSiurblys = vacuum.Root;
+        flow.navAgent = vacuum.Agent;
+        flow.Camera = camera.Root;
+        flow.Level = ui.Slider;
+        flow.Pause = ui.Pause;
+        flow.TextClean = ui.TextClean;
+        flow.EverythingClean1 = world.Room1Clean;
+        flow.EverythingClean2 = world.Room2Clean;
+        flow.ToTheDoorPoint = world.ToTheDoorPoint;
+        flow.ToTheDoor = world.ToTheDoor;
+        flow.SoundDoor = world.SoundDoor;
+        flow.EnergyScript = ui.Energy.Root;
+        flow.Invisible = vacuum.PullVolume;
+        flow.Goalas = world.Goal;
+        flow.treciaslygis = world.YardStage;
+        flow.sienauzdaryti = house.WallPiece;
+        flow.ToTheBonus = world.ToTheBonus;
+        flow.Chest = ui.Chest;
+        flow.Atitvara = world.Barrier;
+        flow.SkrisimPerLanga = world.WindowPoint;
+        flow.SkrisimPerLangaObj = world.WindowFlight;
+
+        flow.DoorButton = ui.DoorButton.Owner;
+        flow.Tap = ui.Tap;
+        flow.Skirtukas = ui.Marker;
+        flow.Lyniuote = ui.Meter;
+        flow.HitingDoor = world.HitingDoor;
+        flow.DoorsTransform = house.DoorLeaf;
+        flow.ToSetCameraSmoothPosition = house.DoorOpenPose;
+        flow.ToSetCameraSmooth = house.DoorOpenPose;
+        flow.missedTEXT = ui.Missed;
+        flow.MEDIUMPOWER = ui.Medium;
+        flow.MAXPOWER = ui.Max;
+        flow.AntrasLygis = world.Room2Dressing;
+        flow.GetOut = world.GetOut;
+    }
+
+    private static void WirePassage(TriggerEnterRotataion passage, HousePrefab house, VacuumPrefab vacuum, LevelCameraPrefab camera, World world, Ui ui, LygioIvydimas flow)
+    {
+        passage.MainSiurblys = vacuum.Root;
+        passage.Camera = camera.Root;
+        passage.CameraScript = camera.Follow;
+        passage.ToSetCameraSmooth = world.DoorView;
+        passage.ToSetCameraSmooth2 = world.Room2View;
+        passage.Pause = ui.Pause;
+        passage.DoorsText = ui.DoorsText;
+        passage.TapDoors = ui.TapDoors;
+        passage.GetOut = world.GetOut;
+        passage.KaciuApsauga = world.CatBarrier;
+        passage.Invisible = vacuum.PullVolume;
+        passage.First = ui.First;
+        passage.DoorsSound = world.DoorsSound;
+        passage.Doors = house.Doors;
+        passage.Sienos = world.Room2Walls;
+        passage.Sienos2 = world.YardWalls;
+        passage.EnergyScript = ui.Energy.Root;
+        passage.PAGRINDINISSCRIPTAS = flow;
+    }
+
+    private static SceneObject Effect(Scene scene, SceneObject parent, string name, Vector3 at)
+    {
+        var obj = scene.CreateObject(name, parent);
+        obj.Transform.Position = at;
+        var fireworks = obj.AddComponent<ParticleEffect>();
+        fireworks.Preset = ParticlePreset.Fireworks;
+        fireworks.PlayOnAwake = true;
+        return obj;
+    }
+
+    private static SceneObject ResultText(Scene scene, SceneObject canvas, string name, string value, string colour)
+    {
+        var obj = SceneKit.Label(scene, canvas, name, value, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000f, 180f), 120f, Color.FromHex(colour));
+        var fade = obj.AddComponent<Animation>();
+        fade.AddClip("Show", new AnimationClip(2.5f, FadeOut, false, "Show"));
+        fade.DefaultClip = "Show";
+        fade.PlayOnAwake = true;
+        obj.SetActive(false);
+        return obj;
+    }
+
+    // Grows in with a little overshoot.
+    private static void Pop(SceneObject target, float t)
+    {
+        var k = t < 0.3f ? t / 0.3f * 1.2f : 1.2f - ((t - 0.3f) / 0.2f * 0.2f);
+        target.Transform.LocalScale = new Vector3(MathF.Max(0.01f, k), MathF.Max(0.01f, k), 1f);
+    }
+
+    private static void Pulse(SceneObject target, float t)
+    {
+        var k = 1f + (0.08f * MathF.Sin(t / 0.8f * MathF.Tau));
+        target.Transform.LocalScale = new Vector3(k, k, 1f);
+    }
+
+    // Shown in full for a moment, then gone: the room behind it is where the player looks next.
+    private static void FadeOut(SceneObject target, float t)
+    {
+        var text = target.GetComponent<Text>();
+        if (text != null)
+        {
+            text.Color = text.Color.WithAlpha(t < 1.5f ? 1f : MathF.Max(0f, 2.5f - t));
+        }
+
+        Pop(target, MathF.Min(t, 0.5f));
+    }
+
+    private sealed class World
+    {
+        public SceneObject ToTheDoorPoint = null!;
+        public SceneObject InDoor = null!;
+        public SceneObject ToTheDoor = null!;
+        public SceneObject HitingDoor = null!;
+        public SceneObject GetOut = null!;
+        public SceneObject CatBarrier = null!;
+        public SceneObject DoorView = null!;
+        public SceneObject Room2View = null!;
+        public SceneObject Lighting = null!;
+        public SceneObject Room1Clean = null!;
+        public SceneObject Room2Clean = null!;
+        public SceneObject SoundDoor = null!;
+        public SceneObject DoorsSound = null!;
+        public SceneObject Room2Dressing = null!;
+        public SceneObject Room2Walls = null!;
+        public SceneObject YardWalls = null!;
+        public SceneObject Goal = null!;
+        public SceneObject ToTheBonus = null!;
+        public SceneObject YardStage = null!;
+        public SceneObject ThirdLevel = null!;
+        public SceneObject Barrier = null!;
+        public SceneObject WindowPoint = null!;
+        public SceneObject WindowFlight = null!;
+    }
+
+    private sealed class Ui
+    {
+        public MainMenuSettings Menu = null!;
+        public SceneObject LevelNumber = null!;
+        public SceneObject LevelBar = null!;
+        public Slider Slider = null!;
+        public SceneObject Pause = null!;
+        public EnergyBarPrefab Energy = null!;
+        public SceneObject First = null!;
+        public SceneObject Chest = null!;
+        public Button StartButton = null!;
+        public SceneObject DoorsText = null!;
+        public SceneObject TapDoors = null!;
+        public SceneObject Meter = null!;
+        public SceneObject Marker = null!;
+        public Button DoorButton = null!;
+        public SceneObject Tap = null!;
+        public List<ISTRIGGER> Zones = new();
+        public SceneObject Missed = null!;
+        public SceneObject Medium = null!;
+        public SceneObject Max = null!;
+        public SceneObject TextClean = null!;
+        public SceneObject Animacija = null!;
+    }
+}

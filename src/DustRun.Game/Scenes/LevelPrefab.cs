@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using DustRun.Game.Cleaning;
+using DustRun.Game.Levels;
+using DustRun.Game.State;
+using DustRun.Platform.Core;
+using DustRun.Platform.Navigation;
+using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Game.Scenes;
+
+/// <summary>Builds a level template from its data: the dust of both rooms, the yard's grass, furniture, cacti and cats.</summary>
+public static class LevelPrefab
+{
+    public const string FurnitureTag = EnergyScript.FurnitureTag;
+    public const string ObstacleTag = "Kliutis1";
+
+    private static readonly Material Upholstery = SceneKit.Flat("#7C8FA6", "Upholstery");
+    private static readonly Material Timber = SceneKit.Flat("#A8794E", "Timber");
+    private static readonly Material Linen = SceneKit.Flat("#D9CBB6", "Linen");
+    private static readonly Material Screen = SceneKit.Flat("#23262D", "Screen");
+    private static readonly Material Pot = SceneKit.Flat("#C8643B", "TerracottaPot");
+    private static readonly Material Cactus = SceneKit.Flat("#3E9B4F", "Cactus");
+
+    /// <summary>The template of level <paramref name="data"/>, placed at the origin.</summary>
+    public static Template Template(string path, LevelData data) => new(path, scene => Build(scene, data), Vector3.Zero);
+
+    public static SceneObject Build(Scene scene, LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(data);
+        using (scene.BeginBuild())
+        {
+            var root = scene.CreateObject("Level" + data.Number.ToString(CultureInfo.InvariantCulture));
+            var look = 0;
+            AddDust(scene, root, data.Room1Dust, Keys.Kambarys1, ref look);
+            AddDust(scene, root, data.Room2Dust, Keys.Kambarys2, ref look);
+            AddDust(scene, root, data.Grass, Keys.Zole, ref look);
+            AddDust(scene, root, data.BonusDust, Keys.Bonus, ref look);
+
+            for (var i = 0; i < data.Furniture.Count; i++)
+            {
+                AddFurniture(scene, root, data.Furniture[i]);
+            }
+
+            for (var i = 0; i < data.Obstacles.Count; i++)
+            {
+                AddCactus(scene, root, data.Obstacles[i].At.ToWorld());
+            }
+
+            for (var i = 0; i < data.Cats.Count; i++)
+            {
+                var cat = data.Cats[i];
+                var patrol = new List<Vector3>(cat.Patrol.Count);
+                for (var p = 0; p < cat.Patrol.Count; p++)
+                {
+                    patrol.Add(cat.Patrol[p].ToWorld());
+                }
+
+                CatPrefab.Build(scene, patrol[0], patrol, cat.Waits, IndexOf(LevelKinds.Cats, cat.Kind), root);
+            }
+
+            return root;
+        }
+    }
+
+    private static void AddDust(Scene scene, SceneObject root, IReadOnlyList<LevelPoint> points, string tag, ref int look)
+    {
+        for (var i = 0; i < points.Count; i++)
+        {
+            DustPrefab.Build(scene, root, points[i].ToWorld(), tag, look++);
+        }
+    }
+
+    // Furniture carves the grid (super power switches that off) but has no solid body, so the vacuum can pass while it does.
+    private static void AddFurniture(Scene scene, SceneObject root, FurnitureData item)
+    {
+        var (width, depth, height) = LevelKinds.FurnitureSize(item.Kind);
+        var obj = scene.CreateObject(item.Kind, root);
+        obj.Tag = FurnitureTag;
+        obj.Transform.Position = item.At.ToWorld();
+        obj.Transform.Rotation = MathUtil.FromEuler(0f, item.Yaw, 0f);
+        var obstacle = obj.AddComponent<NavObstacle>();
+        obstacle.Center = new Vector3(0f, height / 2f, 0f);
+        obstacle.Size = new Vector3(width, height, depth);
+        obstacle.Carve = true;
+
+        switch (item.Kind)
+        {
+            case "sofa":
+                Part(scene, obj, new Vector3(0f, 0.22f, 0.05f), new Vector3(width, 0.44f, depth - 0.1f), Upholstery);
+                Part(scene, obj, new Vector3(0f, 0.55f, -(depth / 2f) + 0.12f), new Vector3(width, 0.5f, 0.24f), Upholstery);
+                Part(scene, obj, new Vector3(-(width / 2f) + 0.1f, 0.36f, 0f), new Vector3(0.2f, 0.3f, depth), Upholstery);
+                Part(scene, obj, new Vector3((width / 2f) - 0.1f, 0.36f, 0f), new Vector3(0.2f, 0.3f, depth), Upholstery);
+                break;
+            case "bed":
+                Part(scene, obj, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
+                Part(scene, obj, new Vector3(0f, 0.46f, 0.1f), new Vector3(width - 0.1f, 0.14f, depth - 0.3f), Linen);
+                Part(scene, obj, new Vector3(0f, 0.5f, -(depth / 2f) + 0.06f), new Vector3(width, 0.6f, 0.12f), Timber);
+                break;
+            case "tv":
+                Part(scene, obj, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
+                Part(scene, obj, new Vector3(0f, 0.68f, 0f), new Vector3(width - 0.1f, 0.5f, 0.06f), Screen);
+                break;
+            default:
+                // Tables, chairs and wardrobes: a top or body on its legs.
+                Part(scene, obj, new Vector3(0f, height - 0.04f, 0f), new Vector3(width, 0.08f, depth), Timber);
+                Part(scene, obj, new Vector3(0f, (height - 0.08f) / 2f, 0f), new Vector3(width * 0.86f, height - 0.08f, depth * 0.86f), item.Kind == "wardrobe" ? Linen : Timber);
+                break;
+        }
+    }
+
+    private static void AddCactus(Scene scene, SceneObject root, Vector3 at)
+    {
+        var obj = scene.CreateObject("Cactus", root);
+        obj.Tag = ObstacleTag;
+        obj.Transform.Position = at;
+        var size = new Vector3(LevelKinds.CactusRadius * 2f, 1.1f, LevelKinds.CactusRadius * 2f);
+        var body = obj.AddComponent<BoxCollider>();
+        body.Center = new Vector3(0f, size.Y / 2f, 0f);
+        body.Size = size;
+        var obstacle = obj.AddComponent<NavObstacle>();
+        obstacle.Center = body.Center;
+        obstacle.Size = size;
+        obstacle.Carve = true;
+        Part(scene, obj, new Vector3(0f, 0.18f, 0f), new Vector3(0.6f, 0.36f, 0.6f), Pot, Mesh.Cylinder());
+        Part(scene, obj, new Vector3(0f, 0.72f, 0f), new Vector3(0.32f, 0.8f, 0.32f), Cactus, Mesh.Capsule());
+        Part(scene, obj, new Vector3(0.22f, 0.78f, 0f), new Vector3(0.14f, 0.34f, 0.14f), Cactus, Mesh.Capsule());
+    }
+
+    private static void Part(Scene scene, SceneObject parent, Vector3 local, Vector3 size, Material material, Mesh? mesh = null)
+    {
+        var obj = scene.CreateObject("Part", parent);
+        obj.Transform.LocalPosition = local;
+        obj.Transform.LocalScale = size;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh ?? Mesh.Box();
+        renderer.Material = material;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> list, string value)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == value)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+}
