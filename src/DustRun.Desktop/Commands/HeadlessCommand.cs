@@ -1,18 +1,82 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Text.Json;
+using DustRun.Game.Bot;
+using DustRun.Platform.Core;
 
 namespace DustRun.Desktop.Commands;
 
-/// <summary>The "headless" subcommand: runs a level without a window.</summary>
+/// <summary>The "headless" subcommand: runs a level without a window and prints its outcome.</summary>
 public static class HeadlessCommand
 {
     public static Command Create()
     {
-        var command = new Command("headless", "Run a level without a window and print its outcome.");
-        command.SetAction(_ =>
+        var level = new Option<int>("--level") { Description = "The level to play (1 to 100; others play the bare house).", DefaultValueFactory = _ => 1 };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the pointer." };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
+        var frames = new Option<int>("--frames") { Description = "Frame limit (1/60 s each).", DefaultValueFactory = _ => 20000 };
+        var json = new Option<bool>("--json") { Description = "Print one JSON object instead of a line of text." };
+        var profile = new Option<string?>("--profile") { Description = "Save folder to read and write (default: none, the store lives in memory)." };
+        var command = new Command("headless", "Run a level without a window and print its outcome.")
         {
-            Console.Error.WriteLine("headless: not available yet");
-            return 2;
+            level, autoplay, seed, frames, json, profile,
+        };
+        command.SetAction(result =>
+        {
+            var frameLimit = result.GetValue(frames);
+            if (frameLimit < 1)
+            {
+                Console.Error.WriteLine("headless: --frames: expected a positive number of frames, got " + frameLimit.ToString(CultureInfo.InvariantCulture));
+                return 2;
+            }
+
+            using var log = new Log(toStandardError: !result.GetValue(json));
+            var options = new HeadlessOptions(result.GetValue(level), result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile));
+            var outcome = HeadlessRun.Run(options, log);
+            Console.Out.WriteLine(result.GetValue(json) ? ToJson(outcome) : ToLine(outcome));
+            return 0;
         });
         return command;
+    }
+
+    /// <summary>The run as one JSON object; "store" holds every int and float key.</summary>
+    public static string ToJson(HeadlessResult r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("level", r.Level);
+            w.WriteString("outcome", r.Outcome);
+            w.WriteNumber("frames", r.Frames);
+            w.WriteNumber("gameSeconds", Math.Round(r.GameSeconds, 3));
+            w.WriteNumber("msPerFrameMedian", Math.Round(r.MsPerFrameMedian, 4));
+            w.WriteNumber("allocatedBytesPerFrame", Math.Round(r.AllocatedBytesPerFrame, 1));
+            w.WriteStartObject("store");
+            foreach (var (key, value) in r.Ints)
+            {
+                w.WriteNumber(key, value);
+            }
+
+            foreach (var (key, value) in r.Floats)
+            {
+                w.WriteNumber(key, value);
+            }
+
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static string ToLine(HeadlessResult r)
+    {
+        var ints = r.Ints;
+        var room1 = ints.TryGetValue("1Kambarys", out var a) ? a : 0;
+        var room2 = ints.TryGetValue("2Kambarys", out var b) ? b : 0;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"level {r.Level}: {r.Outcome} after {r.Frames} frames ({r.GameSeconds:0.0} s of game time, median {r.MsPerFrameMedian:0.###} ms per frame); 1Kambarys {room1}, 2Kambarys {room2}");
     }
 }

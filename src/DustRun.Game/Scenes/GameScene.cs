@@ -1,7 +1,5 @@
 using System.Numerics;
-using DustRun.Game.Cleaning;
 using DustRun.Game.State;
-using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
 using DustRun.Platform.Physics;

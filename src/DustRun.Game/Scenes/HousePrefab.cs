@@ -1,6 +1,5 @@
 using System.Numerics;
 using DustRun.Platform.Core;
-using DustRun.Platform.Navigation;
 using DustRun.Platform.Rendering;
 
 namespace DustRun.Game.Scenes;

@@ -1,0 +1,322 @@
+using System.Numerics;
+using DustRun.Game.Scenes;
+using DustRun.Game.State;
+using DustRun.Game.Vacuum;
+using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
+using DustRun.Platform.Navigation;
+using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Bot;
+
+/// <summary>
+/// Plays a level through the pointer, as a player would: it clicks the start button, holds the
+/// pointer on the screen position of the nearest dust it can reach (keeping clear of cats and
+/// cacti), and taps the door button when the power meter's marker is over "SUPER".
+/// Call <see cref="Think"/> before every frame; it sets the backend's pointer for that frame.
+/// </summary>
+public sealed class AutoplayBot
+{
+    /// <summary>Dust this close to a cat is left for later.</summary>
+    public const float CatClearance = 1.8f;
+
+    /// <summary>Dust this close to a cactus is not aimed at (the vacuum would brush it).</summary>
+    public const float CactusClearance = 0.8f;
+
+    private const float VacuumRadius = 0.5f;
+    private const int RetargetFrames = 20;
+    private const int GiveUpFrames = 420;
+    private const int ForgetFrames = 900;
+    private const int MarkerLookAhead = 4;
+
+    private readonly List<SceneObject> _dust = new();
+    private readonly List<SceneObject> _cats = new();
+    private readonly List<SceneObject> _cacti = new();
+    private readonly Dictionary<SceneObject, int> _givenUp = new();
+    private readonly NavPath _path = new();
+    private Scene? _scene;
+    private SceneObject? _target;
+    private int _targetSince;
+    private int _frame;
+    private int _lastThought;
+    private bool _releaseNext;
+    private Vector2 _releaseAt;
+    private float _lastMarkerX = float.NaN;
+
+    /// <summary>What the bot is doing, for logs and tests.</summary>
+    public string Activity { get; private set; } = "waiting";
+
+    /// <summary>Decides this frame's pointer.</summary>
+    public void Think(Scene scene, HeadlessBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(backend);
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _scene = scene;
+            _target = null;
+            _givenUp.Clear();
+            _lastMarkerX = float.NaN;
+        }
+
+        _frame++;
+
+        // A click is a press in one frame and a release in the next, at the same spot.
+        if (_releaseNext)
+        {
+            backend.Pointer = _releaseAt;
+            backend.PointerHeld = false;
+            _releaseNext = false;
+            return;
+        }
+
+        if (scene.Name != GameBootstrap.GameSceneName)
+        {
+            Release(backend, "waiting");
+            return;
+        }
+
+        if (TryStart(scene, backend) || TryDoor(scene, backend))
+        {
+            return;
+        }
+
+        var vacuum = scene.Find(VacuumPrefab.ObjectName);
+        var controller = vacuum?.GetComponent<PlayerController>();
+        var camera = Camera.Main(scene);
+        if (vacuum == null || controller == null || !controller.IsActiveAndEnabled || camera == null)
+        {
+            Release(backend, "watching");
+            return;
+        }
+
+        Steer(scene, backend, vacuum, camera);
+    }
+
+    private bool TryStart(Scene scene, HeadlessBackend backend)
+    {
+        var start = scene.Find(GameScene.StartButtonName)?.GetComponent<Button>();
+        if (start == null || !start.IsInteractable)
+        {
+            return false;
+        }
+
+        Click(backend, start.Owner, "starting");
+        return true;
+    }
+
+    private bool TryDoor(Scene scene, HeadlessBackend backend)
+    {
+        var door = scene.Find(GameScene.DoorButtonName)?.GetComponent<Button>();
+        var marker = scene.Find(GameScene.MarkerName);
+        if (door == null || marker == null)
+        {
+            _lastMarkerX = float.NaN;
+            return false;
+        }
+
+        // The door is on screen: keep off the floor, and tap once while the marker has not been released.
+        var released = marker.GetComponent<Collider>()?.Enabled ?? true;
+        var markerRect = marker.GetComponent<RectTransform>()!.ScreenRect;
+        var x = markerRect.Center.X;
+        var speed = float.IsNaN(_lastMarkerX) ? 0f : x - _lastMarkerX;
+        _lastMarkerX = x;
+        if (!door.IsInteractable || released || speed == 0f)
+        {
+            Release(backend, "at the door");
+            return true;
+        }
+
+        var future = markerRect.Offset(new Vector2(speed * MarkerLookAhead, 0f));
+        if (InsideSuper(scene, markerRect) && InsideSuper(scene, future))
+        {
+            Click(backend, door.Owner, "hitting the door");
+        }
+        else
+        {
+            Release(backend, "timing the door");
+        }
+
+        return true;
+    }
+
+    private void Steer(Scene scene, HeadlessBackend backend, SceneObject vacuum, Camera camera)
+    {
+        var from = vacuum.Transform.Position;
+        _cats.Clear();
+        scene.FindAll(MainMenuSettings.CatName, _cats);
+        if (_target == null || _target.IsDestroyed || !_target.ActiveInHierarchy || _frame - _lastThought >= RetargetFrames || NearCat(_target.Transform.Position))
+        {
+            _lastThought = _frame;
+            Choose(scene, from);
+        }
+
+        if (_target == null)
+        {
+            Release(backend, "no dust in reach");
+            return;
+        }
+
+        if (_frame - _targetSince > GiveUpFrames)
+        {
+            _givenUp[_target] = _frame;
+            _target = null;
+            Release(backend, "giving up on a piece");
+            return;
+        }
+
+        var screen = camera.WorldToScreenPoint(_target.Transform.Position);
+        if (screen.Z <= 0f)
+        {
+            Release(backend, "dust behind the camera");
+            return;
+        }
+
+        var point = OnPlayfield(scene, new Vector2(screen.X, screen.Y));
+        backend.Pointer = point;
+        backend.PointerHeld = true;
+        Activity = "cleaning";
+    }
+
+    // The nearest piece by the length of the way there, among those the vacuum can reach and that no cat guards.
+    private void Choose(Scene scene, Vector3 from)
+    {
+        _dust.Clear();
+        var room1 = scene.Services.Prefs.GetInt(Keys.Kambarys1, 0) > 0;
+        scene.FindAllWithTag(room1 ? Keys.Kambarys1 : Keys.Kambarys2, _dust);
+        _cacti.Clear();
+        scene.FindAllWithTag(LevelPrefab.ObstacleTag, _cacti);
+        var nav = scene.TryGetSystem<NavigationWorld>();
+        SceneObject? best = null;
+        var bestCost = float.MaxValue;
+        for (var i = 0; i < _dust.Count; i++)
+        {
+            var piece = _dust[i];
+            var box = piece.GetComponent<BoxCollider>();
+            if (box is { Enabled: false } || NearCat(piece.Transform.Position) || NearCactus(piece.Transform.Position))
+            {
+                continue;
+            }
+
+            if (_givenUp.TryGetValue(piece, out var when))
+            {
+                if (_frame - when < ForgetFrames)
+                {
+                    continue;
+                }
+
+                _givenUp.Remove(piece);
+            }
+
+            var cost = Cost(nav, from, piece.Transform.Position);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = piece;
+            }
+        }
+
+        if (!ReferenceEquals(best, _target))
+        {
+            _target = best;
+            _targetSince = _frame;
+        }
+    }
+
+    private float Cost(NavigationWorld? nav, Vector3 from, Vector3 to)
+    {
+        var straight = Vector3.Distance(from, to);
+        if (nav == null || !nav.FindPath(from, to, _path, VacuumRadius))
+        {
+            return straight;
+        }
+
+        var corners = _path.Corners;
+        if (corners.Count == 0 || Vector3.Distance(corners[^1], to) > VacuumRadius + 0.5f)
+        {
+            return float.MaxValue;
+        }
+
+        var length = 0f;
+        for (var i = 1; i < corners.Count; i++)
+        {
+            length += Vector3.Distance(corners[i - 1], corners[i]);
+        }
+
+        return length;
+    }
+
+    private bool NearCat(Vector3 at)
+    {
+        for (var i = 0; i < _cats.Count; i++)
+        {
+            if (Vector3.Distance(_cats[i].Transform.Position, at) < CatClearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool NearCactus(Vector3 at)
+    {
+        for (var i = 0; i < _cacti.Count; i++)
+        {
+            if (Vector3.Distance(_cacti[i].Transform.Position, at) < CactusClearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool InsideSuper(Scene scene, Rect marker)
+    {
+        var zone = FindZone(scene, ISTRIGGER.SuperTag);
+        if (zone == null)
+        {
+            return false;
+        }
+
+        var r = zone.GetComponent<RectTransform>()!.ScreenRect;
+        return marker.X >= r.X && marker.Right <= r.Right;
+    }
+
+    private static SceneObject? FindZone(Scene scene, string tag) => scene.FindWithTag(tag);
+
+    // Keeps the press on the screen and off the HUD's buttons; a piece beyond the edge is
+    // approached by pressing at the edge in its direction.
+    private static Vector2 OnPlayfield(Scene scene, Vector2 point)
+    {
+        var size = scene.ScreenSize;
+        var p = new Vector2(Math.Clamp(point.X, size.X * 0.06f, size.X * 0.94f), Math.Clamp(point.Y, size.Y * 0.16f, size.Y * 0.9f));
+        var ui = scene.TryGetSystem<EventSystem>();
+        var centre = size / 2f;
+        for (var i = 0; i < 5 && ui != null && ui.IsOverUI(p); i++)
+        {
+            p = Vector2.Lerp(p, centre, 0.25f);
+        }
+
+        return p;
+    }
+
+    private void Click(HeadlessBackend backend, SceneObject control, string activity)
+    {
+        var at = control.GetComponent<RectTransform>()!.ScreenRect.Center;
+        backend.Pointer = at;
+        backend.PointerHeld = true;
+        _releaseNext = true;
+        _releaseAt = at;
+        Activity = activity;
+    }
+
+    private void Release(HeadlessBackend backend, string activity)
+    {
+        backend.PointerHeld = false;
+        Activity = activity;
+    }
+}
