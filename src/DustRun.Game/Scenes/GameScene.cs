@@ -29,6 +29,17 @@ public static class GameScene
 
     public const float MeterWidth = 900f;
 
+    /// <summary>
+    /// The level camera's first placement. Within room 1's corridor (z −6.94 … −4.06) it shows the
+    /// whole room from the back wall to the door; in room 2's corridor (10.26 … 12.63) the steeper
+    /// room-2 view shows the doorway and the back wall.
+    /// </summary>
+    public static readonly Vector3 Room1CameraOffset = new(0f, 18f, 5.5f);
+
+    public const float Room1CameraPitch = 80f;
+    public const float Room2CameraPitch = 88f;
+    public const float CameraFieldOfView = 56f;
+
     // Zones of the ruler from left to right, as fractions of its width.
     private static readonly (string Tag, float From, float To, string Colour)[] Zones =
     [
@@ -54,6 +65,14 @@ public static class GameScene
             var house = HousePrefab.Build(scene);
             var vacuum = VacuumPrefab.Build(scene, HousePrefab.VacuumStart);
             var camera = LevelCameraPrefab.Build(scene, vacuum);
+
+            // The level camera keeps the rotation it is given (its first placement, then the door
+            // view and the room-2 view that the passage turns it to) and only slides along its
+            // corridor; turning it to the vacuum would flip the view when the vacuum passes under it.
+            camera.Follow.lookAtTarget = false;
+            camera.Root.Transform.Position = HousePrefab.VacuumStart + Room1CameraOffset;
+            camera.Root.Transform.Rotation = LookingDown(Room1CameraPitch);
+            camera.Camera.FieldOfView = CameraFieldOfView;
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
@@ -121,7 +140,7 @@ public static class GameScene
         var doorEye = new Vector3(HousePrefab.DoorX - 0.1f, 3.42f, -4.06f);
         w.DoorView.Transform.Rotation = MathUtil.LookRotation(new Vector3(HousePrefab.DoorX, 0.6f, 0f) - doorEye, Vector3.UnitY);
         w.Room2View = SceneKit.Point(scene, root, "Room2View", Vector3.Zero);
-        w.Room2View.Transform.Rotation = MathUtil.LookRotation(-TriggerEnterRotataion.Room2Offset, Vector3.UnitY);
+        w.Room2View.Transform.Rotation = LookingDown(Room2CameraPitch);
 
         w.Lighting = scene.CreateObject(ISTRIGGER.LightingEffectName, root);
         w.Lighting.Transform.Position = new Vector3(HousePrefab.DoorX, 1f, -0.3f);
@@ -179,7 +198,6 @@ public static class GameScene
         ui.LevelBar.SetActive(false);
         ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
-        ui.First = SceneKit.Label(scene, hud, "First", "TOUCH THE FLOOR TO DRIVE", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1000f, 70f), 44f, Color.White);
         ui.Chest = SceneKit.Label(scene, hud, "Chest", "CHEST", new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(220f, 60f), 36f, Color.FromHex("#FFD36B"));
 
         // The main menu.
@@ -316,13 +334,22 @@ public static class GameScene
         passage.GetOut = world.GetOut;
         passage.KaciuApsauga = world.CatBarrier;
         passage.Invisible = vacuum.PullVolume;
-        passage.First = ui.First;
+        // Room 1's door marker carries the door volume: hiding it in room 2 stops that volume
+        // from turning the camera back to the door.
+        passage.First = world.ToTheDoorPoint;
         passage.DoorsSound = world.DoorsSound;
         passage.Doors = house.Doors;
         passage.Sienos = world.Room2Walls;
         passage.Sienos2 = world.YardWalls;
         passage.EnergyScript = ui.Energy.Root;
         passage.PAGRINDINISSCRIPTAS = flow;
+    }
+
+    // Looking towards −z and down by the pitch, so that the top of the screen faces −z.
+    private static Quaternion LookingDown(float pitch)
+    {
+        var radians = pitch * MathF.PI / 180f;
+        return MathUtil.LookRotation(new Vector3(0f, -MathF.Sin(radians), -MathF.Cos(radians)), Vector3.UnitY);
     }
 
     private static SceneObject Effect(Scene scene, SceneObject parent, string name, Vector3 at)
@@ -406,7 +433,6 @@ public static class GameScene
         public Slider Slider = null!;
         public SceneObject Pause = null!;
         public EnergyBarPrefab Energy = null!;
-        public SceneObject First = null!;
         public SceneObject Chest = null!;
         public Button StartButton = null!;
         public SceneObject DoorsText = null!;
