@@ -29,16 +29,8 @@ public static class GameScene
 
     public const float MeterWidth = 900f;
 
-    /// <summary>
-    /// The level camera's first placement. Within room 1's corridor (z −6.94 … −4.06) it shows the
-    /// whole room from the back wall to the door; in room 2's corridor (10.26 … 12.63) the steeper
-    /// room-2 view shows the doorway and the back wall.
-    /// </summary>
-    public static readonly Vector3 Room1CameraOffset = new(0f, 18f, 5.5f);
-
-    public const float Room1CameraPitch = 80f;
+    /// <summary>The room-2 view's tilt: from room 2's corridor (z 10.26 … 12.63) it shows the doorway and the back wall.</summary>
     public const float Room2CameraPitch = 88f;
-    public const float CameraFieldOfView = 56f;
 
     // Zones of the ruler from left to right, as fractions of its width.
     private static readonly (string Tag, float From, float To, string Colour)[] Zones =
@@ -65,14 +57,6 @@ public static class GameScene
             var house = HousePrefab.Build(scene);
             var vacuum = VacuumPrefab.Build(scene, HousePrefab.VacuumStart);
             var camera = LevelCameraPrefab.Build(scene, vacuum);
-
-            // The level camera keeps the rotation it is given (its first placement, then the door
-            // view and the room-2 view that the passage turns it to) and only slides along its
-            // corridor; turning it to the vacuum would flip the view when the vacuum passes under it.
-            camera.Follow.lookAtTarget = false;
-            camera.Root.Transform.Position = HousePrefab.VacuumStart + Room1CameraOffset;
-            camera.Root.Transform.Rotation = LookingDown(Room1CameraPitch);
-            camera.Camera.FieldOfView = CameraFieldOfView;
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
@@ -140,7 +124,7 @@ public static class GameScene
         var doorEye = new Vector3(HousePrefab.DoorX - 0.1f, 3.42f, -4.06f);
         w.DoorView.Transform.Rotation = MathUtil.LookRotation(new Vector3(HousePrefab.DoorX, 0.6f, 0f) - doorEye, Vector3.UnitY);
         w.Room2View = SceneKit.Point(scene, root, "Room2View", Vector3.Zero);
-        w.Room2View.Transform.Rotation = LookingDown(Room2CameraPitch);
+        w.Room2View.Transform.Rotation = LevelCameraPrefab.LookingDown(Room2CameraPitch);
 
         w.Lighting = scene.CreateObject(ISTRIGGER.LightingEffectName, root);
         w.Lighting.Transform.Position = new Vector3(HousePrefab.DoorX, 1f, -0.3f);
@@ -186,9 +170,9 @@ public static class GameScene
 
         // HUD: the level's progress, its number, the pause button and the energy bar.
         var hud = SceneKit.Fill(scene, canvasObject, "HUD");
-        ui.LevelNumber = SceneKit.Label(scene, hud, "LevelNumber", "LEVEL", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(600f, 80f), 56f, Color.White);
+        ui.LevelNumber = SceneKit.Label(scene, hud, "LevelNumber", "LEVEL", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 80f), 56f, Color.White);
         ui.LevelNumber.AddComponent<LevelNumberLabel>();
-        ui.LevelBar = SceneKit.Element(scene, hud, "LevelProgress", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(640f, 40f));
+        ui.LevelBar = SceneKit.Element(scene, hud, "LevelProgress", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 40f));
         SceneKit.Panel(ui.LevelBar, SceneKit.PanelColor, 20f);
         var fill = SceneKit.Fill(scene, ui.LevelBar, "Fill", 6f);
         SceneKit.Panel(fill, Color.FromHex("#5BC0EB"), 14f);
@@ -196,31 +180,31 @@ public static class GameScene
         ui.Slider.FillRect = fill.GetComponent<RectTransform>();
         ui.Slider.Interactable = false;
         ui.LevelBar.SetActive(false);
-        ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
+        ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
-        ui.Chest = SceneKit.Label(scene, hud, "Chest", "CHEST", new Vector2(0f, 0f), new Vector2(40f, 60f), new Vector2(220f, 60f), 36f, Color.FromHex("#FFD36B"));
+        ui.Chest = SceneKit.Label(scene, hud, "Chest", "CHEST", new Vector2(0f, 1f), new Vector2(40f, -60f), new Vector2(220f, 60f), 36f, Color.FromHex("#FFD36B"));
 
         // The main menu.
         var mainMenu = SceneKit.Fill(scene, canvasObject, "MainMenu");
         SceneKit.Panel(mainMenu, new Color(0.05f, 0.06f, 0.1f, 0.55f), 0f, raycast: true);
-        SceneKit.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
-        ui.StartButton = SceneKit.Button(scene, mainMenu, StartButtonName, "START", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(560f, 180f), null);
+        SceneKit.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
+        ui.StartButton = SceneKit.Button(scene, mainMenu, StartButtonName, "START", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(560f, 180f), null);
         ui.StartButton.Interactable = false;
         mainMenu.AddComponent<STARTBUTTONDEALY>().StartButton = ui.StartButton;
-        var tapText = SceneKit.Label(scene, mainMenu, "TapToPlay", "TAP TO PLAY", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(900f, 90f), 64f, new Color(1f, 1f, 1f, 0f));
+        var tapText = SceneKit.Label(scene, mainMenu, "TapToPlay", "TAP TO PLAY", new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900f, 90f), 64f, new Color(1f, 1f, 1f, 0f));
         tapText.Tag = TapToReplayText.InvitationTag;
         tapText.AddComponent<TapToReplayText>();
-        var shop = SceneKit.Button(scene, mainMenu, "shopasPanel", "SHOP", new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(260f, 120f), null, Color.FromHex("#9AD0F5"));
+        var shop = SceneKit.Button(scene, mainMenu, "shopasPanel", "SHOP", new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 120f), null, Color.FromHex("#9AD0F5"));
         ui.Menu.MainMenu = mainMenu;
         ui.Menu.shopasPanel = shop.Owner;
 
         // The door scene.
-        ui.DoorsText = SceneKit.Label(scene, canvasObject, "DoorsText", "BREAK THE DOOR!", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(1000f, 120f), 90f, Color.White);
+        ui.DoorsText = SceneKit.Label(scene, canvasObject, "DoorsText", "BREAK THE DOOR!", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1000f, 120f), 90f, Color.White);
         ui.DoorsText.SetActive(false);
         ui.TapDoors = SceneKit.Fill(scene, canvasObject, "TapDoors");
         BuildMeter(scene, ui);
-        ui.DoorButton = SceneKit.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.84f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
-        ui.Tap = SceneKit.Label(scene, ui.TapDoors, "Tap", "TAP ON GREEN", new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(800f, 80f), 52f, Color.White);
+        ui.DoorButton = SceneKit.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
+        ui.Tap = SceneKit.Label(scene, ui.TapDoors, "Tap", "TAP ON GREEN", new Vector2(0.5f, 0.26f), Vector2.Zero, new Vector2(800f, 80f), 52f, Color.White);
         var pulse = ui.Tap.AddComponent<Animator>();
         pulse.AddState("Pulse", new AnimationClip(0.8f, Pulse, true, "Pulse"));
         pulse.DefaultState = "Pulse";
@@ -231,12 +215,12 @@ public static class GameScene
         ui.Max = ResultText(scene, canvasObject, "MAXPOWER", "MAX POWER!", "#7CF08A");
 
         // Cleaning done, and the short start animation.
-        ui.TextClean = SceneKit.Label(scene, canvasObject, "TextClean", "CLEAN!", new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(900f, 200f), 140f, Color.FromHex("#7CF08A"));
+        ui.TextClean = SceneKit.Label(scene, canvasObject, "TextClean", "CLEAN!", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(900f, 200f), 140f, Color.FromHex("#7CF08A"));
         var pop = ui.TextClean.AddComponent<Animation>();
         pop.AddClip("Pop", new AnimationClip(0.5f, Pop, false, "Pop"));
         pop.DefaultClip = "Pop";
         ui.TextClean.SetActive(false);
-        ui.Animacija = SceneKit.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
+        ui.Animacija = SceneKit.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
         ui.Menu.Animacija = ui.Animacija;
         ui.Animacija.SetActive(false);
         return ui;
@@ -244,7 +228,7 @@ public static class GameScene
 
     private static void BuildMeter(Scene scene, Ui ui)
     {
-        ui.Meter = SceneKit.Element(scene, ui.TapDoors, MeterName, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(MeterWidth, 90f));
+        ui.Meter = SceneKit.Element(scene, ui.TapDoors, MeterName, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(MeterWidth, 90f));
         SceneKit.Panel(ui.Meter, SceneKit.PanelColor, 16f);
         for (var i = 0; i < Zones.Length; i++)
         {
@@ -345,13 +329,6 @@ public static class GameScene
         passage.PAGRINDINISSCRIPTAS = flow;
     }
 
-    // Looking towards −z and down by the pitch, so that the top of the screen faces −z.
-    private static Quaternion LookingDown(float pitch)
-    {
-        var radians = pitch * MathF.PI / 180f;
-        return MathUtil.LookRotation(new Vector3(0f, -MathF.Sin(radians), -MathF.Cos(radians)), Vector3.UnitY);
-    }
-
     private static SceneObject Effect(Scene scene, SceneObject parent, string name, Vector3 at)
     {
         var obj = scene.CreateObject(name, parent);
@@ -364,7 +341,7 @@ public static class GameScene
 
     private static SceneObject ResultText(Scene scene, SceneObject canvas, string name, string value, string colour)
     {
-        var obj = SceneKit.Label(scene, canvas, name, value, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(1000f, 180f), 120f, Color.FromHex(colour));
+        var obj = SceneKit.Label(scene, canvas, name, value, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000f, 180f), 120f, Color.FromHex(colour));
         var fade = obj.AddComponent<Animation>();
         fade.AddClip("Show", new AnimationClip(2.5f, FadeOut, false, "Show"));
         fade.DefaultClip = "Show";

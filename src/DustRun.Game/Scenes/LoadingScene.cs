@@ -21,8 +21,8 @@ public static class LoadingScene
             camera.Background = Color.FromHex("#1B2030");
 
             var canvas = SceneKit.Canvas(scene, "LoadingCanvas", 0);
-            SceneKit.Label(scene, canvas, "Title", "DUST RUN", new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
-            var frame = SceneKit.Element(scene, canvas, "LoadingFrame", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(760f, 64f));
+            SceneKit.Label(scene, canvas, "Title", "DUST RUN", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
+            var frame = SceneKit.Element(scene, canvas, "LoadingFrame", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(760f, 64f));
             SceneKit.Panel(frame, SceneKit.PanelColor, 32f);
             var bar = SceneKit.Fill(scene, frame, BarName, 8f);
             var image = SceneKit.Panel(bar, Color.FromHex("#5BC0EB"), 24f);
@@ -30,7 +30,7 @@ public static class LoadingScene
             image.FillMethod = FillMethod.Horizontal;
             image.FillAmount = 0f;
             bar.AddComponent<levelLoad>();
-            SceneKit.Label(scene, canvas, "Loading", "LOADING", new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(600f, 80f), 48f, Color.White);
+            SceneKit.Label(scene, canvas, "Loading", "LOADING", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(600f, 80f), 48f, Color.White);
         }
     }
 
@@ -43,7 +43,7 @@ public static class LoadingScene
             var cameraObject = scene.CreateObject("Main Camera", new Vector3(0f, 0f, -10f));
             cameraObject.AddComponent<Camera>().Background = Color.FromHex("#20163A");
             var canvas = SceneKit.Canvas(scene, "BonusCanvas", 0);
-            SceneKit.Label(scene, canvas, "Title", "BONUS LEVEL", new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(1000f, 200f), 140f, Color.FromHex("#FFD36B"));
+            SceneKit.Label(scene, canvas, "Title", "BONUS LEVEL", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1000f, 200f), 140f, Color.FromHex("#FFD36B"));
             canvas.AddComponent<BonusSceneReturn>();
         }
     }

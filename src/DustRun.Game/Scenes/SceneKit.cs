@@ -83,7 +83,7 @@ internal static class SceneKit
         return obj;
     }
 
-    /// <summary>A UI element: anchored at <paramref name="anchor"/> of its parent (fractions, y down), its pivot there, offset by <paramref name="position"/> reference units.</summary>
+    /// <summary>A UI element: anchored at <paramref name="anchor"/> of its parent (fractions from the bottom-left, y up), its pivot there, offset by <paramref name="position"/> reference units.</summary>
     public static SceneObject Element(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var obj = scene.CreateObject(name, parent);
