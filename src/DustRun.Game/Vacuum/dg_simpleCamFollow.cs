@@ -59,6 +59,11 @@ public sealed class dg_simpleCamFollow : Component
             {
                 Transform.LookAt(target.Transform);
             }
+
+            // Held in the corridor right away too: steering casts its ray from this camera in the
+            // frame's updates, which may run before this component's, and must see where the
+            // camera is drawn, not where the lag pulled it for a moment.
+            Update();
         }
         else if (!warningAlreadyShown)
         {
