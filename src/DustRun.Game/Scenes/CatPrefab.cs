@@ -68,6 +68,9 @@ public sealed class CatPrefab
             cat.Agent.StoppingDistance = 0.3f;
             cat.Agent.Radius = 0.3f;
 
+            // The main menu switches re-pathing on for every cat when the level starts.
+            cat.Agent.AutoRepath = false;
+
             var spots = new List<Spot>(patrolPoints.Count);
             for (var i = 0; i < patrolPoints.Count; i++)
             {

@@ -14,6 +14,10 @@ public sealed class PlayerController : Component
 {
     public const float LineWidth = 1f;
 
+    // A laser red that fades towards the destination, until the equipped laser recolours it.
+    private static readonly Color LaserStart = new(1f, 0.16f, 0.2f, 0.75f);
+    private static readonly Color LaserEnd = new(1f, 0.35f, 0.3f, 0.35f);
+
     /// <summary>The camera through which presses become rays.</summary>
     public Camera? Cam;
 
@@ -51,6 +55,8 @@ public sealed class PlayerController : Component
             line = AddComponent<LineRenderer>();
             line.StartWidth = LineWidth;
             line.EndWidth = LineWidth;
+            line.StartColor = LaserStart;
+            line.EndColor = LaserEnd;
         }
 
         var corners = own.Path.Corners;
