@@ -59,6 +59,17 @@ internal sealed class NavGrid
 
     public int SlotAt(float x, float z) => SlotOf(CellOf(x), CellOf(z));
 
+    /// <summary>Whether all eight neighbours of the slot lie in its own chunk (their slots are then plain offsets).</summary>
+    public static bool IsInterior(int slot)
+    {
+        var lx = slot & ChunkMask;
+        var lz = (slot >> ChunkShift) & ChunkMask;
+        return lx - 1 < ChunkSide - 2 && lz - 1 < ChunkSide - 2 && lx > 0 && lz > 0;
+    }
+
+    /// <summary>Slot offset of one step along z inside a chunk.</summary>
+    public const int RowStride = ChunkSide;
+
     public int CellX(int slot) => _chunkOriginX[slot >> (2 * ChunkShift)] + (slot & ChunkMask);
 
     public int CellZ(int slot) => _chunkOriginZ[slot >> (2 * ChunkShift)] + ((slot >> ChunkShift) & ChunkMask);

@@ -1,24 +1,28 @@
+using System.Runtime.CompilerServices;
+
 namespace DustRun.Platform.Navigation;
 
 /// <summary>
 /// A* over the cells of one clearance layer, with eight neighbours (diagonals only where both
-/// side cells are open). Its arrays live as long as the world and are told apart per search by a
+/// side cells are open). A reachable goal is found by jumping: runs of open cells are scanned
+/// rather than queued cell by cell, which keeps the open list to the turning points of the grid.
+/// When the goal cannot be reached, a plain A* floods the start's region to find the reachable
+/// cell nearest to it. The arrays live as long as the world and are told apart per search by a
 /// stamp, so a query allocates nothing once the arrays have grown to the grid.
 /// </summary>
 internal sealed class NavSearch
 {
     private const float Diagonal = 1.41421356f;
 
-    private static readonly int[] StepX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] StepZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
-
-    private float[] _g = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();
-    private int[] _closed = Array.Empty<int>();
-    private Node[] _heap = new Node[256];
+    private NodeState[] _nodes = Array.Empty<NodeState>();
+    private HeapEntry[] _heap = new HeapEntry[256];
     private int _heapCount;
     private int _stamp;
+    private int _goalX;
+    private int _goalZ;
+    private int _goalSlot;
+    private NavGrid? _jumpGrid;
+    private ushort[] _jumpNear = Array.Empty<ushort>();
 
     /// <summary>Cells of the last path, from the start to where it ended.</summary>
     public List<int> Cells { get; } = new();
@@ -30,27 +34,34 @@ internal sealed class NavSearch
     /// </summary>
     public bool Run(NavGrid grid, ClearanceLayer layer, int start, int goal)
     {
+        return Jump(grid, layer, start, goal) || Flood(grid, layer, start, goal);
+    }
+
+    /// <summary>Plain A*: reaches the goal, or floods the start's region and ends nearest to it.</summary>
+    private bool Flood(NavGrid grid, ClearanceLayer layer, int start, int goal)
+    {
         Prepare(grid.SlotCount);
-        var gx = grid.CellX(goal);
-        var gz = grid.CellZ(goal);
+        var near = layer.Near;
+        var nodes = _nodes;
+        _goalX = grid.CellX(goal);
+        _goalZ = grid.CellZ(goal);
         _heapCount = 0;
-        _g[start] = 0f;
-        _parent[start] = -1;
-        _seen[start] = _stamp;
-        Push(start, Heuristic(grid.CellX(start), grid.CellZ(start), gx, gz));
+        nodes[start] = new NodeState { G = 0f, Parent = -1, Seen = _stamp };
+        Push(start, Heuristic(grid.CellX(start), grid.CellZ(start)));
         var best = start;
-        var bestDistance = float.MaxValue;
+        var bestDistance = long.MaxValue;
         var reached = false;
+        const int Row = NavGrid.RowStride;
         while (_heapCount > 0)
         {
-            var node = Pop();
-            var slot = node.Slot;
-            if (_closed[slot] == _stamp)
+            var slot = Pop();
+            ref var node = ref nodes[slot];
+            if (node.Closed == _stamp)
             {
                 continue;
             }
 
-            _closed[slot] = _stamp;
+            node.Closed = _stamp;
             if (slot == goal)
             {
                 best = slot;
@@ -60,46 +71,85 @@ internal sealed class NavSearch
 
             var cx = grid.CellX(slot);
             var cz = grid.CellZ(slot);
-            var ddx = (float)(cx - gx);
-            var ddz = (float)(cz - gz);
+            long ddx = cx - _goalX;
+            long ddz = cz - _goalZ;
             var distance = (ddx * ddx) + (ddz * ddz);
-            if (distance < bestDistance || (distance == bestDistance && _g[slot] < _g[best]))
+            if (distance < bestDistance || (distance == bestDistance && node.G < nodes[best].G))
             {
                 bestDistance = distance;
                 best = slot;
             }
 
-            var g = _g[slot];
-            for (var d = 0; d < 8; d++)
+            int east, west, north, south, ne, se, nw, sw;
+            if (NavGrid.IsInterior(slot))
             {
-                var nx = cx + StepX[d];
-                var nz = cz + StepZ[d];
-                var next = grid.SlotOf(nx, nz);
-                if (!grid.IsWalkable(layer, next) || _closed[next] == _stamp)
+                east = slot + 1;
+                west = slot - 1;
+                north = slot + Row;
+                south = slot - Row;
+                ne = north + 1;
+                nw = north - 1;
+                se = south + 1;
+                sw = south - 1;
+            }
+            else
+            {
+                east = grid.SlotOf(cx + 1, cz);
+                west = grid.SlotOf(cx - 1, cz);
+                north = grid.SlotOf(cx, cz + 1);
+                south = grid.SlotOf(cx, cz - 1);
+                ne = grid.SlotOf(cx + 1, cz + 1);
+                nw = grid.SlotOf(cx - 1, cz + 1);
+                se = grid.SlotOf(cx + 1, cz - 1);
+                sw = grid.SlotOf(cx - 1, cz - 1);
+            }
+
+            var g = node.G;
+            var openEast = Open(near, east);
+            var openWest = Open(near, west);
+            var openNorth = Open(near, north);
+            var openSouth = Open(near, south);
+            if (openEast)
+            {
+                Relax(east, g + 1f, slot, cx + 1, cz);
+            }
+
+            if (openWest)
+            {
+                Relax(west, g + 1f, slot, cx - 1, cz);
+            }
+
+            if (openNorth)
+            {
+                Relax(north, g + 1f, slot, cx, cz + 1);
+                if (openEast && Open(near, ne))
                 {
-                    continue;
+                    Relax(ne, g + Diagonal, slot, cx + 1, cz + 1);
                 }
 
-                if (d >= 4 && (!grid.IsWalkable(layer, nx, cz) || !grid.IsWalkable(layer, cx, nz)))
+                if (openWest && Open(near, nw))
                 {
-                    continue;
+                    Relax(nw, g + Diagonal, slot, cx - 1, cz + 1);
+                }
+            }
+
+            if (openSouth)
+            {
+                Relax(south, g + 1f, slot, cx, cz - 1);
+                if (openEast && Open(near, se))
+                {
+                    Relax(se, g + Diagonal, slot, cx + 1, cz - 1);
                 }
 
-                var cost = g + (d >= 4 ? Diagonal : 1f);
-                if (_seen[next] == _stamp && _g[next] <= cost)
+                if (openWest && Open(near, sw))
                 {
-                    continue;
+                    Relax(sw, g + Diagonal, slot, cx - 1, cz - 1);
                 }
-
-                _seen[next] = _stamp;
-                _g[next] = cost;
-                _parent[next] = slot;
-                Push(next, cost + Heuristic(nx, nz, gx, gz));
             }
         }
 
         Cells.Clear();
-        for (var s = best; s >= 0; s = _parent[s])
+        for (var s = best; s >= 0; s = nodes[s].Parent)
         {
             Cells.Add(s);
         }
@@ -108,10 +158,285 @@ internal sealed class NavSearch
         return reached;
     }
 
-    private static float Heuristic(int ax, int az, int bx, int bz)
+    /// <summary>A* over jump points; true with <see cref="Cells"/> filled when the goal was reached.</summary>
+    private bool Jump(NavGrid grid, ClearanceLayer layer, int start, int goal)
     {
-        var dx = Math.Abs(ax - bx);
-        var dz = Math.Abs(az - bz);
+        Prepare(grid.SlotCount);
+        _jumpGrid = grid;
+        _jumpNear = layer.Near;
+        _goalSlot = goal;
+        var nodes = _nodes;
+        _goalX = grid.CellX(goal);
+        _goalZ = grid.CellZ(goal);
+        _heapCount = 0;
+        nodes[start] = new NodeState { G = 0f, Parent = -1, Seen = _stamp };
+        Push(start, Heuristic(grid.CellX(start), grid.CellZ(start)));
+        var reached = false;
+        while (_heapCount > 0)
+        {
+            var slot = Pop();
+            ref var node = ref nodes[slot];
+            if (node.Closed == _stamp)
+            {
+                continue;
+            }
+
+            node.Closed = _stamp;
+            if (slot == goal)
+            {
+                reached = true;
+                break;
+            }
+
+            var x = grid.CellX(slot);
+            var z = grid.CellZ(slot);
+            if (node.Parent < 0)
+            {
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        if ((dx != 0 || dz != 0) && CanStep(x, z, dx, dz))
+                        {
+                            Expand(slot, x, z, dx, dz);
+                        }
+                    }
+                }
+
+                continue;
+            }
+
+            var px = grid.CellX(node.Parent);
+            var pz = grid.CellZ(node.Parent);
+            var sx = Math.Sign(x - px);
+            var sz = Math.Sign(z - pz);
+            if (sx != 0 && sz != 0)
+            {
+                var openX = Walk(x + sx, z);
+                var openZ = Walk(x, z + sz);
+                if (openZ)
+                {
+                    Expand(slot, x, z, 0, sz);
+                }
+
+                if (openX)
+                {
+                    Expand(slot, x, z, sx, 0);
+                }
+
+                if (openX && openZ && Walk(x + sx, z + sz))
+                {
+                    Expand(slot, x, z, sx, sz);
+                }
+            }
+            else if (sx != 0)
+            {
+                var ahead = Walk(x + sx, z);
+                var up = Walk(x, z + 1);
+                var down = Walk(x, z - 1);
+                if (ahead)
+                {
+                    Expand(slot, x, z, sx, 0);
+                    if (up && Walk(x + sx, z + 1))
+                    {
+                        Expand(slot, x, z, sx, 1);
+                    }
+
+                    if (down && Walk(x + sx, z - 1))
+                    {
+                        Expand(slot, x, z, sx, -1);
+                    }
+                }
+
+                if (up)
+                {
+                    Expand(slot, x, z, 0, 1);
+                }
+
+                if (down)
+                {
+                    Expand(slot, x, z, 0, -1);
+                }
+            }
+            else
+            {
+                var ahead = Walk(x, z + sz);
+                var right = Walk(x + 1, z);
+                var left = Walk(x - 1, z);
+                if (ahead)
+                {
+                    Expand(slot, x, z, 0, sz);
+                    if (right && Walk(x + 1, z + sz))
+                    {
+                        Expand(slot, x, z, 1, sz);
+                    }
+
+                    if (left && Walk(x - 1, z + sz))
+                    {
+                        Expand(slot, x, z, -1, sz);
+                    }
+                }
+
+                if (right)
+                {
+                    Expand(slot, x, z, 1, 0);
+                }
+
+                if (left)
+                {
+                    Expand(slot, x, z, -1, 0);
+                }
+            }
+        }
+
+        _jumpGrid = null;
+        _jumpNear = Array.Empty<ushort>();
+        if (!reached)
+        {
+            return false;
+        }
+
+        // Lay the cells between the jump points back in: each leg is a straight or diagonal run.
+        Cells.Clear();
+        for (var s = goal; s >= 0; s = nodes[s].Parent)
+        {
+            var parent = nodes[s].Parent;
+            Cells.Add(s);
+            if (parent < 0)
+            {
+                break;
+            }
+
+            var x = grid.CellX(s);
+            var z = grid.CellZ(s);
+            var tx = grid.CellX(parent);
+            var tz = grid.CellZ(parent);
+            var dx = Math.Sign(tx - x);
+            var dz = Math.Sign(tz - z);
+            x += dx;
+            z += dz;
+            while (x != tx || z != tz)
+            {
+                Cells.Add(grid.SlotOf(x, z));
+                x += x != tx ? dx : 0;
+                z += z != tz ? dz : 0;
+            }
+        }
+
+        Cells.Reverse();
+        return true;
+    }
+
+    /// <summary>Jumps from (x, z) along (dx, dz) and queues the jump point found, if any.</summary>
+    private void Expand(int from, int x, int z, int dx, int dz)
+    {
+        var found = JumpFrom(x + dx, z + dz, dx, dz, out var jx, out var jz);
+        if (found < 0)
+        {
+            return;
+        }
+
+        var ax = Math.Abs(jx - x);
+        var az = Math.Abs(jz - z);
+        var length = Math.Max(ax, az) + ((Diagonal - 1f) * Math.Min(ax, az));
+        Relax(found, _nodes[from].G + length, from, jx, jz);
+    }
+
+    /// <summary>
+    /// Walks from (x, z) along (dx, dz) until a cell worth stopping at: the goal, a cell with a
+    /// forced neighbour, or (going diagonally) a cell from which a straight run finds one.
+    /// </summary>
+    private int JumpFrom(int x, int z, int dx, int dz, out int jx, out int jz)
+    {
+        var grid = _jumpGrid!;
+        var near = _jumpNear;
+        var slot = grid.SlotOf(x, z);
+        while (true)
+        {
+            jx = x;
+            jz = z;
+            if (slot < 0 || near[slot] != 0)
+            {
+                return -1;
+            }
+
+            if (slot == _goalSlot)
+            {
+                return slot;
+            }
+
+            var interior = NavGrid.IsInterior(slot);
+            if (dx != 0 && dz != 0)
+            {
+                if (JumpFrom(x + dx, z, dx, 0, out _, out _) >= 0 || JumpFrom(x, z + dz, 0, dz, out _, out _) >= 0)
+                {
+                    return slot;
+                }
+
+                if (!Open(near, At(slot, interior, x, z, dx, 0)) || !Open(near, At(slot, interior, x, z, 0, dz)))
+                {
+                    return -1;
+                }
+            }
+            else if (dx != 0)
+            {
+                if ((Open(near, At(slot, interior, x, z, 0, -1)) && !Open(near, At(slot, interior, x, z, -dx, -1))) ||
+                    (Open(near, At(slot, interior, x, z, 0, 1)) && !Open(near, At(slot, interior, x, z, -dx, 1))))
+                {
+                    return slot;
+                }
+            }
+            else if ((Open(near, At(slot, interior, x, z, -1, 0)) && !Open(near, At(slot, interior, x, z, -1, -dz))) ||
+                     (Open(near, At(slot, interior, x, z, 1, 0)) && !Open(near, At(slot, interior, x, z, 1, -dz))))
+            {
+                return slot;
+            }
+
+            slot = At(slot, interior, x, z, dx, dz);
+            x += dx;
+            z += dz;
+        }
+    }
+
+    /// <summary>The slot of the cell (ox, oz) away from (x, z), whose slot is given; a plain offset inside a chunk.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int At(int slot, bool interior, int x, int z, int ox, int oz) =>
+        interior ? slot + ox + (oz * NavGrid.RowStride) : _jumpGrid!.SlotOf(x + ox, z + oz);
+
+    /// <summary>Whether one step along (dx, dz) is allowed: the cell is open and, diagonally, both side cells too.</summary>
+    private bool CanStep(int x, int z, int dx, int dz) =>
+        Walk(x + dx, z + dz) && (dx == 0 || dz == 0 || (Walk(x + dx, z) && Walk(x, z + dz)));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Walk(int x, int z)
+    {
+        var slot = _jumpGrid!.SlotOf(x, z);
+        return slot >= 0 && _jumpNear[slot] == 0;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Open(ushort[] near, int slot) => slot >= 0 && near[slot] == 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Relax(int next, float cost, int from, int nx, int nz)
+    {
+        ref var node = ref _nodes[next];
+        if (node.Seen == _stamp && (node.Closed == _stamp || node.G <= cost))
+        {
+            return;
+        }
+
+        node.Seen = _stamp;
+        node.G = cost;
+        node.Parent = from;
+        Push(next, cost + Heuristic(nx, nz));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float Heuristic(int x, int z)
+    {
+        var dx = Math.Abs(x - _goalX);
+        var dz = Math.Abs(z - _goalZ);
         var octile = Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
 
         // A hair above the true cost: among equal totals the node nearer the goal goes first.
@@ -120,19 +445,15 @@ internal sealed class NavSearch
 
     private void Prepare(int slots)
     {
-        if (_g.Length < slots)
+        if (_nodes.Length < slots)
         {
-            _g = new float[slots];
-            _parent = new int[slots];
-            _seen = new int[slots];
-            _closed = new int[slots];
+            _nodes = new NodeState[slots];
             _stamp = 0;
         }
 
         if (++_stamp == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _stamp = 1;
         }
     }
@@ -144,67 +465,71 @@ internal sealed class NavSearch
             Array.Resize(ref _heap, _heap.Length * 2);
         }
 
+        var heap = _heap;
         var i = _heapCount++;
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (_heap[parent].F <= f)
+            if (heap[parent].F <= f)
             {
                 break;
             }
 
-            _heap[i] = _heap[parent];
+            heap[i] = heap[parent];
             i = parent;
         }
 
-        _heap[i] = new Node(slot, f);
+        heap[i] = new HeapEntry { Slot = slot, F = f };
     }
 
-    private Node Pop()
+    private int Pop()
     {
-        var top = _heap[0];
-        var last = _heap[--_heapCount];
+        var heap = _heap;
+        var top = heap[0].Slot;
+        var last = heap[--_heapCount];
+        var count = _heapCount;
         var i = 0;
         while (true)
         {
             var child = (2 * i) + 1;
-            if (child >= _heapCount)
+            if (child >= count)
             {
                 break;
             }
 
-            if (child + 1 < _heapCount && _heap[child + 1].F < _heap[child].F)
+            if (child + 1 < count && heap[child + 1].F < heap[child].F)
             {
                 child++;
             }
 
-            if (_heap[child].F >= last.F)
+            if (heap[child].F >= last.F)
             {
                 break;
             }
 
-            _heap[i] = _heap[child];
+            heap[i] = heap[child];
             i = child;
         }
 
-        if (_heapCount > 0)
+        if (count > 0)
         {
-            _heap[i] = last;
+            heap[i] = last;
         }
 
         return top;
     }
 
-    private readonly struct Node
+    private struct NodeState
     {
-        public Node(int slot, float f)
-        {
-            Slot = slot;
-            F = f;
-        }
+        public float G;
+        public int Parent;
+        public int Seen;
+        public int Closed;
+    }
 
-        public int Slot { get; }
-
-        public float F { get; }
+    private struct HeapEntry
+    {
+        public int Slot;
+        public float F;
     }
 }

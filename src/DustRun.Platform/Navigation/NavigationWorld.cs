@@ -319,6 +319,16 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
         }
 
         AddCorner(corners, new Vector3(ex, _grid.Height[end], ez));
+
+        // Cell centres make the greedy pull keep a corner now and then that a straight line skips.
+        for (var i = corners.Count - 2; i >= 1; i--)
+        {
+            if (i + 1 < corners.Count && _grid.LineOfSight(layer, corners[i - 1].X, corners[i - 1].Z, corners[i + 1].X, corners[i + 1].Z))
+            {
+                corners.RemoveAt(i);
+            }
+        }
+
         path.Status = reached ? NavPathStatus.Complete : NavPathStatus.Partial;
         return true;
     }
