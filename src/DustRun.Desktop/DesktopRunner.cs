@@ -32,7 +32,22 @@ internal static class DesktopRunner
             prefs.SetInt(Keys.Level, start);
         }
 
+        BuildSettings settings;
+        try
+        {
+            settings = BuildSettings.Load();
+        }
+        catch (SettingsException e)
+        {
+            Console.Error.WriteLine($"dustrun: {e.Message}");
+            return 1;
+        }
+
         var services = new GameServices(prefs, log);
+        services.Set(settings);
+        services.Set<IUrlOpener>(new XdgUrlOpener(log));
+        var bridge = new DesktopJavaBridge();
+        JavaBridge.SetProcessBridge(bridge);
         var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services) : SingleScene(sceneName, services, log);
         window = window with
         {
@@ -45,6 +60,15 @@ internal static class DesktopRunner
         {
             services.Set<IAudioDevice>(backend.Audio);
         }
+
+        // The desktop has no motor: a vibration shakes the camera for about as long as asked.
+        bridge.Vibrated += request =>
+        {
+            if (!request.IsCancel)
+            {
+                backend.Renderer.Nudge(Math.Clamp(request.TotalMilliseconds / 1000f, 0.1f, 0.4f));
+            }
+        };
 
         var loop = new GameLoop(backend, services, scenes);
         loop.LoadNow(0);

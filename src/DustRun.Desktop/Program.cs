@@ -88,19 +88,15 @@ public static class Program
         return names.ToArray();
     }
 
-    private static void AtLeast(Option<int> option, int minimum) => option.Validators.Add(r =>
+    private static void AtLeast(Option option, int minimum) => option.Validators.Add(r =>
     {
-        if (r.GetValueOrDefault<int>() < minimum)
+        // Reads the token itself: a value that is not a number already has its own error, and
+        // asking the result for it would throw.
+        if (r.Tokens.Count > 0
+            && int.TryParse(r.Tokens[^1].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value)
+            && value < minimum)
         {
-            r.AddError($"{option.Name} must be {minimum} or more.");
-        }
-    });
-
-    private static void AtLeast(Option<int?> option, int minimum) => option.Validators.Add(r =>
-    {
-        if (r.GetValueOrDefault<int?>() is int value && value < minimum)
-        {
-            r.AddError($"{option.Name} must be {minimum} or more.");
+            r.AddError($"{option.Name} must be {minimum} or more, not {value}.");
         }
     });
 }

@@ -12,6 +12,7 @@ public sealed class Animation : Component, IAnimated
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
     private AnimationClip? _current;
+    private bool _autoPlayPending;
     private RenderWorld? _world;
 
     /// <summary>The clip <see cref="Play()"/> plays: the first one added unless set.</summary>
@@ -58,6 +59,7 @@ public sealed class Animation : Component, IAnimated
     /// <summary>Plays clip <paramref name="name"/> from its start and poses the object at once. An unknown name is logged once and ignored.</summary>
     public bool Play(string name)
     {
+        _autoPlayPending = false;
         if (!_clips.TryGetValue(name, out var clip))
         {
             Log.Once($"animation-missing:{name}", LogLevel.Warning, $"Animation has no clip \"{name}\".", Owner);
@@ -92,6 +94,17 @@ public sealed class Animation : Component, IAnimated
 
     void IAnimated.Advance(float scaledDeltaTime, float unscaledDeltaTime)
     {
+        if (_autoPlayPending && IsActiveAndEnabled)
+        {
+            // The first frame after activation, so that clips added after the component still count.
+            _autoPlayPending = false;
+            if (PlayOnAwake && !IsPlaying && DefaultClip != null)
+            {
+                Play();
+                return;
+            }
+        }
+
         if (!IsPlaying || _current == null || !IsActiveAndEnabled)
         {
             return;
@@ -132,11 +145,5 @@ public sealed class Animation : Component, IAnimated
 
     private protected override void OnDetached() => _world?.Remove(this);
 
-    private protected override void OnBecameLive()
-    {
-        if (PlayOnAwake && !IsPlaying && DefaultClip != null)
-        {
-            Play();
-        }
-    }
+    private protected override void OnBecameLive() => _autoPlayPending = PlayOnAwake;
 }

@@ -4,8 +4,8 @@ namespace DustRun.Platform.Rendering;
 
 /// <summary>
 /// Named states, each playing a clip; <see cref="Play(string, float)"/> jumps to a state at a
-/// normalised time (0 start, 1 end). The first state added is the default, entered when the
-/// object becomes active. A state whose clip does not loop holds its last pose.
+/// normalised time (0 start, 1 end). The first state added is the default, entered on the
+/// first frame the animator is live. A state whose clip does not loop holds its last pose.
 /// </summary>
 public sealed class Animator : Component, IAnimated
 {
@@ -17,7 +17,7 @@ public sealed class Animator : Component, IAnimated
 
     public string? DefaultState { get; set; }
 
-    /// <summary>Enter the default state when the object becomes active.</summary>
+    /// <summary>Enter the default state on the first frame the animator is live.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     public bool UseUnscaledTime { get; set; }
@@ -71,6 +71,13 @@ public sealed class Animator : Component, IAnimated
 
     void IAnimated.Advance(float scaledDeltaTime, float unscaledDeltaTime)
     {
+        if (CurrentState == null && PlayOnAwake && DefaultState != null && IsActiveAndEnabled)
+        {
+            // Entered on the first frame, so that states added after the component still count.
+            Play(DefaultState);
+            return;
+        }
+
         if (!IsPlaying || _current == null || !IsActiveAndEnabled)
         {
             return;
@@ -99,12 +106,4 @@ public sealed class Animator : Component, IAnimated
     }
 
     private protected override void OnDetached() => _world?.Remove(this);
-
-    private protected override void OnBecameLive()
-    {
-        if (PlayOnAwake && CurrentState == null && DefaultState != null)
-        {
-            Play(DefaultState);
-        }
-    }
 }

@@ -17,6 +17,7 @@ public sealed class ParticleEffect : Component
     private float? _duration;
     private int _alive;
     private bool _emitting;
+    private bool _autoPlayPending;
     private float _elapsed;
     private float _emitDebt;
     private int _wavesDone;
@@ -57,8 +58,8 @@ public sealed class ParticleEffect : Component
         set => _duration = MathF.Max(value, 0f);
     }
 
-    /// <summary>Emitting, or particles still alive.</summary>
-    public bool IsPlaying => _emitting || _alive > 0;
+    /// <summary>Emitting, or particles still alive (or about to start by <see cref="PlayOnAwake"/>).</summary>
+    public bool IsPlaying => _emitting || _alive > 0 || (_autoPlayPending && PlayOnAwake);
 
     public bool IsEmitting => _emitting;
 
@@ -70,6 +71,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts (or restarts) emitting from the object's current position.</summary>
     public void Play()
     {
+        _autoPlayPending = false;
         _emitting = true;
         _elapsed = 0f;
         _emitDebt = 0f;
@@ -81,11 +83,16 @@ public sealed class ParticleEffect : Component
     }
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>
-    public void Stop() => _emitting = false;
+    public void Stop()
+    {
+        _autoPlayPending = false;
+        _emitting = false;
+    }
 
     /// <summary>Stops and removes every particle at once.</summary>
     public void Clear()
     {
+        _autoPlayPending = false;
         _emitting = false;
         _alive = 0;
     }
@@ -95,6 +102,17 @@ public sealed class ParticleEffect : Component
         if (dt <= 0f || !IsActiveAndEnabled)
         {
             return;
+        }
+
+        if (_autoPlayPending)
+        {
+            // Started here rather than on activation, so that code adding the effect can set
+            // its preset and colour first.
+            _autoPlayPending = false;
+            if (PlayOnAwake)
+            {
+                Play();
+            }
         }
 
         if (_emitting)
@@ -156,13 +174,7 @@ public sealed class ParticleEffect : Component
 
     private protected override void OnDetached() => _world?.Remove(this);
 
-    private protected override void OnBecameLive()
-    {
-        if (PlayOnAwake)
-        {
-            Play();
-        }
-    }
+    private protected override void OnBecameLive() => _autoPlayPending = PlayOnAwake;
 
     private static int Capacity(ParticlePreset preset) => preset switch
     {

@@ -1,0 +1,44 @@
+namespace DustRun.Desktop.Tests;
+
+/// <summary>What the program says to a bad command line, and without a display (no window is opened).</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--width 10", "--width")]
+    [InlineData("--level 0", "--level")]
+    [InlineData("--level many", "many")]
+    [InlineData("--scene nowhere", "nowhere")]
+    public void Bad_argument_prints_the_problem_and_usage_and_exits_2(string args, string named)
+    {
+        var (code, _, stderr) = ProgramRunner.Run(args.Split(' '), underXvfb: false);
+
+        Assert.Equal(2, code);
+        var firstLine = stderr.Split('\n')[0];
+        Assert.Contains(named, firstLine);
+        Assert.Contains("Usage:", stderr);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_in_one_line_and_exits_1()
+    {
+        var (code, stdout, stderr) = ProgramRunner.Run(["--scene", "markers"], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.Equal(1, code);
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0]);
+        Assert.Equal("", stdout);
+    }
+
+    [Fact]
+    public void Unreachable_display_is_reported_the_same_way()
+    {
+        var (code, _, stderr) = ProgramRunner.Run([], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = ":987" });
+
+        Assert.Equal(1, code);
+        Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(":987", stderr);
+    }
+}

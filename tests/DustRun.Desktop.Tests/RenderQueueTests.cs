@@ -1,0 +1,168 @@
+using System.Numerics;
+using DustRun.Desktop.Rendering;
+using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Desktop.Tests;
+
+/// <summary>How a frame is gathered: batches by mesh and material, what is left out, transparency order, shadows.</summary>
+public sealed class RenderQueueTests
+{
+    private static readonly Vector2 Screen = new(540, 960);
+    private readonly Material _grey = new(Color.Gray, "Grey");
+    private readonly Material _red = new(Color.Red, "Red");
+
+    [Fact]
+    public void Renderers_of_one_mesh_and_material_share_a_batch()
+    {
+        var (scene, world) = NewScene();
+        for (var i = 0; i < 5; i++)
+        {
+            Add(scene, Mesh.Sphere(), _grey, new Vector3(i, 0, 5));
+        }
+
+        Add(scene, Mesh.Sphere(), _red, new Vector3(0, 1, 5));
+        Add(scene, Mesh.Box(), _grey, new Vector3(0, 2, 5));
+        var queue = new RenderQueue();
+
+        Assert.True(queue.Build(world, Screen));
+
+        Assert.Equal(3, queue.Opaque.Count);
+        var greySpheres = Assert.Single(queue.Opaque, b => b.Mesh == Mesh.Sphere() && b.Material == _grey);
+        Assert.Equal(5, greySpheres.Count);
+        var xs = new List<float>();
+        for (var i = 0; i < greySpheres.Count; i++)
+        {
+            xs.Add(greySpheres.Transforms[i].Translation.X);
+        }
+
+        Assert.Equal([0f, 1f, 2f, 3f, 4f], xs.Order());
+        Assert.Equal(7, queue.VisibleCount);
+    }
+
+    [Fact]
+    public void Hidden_renderers_are_left_out_and_come_back_when_shown()
+    {
+        var (scene, world) = NewScene();
+        var disabled = Add(scene, Mesh.Box(), _grey, new Vector3(0, 0, 5));
+        var inactive = Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
+        var noMesh = Add(scene, Mesh.Box(), _grey, new Vector3(2, 0, 5));
+        var parent = scene.CreateObject("Parent");
+        var child = Add(scene, Mesh.Box(), _grey, new Vector3(3, 0, 5));
+        child.Owner.Transform.SetParent(parent.Transform);
+        disabled.Enabled = false;
+        inactive.Owner.SetActive(false);
+        noMesh.Mesh = null;
+        parent.SetActive(false);
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+        Assert.Equal(0, queue.VisibleCount);
+        Assert.Empty(queue.Opaque);
+
+        disabled.Enabled = true;
+        parent.SetActive(true);
+        queue.Build(world, Screen);
+        Assert.Equal(2, queue.VisibleCount);
+        Assert.Equal(2, Assert.Single(queue.Opaque).Count);
+    }
+
+    [Fact]
+    public void Transparent_renderers_are_drawn_farthest_first_after_the_opaque_ones()
+    {
+        var (scene, world) = NewScene();
+        var glass = new Material(Color.White.WithAlpha(0.5f)) { Transparent = true };
+        var near = Add(scene, Mesh.Box(), glass, new Vector3(0, 0, 3));
+        var far = Add(scene, Mesh.Box(), glass, new Vector3(0, 0, 20));
+        var middle = Add(scene, Mesh.Box(), glass, new Vector3(0.5f, 0, 9));
+        Add(scene, Mesh.Box(), _grey, new Vector3(0, 0, 6));
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+
+        Assert.Equal([far, middle, near], queue.Transparent.ToArray().Select(t => t.Renderer));
+        Assert.Equal(1, Assert.Single(queue.Opaque).Count);
+    }
+
+    [Fact]
+    public void Layers_outside_the_cameras_mask_are_not_drawn()
+    {
+        var (scene, world) = NewScene();
+        var onUiLayer = Add(scene, Mesh.Box(), _grey, new Vector3(0, 0, 5));
+        onUiLayer.Owner.Layer = 5;
+        Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
+        world.MainCamera()!.CullingMask = ~(1 << 5);
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+
+        Assert.Equal(1, queue.VisibleCount);
+    }
+
+    [Fact]
+    public void Large_meshes_outside_the_view_are_culled()
+    {
+        var (scene, world) = NewScene();
+        var detailed = new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, 40, 30, Color.White).Build("Detailed");
+        Assert.True(detailed.VertexCount > RenderQueue.MergeVertexLimit);
+        Add(scene, detailed, _grey, new Vector3(0, 0, -10));
+        Add(scene, detailed, _grey, new Vector3(40, 0, 5));
+        var seen = Add(scene, detailed, _grey, new Vector3(0, 0, 10));
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+
+        Assert.Equal(2, queue.CulledCount);
+        Assert.Same(seen.Owner.Transform, Assert.Single(queue.Opaque).Members[0].Transform);
+    }
+
+    [Fact]
+    public void Shadow_casters_get_a_disc_on_the_ground_under_them()
+    {
+        var (scene, world) = NewScene();
+        world.Settings.ShadowPlaneHeight = 0.02f;
+        var caster = Add(scene, Mesh.Box(), _grey, new Vector3(2, 1, 8));
+        caster.CastShadow = true;
+        Add(scene, Mesh.Box(), _grey, new Vector3(-2, 1, 8));
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+
+        var disc = Assert.Single(queue.Shadows.ToArray());
+        Assert.Equal(new Vector3(2f, 0.02f, 8f), disc.Translation);
+        Assert.InRange(disc.M11, 1f, 1.5f);
+    }
+
+    [Fact]
+    public void Without_a_live_camera_nothing_is_gathered()
+    {
+        var (scene, world) = NewScene();
+        Add(scene, Mesh.Box(), _grey, new Vector3(0, 0, 5));
+        world.MainCamera()!.Enabled = false;
+        var queue = new RenderQueue();
+
+        Assert.False(queue.Build(world, Screen));
+        Assert.Empty(queue.Opaque);
+        Assert.False(queue.Build(null, Screen));
+    }
+
+    private static (Scene Scene, RenderWorld World) NewScene()
+    {
+        var host = new TestHost(new SceneManager().Add("Queue", s =>
+        {
+            var camera = s.CreateObject("Camera", Vector3.Zero).AddComponent<Camera>();
+            camera.FieldOfView = 60f;
+        }));
+        host.Load(0);
+        return (host.Scene, host.Scene.GetSystem<RenderWorld>());
+    }
+
+    private static MeshRenderer Add(Scene scene, Mesh mesh, Material material, Vector3 position)
+    {
+        var renderer = scene.CreateObject("Thing", position).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return renderer;
+    }
+}

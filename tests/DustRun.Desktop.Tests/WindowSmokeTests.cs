@@ -1,0 +1,85 @@
+namespace DustRun.Desktop.Tests;
+
+/// <summary>The real program in a virtual X server: it draws, saves the screenshot it was asked for, and exits.</summary>
+public sealed class WindowSmokeTests
+{
+    [WindowTheory]
+    [InlineData("showcase", 540, 960)]
+    [InlineData("showcase", 1280, 720)]
+    [InlineData("bench", 540, 960)]
+    public void Scene_renders_a_picture_of_the_requested_size(string scene, int width, int height)
+    {
+        var image = Screenshot(scene, width, height, 5);
+
+        Assert.Equal(width, image.Width);
+        Assert.Equal(height, image.Height);
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var (r, g, b) = image[x, y];
+                colours.Add((r << 16) | (g << 8) | b);
+            }
+        }
+
+        // A cleared window is one colour; lit geometry gives many shades.
+        Assert.True(colours.Count >= 30, $"{scene} at {width}x{height}: only {colours.Count} colours, the frame looks blank.");
+    }
+
+    [WindowFact]
+    public void Marked_scene_shows_plus_x_to_the_right_and_plus_z_further_up()
+    {
+        // The camera stands behind the origin (at −z) looking at it: the red +x marker must be in the
+        // right half, the blue +z cone above the white origin cube, or the world is mirrored.
+        var image = Screenshot("markers", 540, 960, 3);
+
+        var red = Where(image, (r, g, b) => r > 150 && g < 80 && b < 80);
+        var blue = Where(image, (r, g, b) => b > 150 && r < 80 && g < 160 && b > g + 40);
+        var white = Where(image, (r, g, b) => r > 235 && g > 235 && b > 235);
+        Assert.True(red.Count > 300, $"red marker: {red.Count} pixels");
+        Assert.True(blue.Count > 100, $"blue marker: {blue.Count} pixels");
+        Assert.True(white.Count > 300, $"white marker: {white.Count} pixels");
+        Assert.True(red.MeanX > image.Width * 0.6, $"red (+x) marker centre at x = {red.MeanX:0} of {image.Width}");
+        Assert.True(blue.MeanY < white.MeanY, $"blue (+z) at y = {blue.MeanY:0}, white origin at y = {white.MeanY:0}");
+    }
+
+    private static PngImage Screenshot(string scene, int width, int height, int frames)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"dustrun-test-{scene}-{width}x{height}-{Guid.NewGuid():N}.png");
+        try
+        {
+            var (code, _, stderr) = ProgramRunner.Run(
+                ["--scene", scene, "--width", $"{width}", "--height", $"{height}", "--screenshot", path, "--frames", $"{frames}"],
+                underXvfb: true);
+            Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+            Assert.True(File.Exists(path), $"no screenshot at {path}; stderr:\n{stderr}");
+            return PngImage.Load(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static (int Count, double MeanX, double MeanY) Where(PngImage image, Func<byte, byte, byte, bool> match)
+    {
+        var count = 0;
+        double sx = 0, sy = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var (r, g, b) = image[x, y];
+                if (match(r, g, b))
+                {
+                    count++;
+                    sx += x;
+                    sy += y;
+                }
+            }
+        }
+
+        return count == 0 ? (0, double.NaN, double.NaN) : (count, sx / count, sy / count);
+    }
+}
