@@ -80,6 +80,23 @@ public class EnergyScriptTests
         Assert.Equal(0.3f, level.Energy.Script.Indexer, 2);
     }
 
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(1, 0)]
+    public void SuperPowerVibratesEveryFrameOnlyWhileVibrationIsOn(int muted, int vibrations)
+    {
+        var (box, level) = Playing();
+        box.Host.Prefs.SetInt(Keys.MuteVibration, muted);
+        level.Energy.Script.Indexer = 1.2f;
+        level.Energy.Stage2.FillAmount = 1f;
+        box.Host.Bridge.Clear();
+
+        box.Host.RunFrames(10);
+
+        Assert.Equal(vibrations, box.Host.Bridge.VibrationDurations().Count);
+        Assert.Equal("Invisible", level.Vacuum.Root.Tag);
+    }
+
     [Fact]
     public void SuperPowerEndingBelowAFullFirstStageLeavesItAlone()
     {
