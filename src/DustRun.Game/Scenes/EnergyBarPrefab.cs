@@ -57,10 +57,10 @@ public sealed class EnergyBarPrefab
         {
             var frame = scene.CreateObject(FrameName, hud);
             var frameRect = frame.AddComponent<RectTransform>();
-            frameRect.AnchorMin = new Vector2(0.5f, 0f);
-            frameRect.AnchorMax = new Vector2(0.5f, 0f);
-            frameRect.Pivot = new Vector2(0.5f, 0f);
-            frameRect.AnchoredPosition = new Vector2(0f, TopOffset);
+            frameRect.AnchorMin = new Vector2(0.5f, 1f);
+            frameRect.AnchorMax = new Vector2(0.5f, 1f);
+            frameRect.Pivot = new Vector2(0.5f, 1f);
+            frameRect.AnchoredPosition = new Vector2(0f, -TopOffset);
             frameRect.SizeDelta = new Vector2(620f, 46f);
             var back = frame.AddComponent<Image>();
             back.Color = new Color(0f, 0f, 0f, 0.55f);
@@ -84,10 +84,10 @@ public sealed class EnergyBarPrefab
 
             bar.Caption = scene.CreateObject(CaptionName, frame);
             var captionRect = bar.Caption.AddComponent<RectTransform>();
-            captionRect.AnchorMin = new Vector2(0.5f, 1f);
-            captionRect.AnchorMax = new Vector2(0.5f, 1f);
-            captionRect.Pivot = new Vector2(0.5f, 0f);
-            captionRect.AnchoredPosition = new Vector2(0f, 10f);
+            captionRect.AnchorMin = new Vector2(0.5f, 0f);
+            captionRect.AnchorMax = new Vector2(0.5f, 0f);
+            captionRect.Pivot = new Vector2(0.5f, 1f);
+            captionRect.AnchoredPosition = new Vector2(0f, -10f);
             captionRect.SizeDelta = new Vector2(620f, 70f);
             var caption = bar.Caption.AddComponent<Text>();
             caption.Value = CaptionText;
