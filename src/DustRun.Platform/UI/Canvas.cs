@@ -9,7 +9,9 @@ namespace DustRun.Platform.UI;
 /// one scale for both axes, <c>min(width / 1080, height / 1920)</c>. The canvas itself always
 /// covers the whole window, so on a wider (or taller) window it is wider (or taller) than the
 /// reference in units, and anchored elements follow the window's edges. Disabling the canvas
-/// hides its elements and takes them out of pointer hits.
+/// hides its elements and takes them out of pointer hits. A canvas inside another canvas is laid
+/// out and drawn as part of the outer one (its own sort order and resolution are not used), but
+/// disabling it still hides what is under it.
 /// </summary>
 public sealed class Canvas : Component
 {
