@@ -212,6 +212,14 @@ public sealed class NavAgent : Component
             }
         }
 
+        // Corners carry the height of their own cells; in between, the floor under the agent counts.
+        var grid = _world!.Grid;
+        var under = grid.SlotAt(p.X, p.Z);
+        if (under >= 0 && grid.Floor[under] != 0)
+        {
+            p.Y = grid.Height[under];
+        }
+
         corners[0] = p;
         _velocity = direction * _currentSpeed;
         Transform.Position = new Vector3(p.X, p.Y + BaseOffset, p.Z);

@@ -310,4 +310,88 @@ public class NavAgentTests
         Assert.Equal(5f, p.Z, 2);
         Assert.Equal(0.6f, p.Y, 3);
     }
+
+    [Fact]
+    public void DrivesTheTrackWhenTheDestinationIsSetEveryFrameAndTheSpeedKeepsRising()
+    {
+        NavAgent? agent = null;
+        var host = Host(scene =>
+        {
+            Floor(scene, 5.44f, 36f, 14.714f, 415f);
+            agent = Agent(scene, new Vector3(10.25f, 0f, 37f), speed: 40f, radius: 0.5f);
+            agent.Acceleration = 40f;
+        });
+        var end = new Vector3(10.25f, 0f, 412f);
+        var longest = 0;
+        var arrived = host.RunUntil(() =>
+        {
+            agent!.Speed += 0.01f;
+            agent.SetDestination(end);
+            longest = Math.Max(longest, agent.Path.Corners.Count);
+            return Horizontal(agent.Transform.Position, end) < 0.01f;
+        }, 60 * 12);
+
+        Assert.True(arrived);
+        Assert.Equal(2, longest);
+        Assert.InRange(host.Time.Time, 9.5f, 10.5f);
+    }
+
+    [Fact]
+    public void AgentsOfDifferentWidthsShareTheWorldButNotTheGaps()
+    {
+        NavAgent? thin = null;
+        NavAgent? wide = null;
+        Host(scene =>
+        {
+            Floor(scene, 0f, -5f, 10f, 5f);
+            Wall(scene, "left", 0f, -0.1f, 4.2f, 0.1f);
+            Wall(scene, "right", 5.8f, -0.1f, 10f, 0.1f);
+            thin = Agent(scene, new Vector3(3f, 0f, -3f), radius: 0.3f);
+            wide = Agent(scene, new Vector3(7f, 0f, -3f), radius: 1f);
+        });
+
+        thin!.SetDestination(new Vector3(5f, 0f, 4f));
+        wide!.SetDestination(new Vector3(5f, 0f, 4f));
+        Assert.Equal(NavPathStatus.Complete, thin.PathStatus);
+        Assert.Equal(NavPathStatus.Partial, wide.PathStatus);
+
+        wide.Radius = 0.5f;
+        Assert.Equal(NavPathStatus.Complete, wide.PathStatus);
+    }
+
+    [Fact]
+    public void KeepsToTheHeightOfTheFloorItWalksOnPlusItsBaseOffset()
+    {
+        NavAgent? agent = null;
+        var host = Host(scene =>
+        {
+            Floor(scene, 0f, 0f, 10f, 10f, top: 0f);
+            Floor(scene, 10f, 0f, 20f, 10f, top: 0.4f);
+            agent = Agent(scene, new Vector3(2f, 1f, 5f));
+            agent.BaseOffset = 0.25f;
+        });
+        agent!.SetDestination(new Vector3(18f, 0f, 5f));
+        host.RunFrames(2);
+        Assert.Equal(0.25f, agent.Transform.Position.Y, 3);
+
+        Assert.True(host.RunUntil(() => Horizontal(agent.Transform.Position, new Vector3(18f, 0f, 5f)) < 0.01f, 600));
+        Assert.Equal(0.65f, agent.Transform.Position.Y, 3);
+        Assert.Equal(0.4f, agent.Path.Corners[0].Y, 3);
+    }
+
+    [Fact]
+    public void AnObstacleOnTheAgentsOwnObjectDoesNotShutItIn()
+    {
+        NavAgent? agent = null;
+        var host = Host(scene =>
+        {
+            Floor(scene, 0f, 0f, 10f, 10f);
+            agent = Agent(scene, new Vector3(2f, 0f, 2f));
+            agent.Owner.AddComponent<NavObstacle>().Size = new Vector3(2f, 1f, 2f);
+        });
+        var goal = new Vector3(8f, 0f, 8f);
+        Assert.True(agent!.SetDestination(goal));
+        Assert.True(host.Scene.GetSystem<NavigationWorld>().IsWalkable(new Vector3(2f, 0f, 2f)));
+        Assert.True(host.RunUntil(() => Horizontal(agent.Transform.Position, goal) < 0.01f, 600));
+    }
 }
