@@ -1,6 +1,7 @@
 using System.Numerics;
 using DustRun.Platform.Core;
 using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
 
 namespace DustRun.Platform.Kits;
 
@@ -8,8 +9,9 @@ namespace DustRun.Platform.Kits;
 /// A window pane that, once enabled, shatters when a body runs into it: the pane is hidden and
 /// <see cref="Columns"/> × <see cref="Rows"/> shards fly off away from the body and fall. Give the
 /// window's object a trigger collider; the pane stays whole while the component is disabled.
-/// Shards are copies of <see cref="ShardTemplate"/> when one is set (to give them looks), else bare
-/// objects; either way each carries a <see cref="WindowShard"/> and is announced by <see cref="ShardCreated"/>.
+/// Shards are copies of <see cref="ShardTemplate"/> when one is set, else small boxes drawn with
+/// <see cref="ShardMaterial"/>; either way each carries a <see cref="WindowShard"/> and is announced
+/// by <see cref="ShardCreated"/>.
 /// </summary>
 public sealed class BreakableWindow : Component
 {
@@ -30,6 +32,9 @@ public sealed class BreakableWindow : Component
 
     /// <summary>Seconds the shards stay.</summary>
     public float ShardLifetime { get; set; } = 3f;
+
+    /// <summary>Looks of the shards made without a template: pale, see-through glass unless set.</summary>
+    public Material ShardMaterial { get; set; } = new(new Color(0.75f, 0.9f, 1f, 0.55f), "WindowShard") { Transparent = true };
 
     /// <summary>Optional template each shard is copied from.</summary>
     public Template? ShardTemplate { get; set; }
@@ -77,9 +82,19 @@ public sealed class BreakableWindow : Component
             {
                 var local = new Vector3(((c + 0.5f) * piece.X) - (size.X * 0.5f), ((r + 0.5f) * piece.Y) - (size.Y * 0.5f), 0f);
                 var at = Transform.TransformPoint(local);
-                var shard = ShardTemplate != null
-                    ? Scene.Instantiate(ShardTemplate, at, rotation)
-                    : Scene.CreateObject(Name + "Shard", at);
+                SceneObject shard;
+                if (ShardTemplate != null)
+                {
+                    shard = Scene.Instantiate(ShardTemplate, at, rotation);
+                }
+                else
+                {
+                    shard = Scene.CreateObject(Name + "Shard", at);
+                    var look = shard.AddComponent<MeshRenderer>();
+                    look.Mesh = Mesh.Box();
+                    look.Material = ShardMaterial;
+                }
+
                 shard.Transform.Rotation = rotation;
                 shard.Transform.LocalScale = piece * Transform.LossyScale;
                 var motion = shard.GetComponent<WindowShard>() ?? shard.AddComponent<WindowShard>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Platform.Core;
 using DustRun.Platform.Kits;
 using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
 using static DustRun.Platform.Tests.Navigation.NavScene;
 
 namespace DustRun.Platform.Tests.Kits;
@@ -38,6 +39,7 @@ public class BreakableWindowTests
         Assert.True(window.IsBroken);
         Assert.False(window.Owner.ActiveSelf);
         Assert.Equal(6, window.Shards.Count);
+        Assert.All(window.Shards, s => Assert.Same(window.ShardMaterial, s.GetComponent<MeshRenderer>()!.Material));
         var shardsBefore = window.Shards.Select(s => s.Transform.Position).ToArray();
         Assert.All(shardsBefore, p => Assert.InRange(p.Y, 0f, 2f));
 
