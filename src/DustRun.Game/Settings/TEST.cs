@@ -12,12 +12,32 @@ public static class TEST
     public const string PlayerClassName = DesktopJavaBridge.PlayerClass;
 
     private static readonly object SetUpLock = new();
+    [ThreadStatic]
+    private static Dictionary<long, object>? boxedDurations;
+
+    [ThreadStatic]
+    private static object?[]? oneArgument;
     private static JavaClass? playerClass;
     private static JavaObject? currentActivity;
     private static JavaObject? vibrator;
 
     /// <summary>Vibrates for <paramref name="milliseconds"/>.</summary>
-    public static void Vibrate(long milliseconds) => Vibrator.Call("vibrate", milliseconds);
+    public static void Vibrate(long milliseconds)
+    {
+        // Callers vibrate from their frame updates with a handful of fixed durations: box each
+        // duration once and reuse the argument array. Both are per thread, so test hosts running
+        // side by side never hand each other their arguments.
+        var durations = boxedDurations ??= new Dictionary<long, object>();
+        if (!durations.TryGetValue(milliseconds, out var boxed))
+        {
+            boxed = milliseconds;
+            durations[milliseconds] = boxed;
+        }
+
+        var args = oneArgument ??= new object?[1];
+        args[0] = boxed;
+        Vibrator.Call("vibrate", args);
+    }
 
     /// <summary>Vibrates a pattern of off/on durations, repeating from index <paramref name="repeat"/> (−1: once).</summary>
     public static void Vibrate(long[] pattern, int repeat) => Vibrator.Call("vibrate", pattern, repeat);
