@@ -103,10 +103,29 @@ public sealed class Scene
         return new BuildScope(this);
     }
 
-    /// <summary>Places a copy of a template at the template's own position and rotation.</summary>
-    public SceneObject Instantiate(Template template, SceneObject? parent = null) =>
-        Instantiate(template, template.Position, template.Rotation, parent);
+    /// <summary>
+    /// Places a copy of a template with the template's own position and rotation, taken relative
+    /// to <paramref name="parent"/> when one is given (as a prefab dropped under an object).
+    /// </summary>
+    public SceneObject Instantiate(Template template, SceneObject? parent = null)
+    {
+        SceneObject root;
+        using (BeginBuild())
+        {
+            root = template.Build(this);
+            if (parent != null)
+            {
+                root.Transform.SetParent(parent.Transform, false);
+            }
 
+            root.Transform.LocalPosition = template.Position;
+            root.Transform.LocalRotation = template.Rotation;
+        }
+
+        return root;
+    }
+
+    /// <summary>Places a copy of a template at a world position and rotation, optionally under <paramref name="parent"/>.</summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         SceneObject root;
@@ -118,8 +137,8 @@ public sealed class Scene
                 root.Transform.SetParent(parent.Transform, false);
             }
 
-            root.Transform.LocalPosition = position;
-            root.Transform.LocalRotation = rotation;
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
         }
 
         return root;
