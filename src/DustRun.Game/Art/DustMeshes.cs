@@ -70,7 +70,7 @@ public static class DustMeshes
             var a = i * 2.1f;
             var d = i == 0 ? 0f : 0.06f + (rng.Next() * 0.08f);
             var size = 0.05f + (rng.Next() * 0.05f);
-            s.At(new Vector3(MathF.Sin(a) * d, size * 0.45f, MathF.Cos(a) * d), new Vector3(rng.Next() * 50f, rng.Next() * 180f, rng.Next() * 50f))
+            s.At(new Vector3(MathF.Sin(a) * d, size * 0.62f, MathF.Cos(a) * d), new Vector3(rng.Next() * 40f, rng.Next() * 180f, rng.Next() * 40f))
                 .Box(size, size * 0.8f, size * 1.1f, Shade(0.75f + (rng.Next() * 0.25f)));
         }
 

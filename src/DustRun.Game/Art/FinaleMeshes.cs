@@ -59,7 +59,7 @@ public static class FinaleMeshes
     public static Mesh GateFrame => _gateFrame.Value;
 
     /// <summary>
-    /// The arrow sign over a gate. It points along −x and is tipped nose-up, so that the game's
+    /// The arrow sign over a gate, lying flat. It points along −x, so that the game's
     /// yaw of +90° aims it down the track (faster) and −90° back at the player (slower).
     /// </summary>
     public static Mesh GateSign => _gateSign.Value;
@@ -263,9 +263,8 @@ public static class FinaleMeshes
             new(0.45f, -0.16f), new(-0.1f, -0.16f), new(-0.1f, -0.36f),
         ];
 
-        // Lying flat (outline in the xz plane), nose tipped up by 30 degrees.
-        s.At(Matrix4x4.CreateFromQuaternion(Platform.Core.MathUtil.FromEuler(90f, 0f, 0f)) * Matrix4x4.CreateRotationZ(-30f * MathF.PI / 180f))
-            .Extrude(arrow, 0.1f, Color.White);
+        // Lying flat (outline in the xz plane), so that seen from above it points along the track.
+        s.At(Vector3.Zero, new Vector3(90f, 0f, 0f)).Extrude(arrow, 0.14f, Color.White);
         return s.Build("Gate arrow sign");
     }
 

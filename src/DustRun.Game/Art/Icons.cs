@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Platform.Rendering;
+using DustRun.Platform.UI;
 using static DustRun.Game.Art.Sdf;
 
 namespace DustRun.Game.Art;
@@ -14,11 +15,15 @@ public static class Icons
     public const int Size = 128;
 
     private static readonly Lazy<Texture>[] _cache = CreateSlots();
+    private static readonly Lazy<Sprite>[] _sprites = CreateSprites();
     private static readonly Color Ink = Palette.UiOutline;
     private static readonly Color White = Color.White;
 
     /// <summary>The icon of <paramref name="kind"/>, painted on first use.</summary>
     public static Texture Get(IconKind kind) => _cache[(int)kind].Value;
+
+    /// <summary>A shared sprite over the icon of <paramref name="kind"/>, for interface images.</summary>
+    public static Sprite Sprite(IconKind kind) => _sprites[(int)kind].Value;
 
     /// <summary>The icon of shop item 0 … 29 (clamped).</summary>
     public static Texture ShopItem(int index) => Get((IconKind)Math.Clamp(index, 0, 29));
@@ -52,6 +57,19 @@ public static class Icons
         {
             var kind = kinds[i];
             slots[i] = new Lazy<Texture>(() => Paint(kind));
+        }
+
+        return slots;
+    }
+
+    private static Lazy<Sprite>[] CreateSprites()
+    {
+        var kinds = Enum.GetValues<IconKind>();
+        var slots = new Lazy<Sprite>[kinds.Length];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            slots[i] = new Lazy<Sprite>(() => new Sprite(kind.ToString(), Get(kind)));
         }
 
         return slots;
