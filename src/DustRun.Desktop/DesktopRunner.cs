@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using DustRun.Desktop.Scenes;
@@ -110,15 +111,18 @@ internal static class DesktopRunner
     // Runs frames unthrottled and reports the rate and the drawing's managed allocations.
     private static int Bench(GameLoop loop, RaylibBackend backend, int frames)
     {
-        const int Warmup = 30;
+        const int Warmup = 150;
         for (var i = 0; i < Warmup && !backend.ShouldClose; i++)
         {
             loop.RunFrame(1f / 60f);
         }
 
+        var scene0 = backend.SceneTicks;
+        var ui0 = backend.UiTicks;
+        var present0 = backend.PresentTicks;
         long allocated = 0;
         long worst = 0;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var watch = Stopwatch.StartNew();
         var run = 0;
         for (; run < frames && !backend.ShouldClose; run++)
         {
@@ -130,11 +134,12 @@ internal static class DesktopRunner
         watch.Stop();
         loop.Shutdown();
         var seconds = watch.Elapsed.TotalSeconds;
+        var msPerFrame = 1000.0 / Stopwatch.Frequency / Math.Max(run, 1);
         var queue = backend.Renderer.Queue;
         var size = backend.ScreenSize;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}; visible meshes {queue.VisibleCount}, culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; draw allocations {allocated} bytes total, {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}"));
+            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}; visible meshes {queue.VisibleCount}, culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; per frame: 3D {(backend.SceneTicks - scene0) * msPerFrame:0.00} ms, UI {(backend.UiTicks - ui0) * msPerFrame:0.00} ms, present {(backend.PresentTicks - present0) * msPerFrame:0.00} ms; draw allocations {allocated} bytes total, {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}"));
         return 0;
     }
 }

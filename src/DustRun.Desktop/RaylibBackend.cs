@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using DustRun.Desktop.Audio;
@@ -37,7 +38,6 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private readonly Log _log;
     private readonly bool[] _keys = new bool[InputState.KeyCount];
     private readonly SceneRenderer _renderer;
-    private readonly UiBridge _ui = new();
     private int _targetFps = int.MinValue;
     private int _framesDrawn;
     private bool _quit;
@@ -64,7 +64,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         _renderer = new SceneRenderer();
-        _ui.Load();
+        UiRenderer.Load();
         Audio = RaylibAudioDevice.TryOpen();
         if (Audio == null)
         {
@@ -83,6 +83,15 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>Frames drawn since the window opened.</summary>
     public int FramesDrawn => _framesDrawn;
+
+    /// <summary>Stopwatch ticks spent in the 3D pass since the window opened (issuing it; the software rasteriser may finish it later).</summary>
+    public long SceneTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent drawing the interface.</summary>
+    public long UiTicks { get; private set; }
+
+    /// <summary>Stopwatch ticks spent ending the frame (finishing the rasterising and showing it).</summary>
+    public long PresentTicks { get; private set; }
 
     /// <summary>Managed bytes the last <see cref="Draw"/> allocated on this thread (3D pass and UI).</summary>
     public long LastDrawAllocatedBytes { get; private set; }
@@ -133,10 +142,17 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         UpdateFrameRate(scene.Time.TargetFrameRate);
         var screen = ScreenSize;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         _renderer.Draw(scene, screen);
-        _ui.Draw(scene, screen);
+        var scenePass = Stopwatch.GetTimestamp();
+        UiRenderer.Draw(scene, screen);
+        var uiPass = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var end = Stopwatch.GetTimestamp();
+        SceneTicks += scenePass - start;
+        UiTicks += uiPass - scenePass;
+        PresentTicks += end - uiPass;
         LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         _framesDrawn++;
         if (_screenshotRequested)
@@ -169,7 +185,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public void Dispose()
     {
-        _ui.Unload();
+        UiRenderer.Unload();
         _renderer.Dispose();
         Audio?.Dispose();
         Raylib.CloseWindow();

@@ -4,6 +4,7 @@ namespace DustRun.Desktop.Tests;
 public sealed class WindowSmokeTests
 {
     [WindowTheory]
+    [InlineData("game", 540, 960)]
     [InlineData("showcase", 540, 960)]
     [InlineData("showcase", 1280, 720)]
     [InlineData("bench", 540, 960)]

@@ -50,7 +50,7 @@ internal static class TestScenes
         smoke.Loop = true;
     }
 
-    /// <summary>A floor full of dust, grass and spinning coins: <paramref name="count"/> visible meshes in all.</summary>
+    /// <summary>A floor full of dust, grass and spinning coins (<paramref name="count"/> visible meshes in all) under a playing screen's interface.</summary>
     public static void BuildBench(Scene scene, int count = 1500)
     {
         var floor = new Material(Color.FromHex("#C8A56E"), "Wood");
@@ -66,6 +66,7 @@ internal static class TestScenes
         AddMesh(scene, "Floor", Mesh.Plane(), floor, Vector3.Zero, new Vector3(11f, 1f, 22f), false);
         AddMesh(scene, "WallLeft", Mesh.Box(), wall, new Vector3(-5.5f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 22f), false);
         AddMesh(scene, "WallRight", Mesh.Box(), wall, new Vector3(5.5f, 0.6f, 0f), new Vector3(0.3f, 1.2f, 22f), false);
+        BenchHud.Build(scene);
         var placed = 3;
         var random = new Random(7);
         var coins = count / 15;
