@@ -92,7 +92,9 @@ public sealed class CatPrefab
             cat.Animator.AddState(CatPoses.StateName(CatPose.Walk), CatPoses.Clip(CatPose.Walk));
             cat.Animator.AddState(CatPoses.StateName(CatPose.Miau), CatPoses.Clip(CatPose.Miau));
 
+            // Tagged like the cat, so the dust it brushes ignores it as it ignores the cat.
             cat.CatchZone = root.CreateChild(CatchZoneName, new Vector3(0f, 0.3f, 0.5f));
+            cat.CatchZone.Tag = CatTag;
             var catchBox = cat.CatchZone.AddComponent<BoxCollider>();
             catchBox.IsTrigger = true;
             catchBox.Size = new Vector3(0.8f, 0.6f, 0.6f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Vacuum;
 using DustRun.Platform.Core;
@@ -17,6 +18,7 @@ public class DustTouchTests
         Intake,
         PullVolume,
         Cat,
+        CatCatchZone,
         Blast,
     }
 
@@ -30,6 +32,7 @@ public class DustTouchTests
     [InlineData(Keys.Zole, Toucher.VacuumBody, 1, 1, 2, true, true)]
     [InlineData(Keys.Zole, Toucher.Intake, 1, 0, 0, true, true)]
     [InlineData(Keys.Kambarys1, Toucher.Cat, 0, 0, 0, false, false)]
+    [InlineData(Keys.Kambarys1, Toucher.CatCatchZone, 0, 0, 0, false, false)]
     [InlineData(Keys.Kambarys1, Toucher.Blast, 0, 0, 2, true, false)]
     public void ATouchDuringPlayCountsVibratesAndChargesByWhoTouched(string tag, Toucher toucher, int countedOut, int vibrations, int charges, bool glides, bool removed)
     {
@@ -67,6 +70,7 @@ public class DustTouchTests
 
     [Theory]
     [InlineData(Toucher.Cat, true, false)]
+    [InlineData(Toucher.CatCatchZone, true, false)]
     [InlineData(Toucher.VacuumBody, false, true)]
     [InlineData(Toucher.Intake, false, true)]
     public void BeforePlayOnlyACatLeavesDustVisibleAndInPlace(Toucher toucher, bool visible, bool glides)
@@ -162,6 +166,8 @@ public class DustTouchTests
             touchers[Toucher.PullVolume] = level.Vacuum.PullVolume.GetComponent<SphereCollider>()!;
             touchers[Toucher.Cat] = Stranger(level.Scene, "cat", "Cat");
             touchers[Toucher.Blast] = Stranger(level.Scene, "Blast", "BombaRenka");
+            var realCat = CatPrefab.Build(level.Scene, new Vector3(13f, 0f, 8f), Array.Empty<Vector3>());
+            touchers[Toucher.CatCatchZone] = realCat.CatchZone.GetComponent<BoxCollider>()!;
         });
         var prefs = box.Host.Prefs;
         prefs.SetFloat(Keys.EnergyPower, EnergyPower);
