@@ -15,9 +15,9 @@ public static class ShowcaseUi
 {
     private const int IconColumns = 6;
     private const float Cell = 60f;
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
 
     /// <summary>Builds the showcase's canvas in <paramref name="scene"/>.</summary>
     public static SceneObject Build(Scene scene)
@@ -176,7 +176,7 @@ public static class ShowcaseUi
         y -= 250f;
 
         var note = Element(scene, root, "Banner");
-        RectTransform.Of(note).Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(700f, 80f));
+        RectTransform.Of(note).Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 80f));
         OutlinedText(note, "CUT THE GRASS!", 56f).Color = Palette.AccentGreen;
     }
 
@@ -240,9 +240,9 @@ public static class ShowcaseUi
         return obj;
     }
 
-    // Places an element with y counted upwards from its anchor (negative is further down the screen).
+    // Places an element by its anchor; y counts upwards, so negative offsets go down the screen.
     private static RectTransform Put(SceneObject obj, Vector2 anchor, Vector2 position, Vector2 size) =>
-        RectTransform.Of(obj).Place(anchor, new Vector2(position.X, -position.Y), size);
+        RectTransform.Of(obj).Place(anchor, position, size);
 
     private static SceneObject Element(Scene scene, SceneObject parent, string name)
     {
