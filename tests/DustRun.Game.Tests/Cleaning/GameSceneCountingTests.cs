@@ -34,6 +34,9 @@ public class GameSceneCountingTests
             Assert.Equal(Count(Keys.Zole), host.Prefs.GetInt(Keys.Zole));
             Assert.Equal(pieces.Count, host.Prefs.GetFloat(Keys.LevelComplate));
 
+            // Every piece reaches the energy bar and the vacuum's sounds, whatever the HUD shows at the time.
+            Assert.All(pieces, p => Assert.True(p.EnergyScript != null && p.EnergyScript2 != null && p.ClimbSFX != null && p.TimeSFX != null && p.PlayGrassCut != null, $"{p.Tag} piece is not wired"));
+
             // What a finished level leaves behind must not leak into the next load.
             host.Prefs.SetInt(Keys.Kambarys1, -1);
             host.Prefs.SetInt(Keys.Kambarys2, -1);
