@@ -45,6 +45,32 @@ public sealed class WindowSmokeTests
         Assert.True(blue.MeanY < white.MeanY, $"blue (+z) at y = {blue.MeanY:0}, white origin at y = {white.MeanY:0}");
     }
 
+    [WindowFact]
+    public void Sound_plays_through_a_working_device_without_trouble()
+    {
+        // ALSA's null output is a real device that discards the sound: the marked scene's hum loops
+        // and its chime overlaps itself, which goes through the device's voice aliases.
+        var config = Path.Combine(Path.GetTempPath(), $"dustrun-asound-{Guid.NewGuid():N}.conf");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        var shot = Path.ChangeExtension(config, ".png");
+        try
+        {
+            var (code, _, stderr) = ProgramRunner.Run(
+                ["--scene", "markers", "--screenshot", shot, "--frames", "90"],
+                underXvfb: true,
+                new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = config });
+
+            Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+            Assert.DoesNotContain("No audio device", stderr);
+            Assert.DoesNotContain("AUDIO", stderr);
+        }
+        finally
+        {
+            File.Delete(config);
+            File.Delete(shot);
+        }
+    }
+
     private static PngImage Screenshot(string scene, int width, int height, int frames)
     {
         var path = Path.Combine(Path.GetTempPath(), $"dustrun-test-{scene}-{width}x{height}-{Guid.NewGuid():N}.png");

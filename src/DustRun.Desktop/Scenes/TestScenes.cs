@@ -32,6 +32,9 @@ internal static class TestScenes
         coin.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         var capsule = AddMesh(scene, "Capsule", Mesh.Capsule(), white, new Vector3(2.5f, 1f, 3f), new Vector3(0.8f, 1f, 0.8f), true);
         capsule.AddComponent<Spinner>();
+        var speaker = scene.CreateObject("Speaker");
+        speaker.AddComponent<DustRun.Platform.Audio.SoundSource>().PlayOnAwake = false;
+        speaker.AddComponent<Chime>();
 
         var lineObject = scene.CreateObject("Trail");
         var line = lineObject.AddComponent<LineRenderer>();
