@@ -22,7 +22,7 @@ public class DesktopJavaBridge : JavaBridge
 
     private const int KeepRequests = 64;
 
-    private readonly Queue<VibrationRequest> _recent = new();
+    private readonly Queue<VibrationRequest> _recent = new(KeepRequests + 1);
 
     public DesktopJavaBridge()
     {

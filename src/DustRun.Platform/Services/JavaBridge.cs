@@ -87,7 +87,11 @@ public abstract class JavaBridge
             throw new JavaException($"NoSuchFieldError: {className}.{fieldName} is not a static field of the object model.");
         }
 
-        OnCall(new JavaCall(className, fieldName, Array.Empty<object?>(), true));
+        if (KeepsCalls)
+        {
+            OnCall(new JavaCall(className, fieldName, Array.Empty<object?>(), true));
+        }
+
         return value;
     }
 
@@ -104,8 +108,12 @@ public abstract class JavaBridge
             var overload = overloads[i];
             if (overload.IsStatic == (target == null) && Matches(overload.Parameters, args))
             {
-                // A copy, so a caller reusing its array cannot rewrite what was recorded.
-                OnCall(new JavaCall(className, methodName, (object?[])args.Clone(), target == null));
+                if (KeepsCalls)
+                {
+                    // A copy, so a caller reusing its array cannot rewrite what was recorded.
+                    OnCall(new JavaCall(className, methodName, (object?[])args.Clone(), target == null));
+                }
+
                 return overload.Body(target, args);
             }
         }
@@ -126,7 +134,10 @@ public abstract class JavaBridge
     protected void DefineStaticMethod(string className, string methodName, Type[] parameters, JavaMethodBody body) =>
         Define(className, methodName, parameters, body, true);
 
-    /// <summary>Sees every field read and method call that the model served (recording bridges keep them).</summary>
+    /// <summary>Whether <see cref="OnCall"/> wants to see the calls; bridges that keep none pay nothing per call.</summary>
+    protected virtual bool KeepsCalls => false;
+
+    /// <summary>Sees every field read and method call that the model served, when <see cref="KeepsCalls"/>.</summary>
     protected virtual void OnCall(JavaCall call)
     {
     }

@@ -36,6 +36,8 @@ public sealed class RecordingJavaBridge : DesktopJavaBridge
         _requests.Clear();
     }
 
+    protected override bool KeepsCalls => true;
+
     protected override void OnCall(JavaCall call) => _calls.Add(call);
 
     protected override void OnVibration(VibrationRequest request) => _requests.Add(request);

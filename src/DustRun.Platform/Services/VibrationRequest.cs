@@ -4,7 +4,7 @@ namespace DustRun.Platform.Services;
 /// One request that reached the vibrator: a timed vibration (<see cref="Milliseconds"/>), a
 /// pattern with its repeat index, or a cancel. A new request replaces the one running.
 /// </summary>
-public sealed record VibrationRequest(long Milliseconds, IReadOnlyList<long>? Pattern, int Repeat, bool IsCancel)
+public readonly record struct VibrationRequest(long Milliseconds, IReadOnlyList<long>? Pattern, int Repeat, bool IsCancel)
 {
     /// <summary>How long the request vibrates in all (a pattern counts its "on" entries once); 0 for a cancel.</summary>
     public long TotalMilliseconds

@@ -134,7 +134,7 @@ public sealed class JavaBridgeTests
         }
 
         Assert.Equal(200, desktop.RequestCount);
-        Assert.Equal(200, desktop.LastRequest!.Milliseconds);
+        Assert.Equal(200, desktop.LastRequest!.Value.Milliseconds);
         Assert.InRange(desktop.Requests.Count, 1, 64);
         Assert.Equal(200, desktop.Requests[^1].Milliseconds);
     }

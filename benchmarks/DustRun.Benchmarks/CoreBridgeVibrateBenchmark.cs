@@ -1,0 +1,26 @@
+using BenchmarkDotNet.Attributes;
+using DustRun.Platform.Services;
+
+namespace DustRun.Benchmarks;
+
+/// <summary>
+/// One timed vibration through the desktop bridge, the way the game calls it every frame during
+/// super power: a kept vibrator reference, a boxed duration and an argument array reused.
+/// </summary>
+[MemoryDiagnoser]
+public class CoreBridgeVibrateBenchmark
+{
+    private readonly object?[] _args = [100L];
+    private JavaObject _vibrator = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        JavaBridge.SetProcessBridge(new DesktopJavaBridge());
+        var activity = new JavaClass(DesktopJavaBridge.PlayerClass).GetStatic<JavaObject>(DesktopJavaBridge.CurrentActivityField);
+        _vibrator = activity.Call<JavaObject>("getSystemService", DesktopJavaBridge.VibratorService);
+    }
+
+    [Benchmark]
+    public void Vibrate() => _vibrator.Call("vibrate", _args);
+}
