@@ -250,13 +250,10 @@ public sealed class DulkesNaikint : Component
 
     private void TryDropBomb(string key, Template? bomb)
     {
-        if (Prefs.GetInt(key, 0) == 1 && Random.Value >= 0.95f && Prefs.GetInt(Keys.Bomb, 0) <= 1)
+        // A piece without that bomb's template drops nothing, and nothing is counted.
+        if (bomb != null && Prefs.GetInt(key, 0) == 1 && Random.Value >= 0.95f && Prefs.GetInt(Keys.Bomb, 0) <= 1)
         {
-            if (bomb != null)
-            {
-                Scene.Instantiate(bomb, Transform.Position, System.Numerics.Quaternion.Identity);
-            }
-
+            Scene.Instantiate(bomb, Transform.Position, System.Numerics.Quaternion.Identity);
             Prefs.SetInt(Keys.Bomb, Prefs.GetInt(Keys.Bomb, 0) + 1);
         }
     }

@@ -9,13 +9,14 @@ namespace DustRun.Game.Tests.Cleaning;
 public class BombDropTests
 {
     [Theory]
-    [InlineData(4, 2)]
-    [InlineData(5, 2)]
-    [InlineData(0, 0)]
-    public void AnEquippedBombDecorationDropsAtMostTwoBombsALevel(int decoration, int bombs)
+    [InlineData(4, true, 2)]
+    [InlineData(5, true, 2)]
+    [InlineData(0, true, 0)]
+    [InlineData(4, false, 0)]
+    public void AnEquippedBombDecorationDropsAtMostTwoBombsALevel(int decoration, bool withTemplates, int bombs)
     {
         var pieces = new List<DulkesNaikint>();
-        var template = new Template("Test/Bomb", s => s.CreateObject("Bomb"));
+        var template = withTemplates ? new Template("Test/Bomb", s => s.CreateObject("Bomb")) : null;
         var box = MiniLevel.Host(level =>
         {
             for (var i = 0; i < 4; i++)
