@@ -11,7 +11,7 @@ public static class HeadlessCommand
 {
     public static Command Create()
     {
-        var level = new Option<int>("--level") { Description = "The level to play (1 to 100; others play the bare house).", DefaultValueFactory = _ => 1 };
+        var level = new Option<int?>("--level") { Description = "The level to play (1 to 100; others play the bare house). Default: the stored level." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the pointer." };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
         var frames = new Option<int>("--frames") { Description = "Frame limit (1/60 s each).", DefaultValueFactory = _ => 20000 };

@@ -7,6 +7,7 @@ public sealed class HeadlessResult
     public const string Lost = "lost";
     public const string Timeout = "timeout";
 
+    /// <summary>The level played (the stored one after the loading scene).</summary>
     public int Level { get; init; }
 
     /// <summary>"won", "lost" or "timeout".</summary>

@@ -27,8 +27,11 @@ public static class HeadlessRun
         var loop = new GameLoop(backend, services, scenes);
         var bot = options.Autoplay ? new AutoplayBot() : null;
 
-        prefs.SetInt(Keys.Level, options.Level);
-        var startLevel = options.Level;
+        if (options.Level is { } chosen)
+        {
+            prefs.SetInt(Keys.Level, chosen);
+        }
+
         loop.LoadNow(0);
 
         var times = new double[Math.Max(1, options.Frames)];
@@ -37,6 +40,7 @@ public static class HeadlessRun
         var gameSceneFrames = -1;
         var outcome = HeadlessResult.Timeout;
         var frames = 0;
+        var playedLevel = options.Level ?? prefs.GetInt(Keys.Level, 0);
         double gameSeconds = 0;
         try
         {
@@ -58,6 +62,12 @@ public static class HeadlessRun
                 scene = loop.ActiveScene;
                 if (scene?.Name == GameBootstrap.GameSceneName)
                 {
+                    if (gameSceneFrames < 0)
+                    {
+                        // The loading scene has settled the stored level by now.
+                        playedLevel = prefs.GetInt(Keys.Level, 0);
+                    }
+
                     gameSceneFrames++;
                     if (gameSceneFrames >= WarmUpFrames)
                     {
@@ -66,7 +76,7 @@ public static class HeadlessRun
                     }
                 }
 
-                outcome = Judge(scene, prefs, startLevel);
+                outcome = Judge(scene, prefs, playedLevel);
                 if (outcome != HeadlessResult.Timeout)
                 {
                     frames++;
@@ -81,7 +91,7 @@ public static class HeadlessRun
 
         return new HeadlessResult
         {
-            Level = options.Level,
+            Level = playedLevel,
             Outcome = outcome,
             Frames = frames,
             GameSeconds = gameSeconds,
