@@ -1,0 +1,123 @@
+using System.Numerics;
+using DustRun.Game.Scenes;
+using DustRun.Game.State;
+using DustRun.Platform.Core;
+using DustRun.Platform.Physics;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Tests.Flow;
+
+public class DoorTests
+{
+    [Theory]
+    [InlineData(ISTRIGGER.BadTag, 0.6f, 1, "missedTEXT", 0.6f, 0f)]
+    [InlineData(ISTRIGGER.NormalTag, 0.6f, 2, "MEDIUMPOWER", 1.0f, 0.4f)]
+    [InlineData(ISTRIGGER.NormalTag, 1.0f, 2, "MEDIUMPOWER", 1.0f, 0.4f)]
+    [InlineData(ISTRIGGER.SuperTag, 0.35f, 3, "MAXPOWER", 1.0f, 0f)]
+    [InlineData(ISTRIGGER.SuperTag, 0.5f, 3, "MAXPOWER", 1.15f, 0.65f)]
+    public void TheZoneUnderTheMarkerDecidesTheBlowAndTheEnergyItGives(string zone, float indexer, int result, string text, float indexerAfter, float stage2After)
+    {
+        using var game = AtTheDoor();
+        game.Energy.Indexer = indexer;
+        HoldMarkerOver(game, zone);
+
+        Assert.True(game.Host.ClickUi(GameScene.DoorButtonName));
+        game.Host.RunUntil(() => game.Flow.KAIPPATAIKYSI != 0, 5);
+        Assert.Equal(result, game.Flow.KAIPPATAIKYSI);
+        Assert.Equal(indexerAfter, game.Energy.Indexer, 4);
+        Assert.Equal(stage2After, game.Energy.Stage2, 4);
+        Assert.False(game.Scene.Named(GameScene.MarkerName).GetComponent<RectCollider>()!.Enabled);
+        Assert.Equal(LygioIvydimas.DoorCameraOffset, game.Follow.generalOffset);
+
+        // One second later the blow: the door flies open, the result shows, room 2's dust comes alive.
+        game.Host.RunSeconds(1.05f);
+        Assert.NotNull(game.Scene.Find(text));
+        Assert.Equal(0, game.Follow.Room);
+        var room2 = game.Scene.FindAllWithTag(Keys.Kambarys2);
+        Assert.NotEmpty(room2);
+        Assert.All(room2, d => Assert.True(d.GetComponent<BoxCollider>()!.Enabled));
+
+        // And 0.1 s on, the door counts as open: room 1 is done and the vacuum is pushed through.
+        Assert.True(game.Host.RunUntil(() => game.Prefs.GetInt(Keys.Kambarys1) == -1, 30));
+        game.Host.Step();
+        Assert.NotEqual(0, game.Flow.DoorsOpened);
+        Assert.Equal(0, game.Flow.KAIPPATAIKYSI);
+        Assert.Null(game.Scene.Find(GameScene.MeterName));
+        Assert.True(game.Vacuum.Transform.Position.Z > 1f, $"pushed into room 2, at {game.Vacuum.Transform.Position}");
+    }
+
+    [Fact]
+    public void TheButtonRestsForASecondAfterATap()
+    {
+        using var game = AtTheDoor();
+        HoldMarkerOver(game, ISTRIGGER.SuperTag);
+        var button = game.Scene.Find(GameScene.DoorButtonName)!.GetComponent<Button>()!;
+
+        // The vacuum has arrived; without a path its agent leaves it where the blow puts it.
+        game.Agent.ResetPath();
+        game.Host.ClickUi(GameScene.DoorButtonName);
+        Assert.False(button.Interactable);
+        game.Host.RunSeconds(1.02f);
+        Assert.True(button.Interactable);
+        Assert.Equal(game.Scene.Named("HitingDoor").Transform.Position, game.Vacuum.Transform.Position);
+    }
+
+    [Fact]
+    public void ALateLineUpDoesNotPullTheVacuumBackOnceTheDoorIsOpen()
+    {
+        using var game = AtTheDoor();
+        HoldMarkerOver(game, ISTRIGGER.SuperTag);
+        game.Host.ClickUi(GameScene.DoorButtonName);
+        Assert.True(game.Host.RunUntil(() => game.Prefs.GetInt(Keys.Kambarys1) == -1, 120));
+        var inRoom2 = game.Vacuum.Transform.Position;
+
+        game.Flow.SiurblysAnimation();
+        Assert.Equal(inRoom2, game.Vacuum.Transform.Position);
+    }
+
+    [Fact]
+    public void TheMarkerSlidesToTheFarEndAndBack()
+    {
+        using var game = AtTheDoor();
+        var marker = game.Scene.Named(GameScene.MarkerName).GetComponent<RectTransform>()!;
+        var mover = game.Scene.Named(GameScene.MeterName).GetComponent<TriggerAB>()!;
+        var a = mover.A!.GetComponent<RectTransform>()!.AnchoredPosition.X;
+        var b = mover.B!.GetComponent<RectTransform>()!.AnchoredPosition.X;
+
+        // Reaching B turns it round in the same frame, one step back towards A.
+        Assert.True(game.Host.RunUntil(() => mover.judu == 1, 200));
+        Assert.Equal(b - GameScene.MarkerSpeed, marker.AnchoredPosition.X, 3);
+        Assert.True(game.Host.RunUntil(() => mover.judu == 0, 200));
+        Assert.Equal(a, marker.AnchoredPosition.X, 3);
+        game.Host.Step();
+        Assert.Equal(a + GameScene.MarkerSpeed, marker.AnchoredPosition.X, 3);
+    }
+
+    /// <summary>Level 1 with room 1 declared clean: the vacuum drives itself to the door and the meter shows.</summary>
+    internal static GameHost AtTheDoor()
+    {
+        var game = GameHost.Committed(1).Started();
+        game.Prefs.SetInt(Keys.Kambarys1, 0);
+        Assert.True(game.Host.RunUntil(() => game.Scene.Find("TapDoors") != null, 900), "the vacuum reached the door");
+        return game;
+    }
+
+    /// <summary>Stops the marker in the middle of the first zone with <paramref name="tag"/>.</summary>
+    internal static void HoldMarkerOver(GameHost game, string tag)
+    {
+        game.Scene.Named(GameScene.MeterName).GetComponent<TriggerAB>()!.speed = 0f;
+        SceneObject? zone = null;
+        foreach (var obj in game.Scene.Objects)
+        {
+            if (obj.Tag == tag && obj.GetComponent<ISTRIGGER>() != null)
+            {
+                zone = obj;
+                break;
+            }
+        }
+
+        var rect = zone!.GetComponent<RectTransform>()!;
+        var middle = ((rect.AnchorMin.X + rect.AnchorMax.X) / 2f) - 0.5f;
+        game.Scene.Named(GameScene.MarkerName).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(middle * GameScene.MeterWidth, 0f);
+    }
+}
