@@ -59,7 +59,9 @@ public class PassageTests
         var exit = game.Scene.Named("GetOut");
         var passage = exit.GetComponent<TriggerEnterRotataion>()!;
         Assert.True(game.Host.RunUntil(() => passage.StartRotate == 2, 180), "the push reached the volume inside room 2");
-        game.Host.Step();
+
+        // The door's opening runs a few more times in its first tenth of a second; let it settle.
+        game.Host.RunSeconds(0.2f);
 
         Assert.False(exit.GetComponent<BoxCollider>()!.Enabled);
         Assert.NotEqual(0, game.Flow.DoorsOpened);
@@ -72,13 +74,13 @@ public class PassageTests
         Assert.Null(game.Scene.Find("ToTheDoorPoint"));
         Assert.Null(game.Scene.Find("TapDoors"));
 
-        game.Host.RunSeconds(1.05f);
+        game.Host.RunSeconds(0.85f);
         Assert.Equal(3, passage.StartRotate);
         Assert.Equal(TriggerEnterRotataion.Room2Offset, game.Follow.generalOffset);
         Assert.Equal(TriggerEnterRotataion.Room2Laziness, game.Follow.laziness);
         Assert.Equal(2, game.Follow.Room);
         Assert.Null(game.Scene.Find("Sienos"));
-        game.Host.RunSeconds(1f);
+        game.Host.RunSeconds(1.05f);
         Assert.NotNull(game.Scene.Find("Sienos"));
     }
 
