@@ -212,6 +212,37 @@ public static class ArtKit
         return root;
     }
 
+    /// <summary>A floor of <paramref name="kind"/> sized <paramref name="width"/> × <paramref name="depth"/> metres, centred on its object.</summary>
+    public static SceneObject Floor(Scene scene, SceneObject? parent, FloorKind kind, float width, float depth, bool summer = true) =>
+        Part(scene, parent, $"{kind}Floor", YardMeshes.Floor(kind, width, depth),
+            kind == FloorKind.Ground ? (summer ? ArtMaterials.GroundSummer : ArtMaterials.GroundWinter) : ArtMaterials.Floor);
+
+    /// <summary>A palm tree (summer).</summary>
+    public static SceneObject Palm(Scene scene, SceneObject? parent) =>
+        Part(scene, parent, "Palm", YardMeshes.Palm, ArtMaterials.Painted, castShadow: true);
+
+    /// <summary>A fir tree (winter), with snow on it when <paramref name="snowy"/>.</summary>
+    public static SceneObject Fir(Scene scene, SceneObject? parent, bool snowy = true) =>
+        Part(scene, parent, "Fir", YardMeshes.Fir(snowy), ArtMaterials.Painted, castShadow: true);
+
+    /// <summary>The pond: a stone rim and a "Surface" child whose material is water (summer) or ice.</summary>
+    public static SceneObject Pond(Scene scene, SceneObject? parent, bool summer = true)
+    {
+        var root = Part(scene, parent, "Pond", YardMeshes.PondRim, ArtMaterials.Painted);
+        Part(scene, root, "Surface", YardMeshes.PondSurface, summer ? ArtMaterials.Water : ArtMaterials.Ice);
+        return root;
+    }
+
+    /// <summary>The window out of the house: "Frame" and a glass "Pane".</summary>
+    public static SceneObject Window(Scene scene, SceneObject? parent)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.CreateObject("WindowModel", parent);
+        Part(scene, root, "Frame", YardMeshes.WindowFrame, ArtMaterials.Painted);
+        Part(scene, root, "Pane", YardMeshes.WindowPane, ArtMaterials.Glass);
+        return root;
+    }
+
     /// <summary>An open landing bin of <see cref="FinaleMeshes.BinSize"/> with a coin badge.</summary>
     public static SceneObject Bin(Scene scene, SceneObject? parent) =>
         Part(scene, parent, "Bin", FinaleMeshes.Bin, ArtMaterials.Painted);

@@ -18,6 +18,11 @@ public static class ArtMaterials
     private static readonly Lazy<Material> _gateRed = new(() => new Material(Palette.GateRed.WithAlpha(0.42f), "GateRedField") { Transparent = true, Unlit = true, DoubleSided = true });
     private static readonly Lazy<Material> _signGreen = new(() => new Material(Palette.GateGreen, "SignGreen") { Emission = Palette.GateGreen * 0.35f });
     private static readonly Lazy<Material> _signRed = new(() => new Material(Palette.GateRed, "SignRed") { Emission = Palette.GateRed * 0.35f });
+    private static readonly Lazy<Material> _floor = new(() => new Material(Color.White, "Floor"));
+    private static readonly Lazy<Material> _groundSummer = new(() => new Material(Palette.Lawn, "GroundSummer"));
+    private static readonly Lazy<Material> _groundWinter = new(() => new Material(Palette.Snow, "GroundWinter") { Emission = Palette.SnowShade * 0.1f });
+    private static readonly Lazy<Material> _water = new(() => new Material(Palette.Water.WithAlpha(0.8f), "Water") { Transparent = true, Emission = Palette.Water * 0.15f });
+    private static readonly Lazy<Material> _ice = new(() => new Material(Palette.Ice, "Ice") { Emission = Palette.Ice * 0.15f });
     private static readonly Material[] _dust = CreateDustMaterials();
     private static readonly Dictionary<(byte, byte, byte, byte), Material> _glows = new();
     private static readonly Lock _glowLock = new();
@@ -48,6 +53,21 @@ public static class ArtMaterials
 
     /// <summary>The arrow sign of a speed gate that takes speed away.</summary>
     public static Material SignRed => _signRed.Value;
+
+    /// <summary>White, lit, for the house's floors (their planks and tiles are vertex colours).</summary>
+    public static Material Floor => _floor.Value;
+
+    /// <summary>The yard's ground in summer (a <see cref="FloorKind.Ground"/> floor takes its colour from it).</summary>
+    public static Material GroundSummer => _groundSummer.Value;
+
+    /// <summary>The yard's ground in winter.</summary>
+    public static Material GroundWinter => _groundWinter.Value;
+
+    /// <summary>The pond in summer.</summary>
+    public static Material Water => _water.Value;
+
+    /// <summary>The pond in winter.</summary>
+    public static Material Ice => _ice.Value;
 
     /// <summary>The material of dust look 0 … 4 (levels from 1, 20, 40, 60, 80); out-of-range looks are clamped.</summary>
     public static Material Dust(int look) => _dust[Math.Clamp(look, 0, _dust.Length - 1)];

@@ -357,9 +357,8 @@ public static class Icons
                 Slash(p);
                 break;
             case IconKind.Lock:
-                p.Outlined(Arc(0.5f, 0.42f, 0.18f, 0.05f, 180f, 360f), C(190, 196, 210), Ink);
-                p.Outlined(Segment(0.32f, 0.42f, 0.32f, 0.52f, 0.05f), C(190, 196, 210), Ink);
-                p.Outlined(Segment(0.68f, 0.42f, 0.68f, 0.52f, 0.05f), C(190, 196, 210), Ink);
+                var shackle = Union(Arc(0.5f, 0.4f, 0.17f, 0.045f, 180f, 360f), Union(Segment(0.33f, 0.4f, 0.33f, 0.55f, 0.045f), Segment(0.67f, 0.4f, 0.67f, 0.55f, 0.045f)));
+                p.Outlined(shackle, C(190, 196, 210), Ink);
                 p.Shaded(Box(0.5f, 0.66f, 0.3f, 0.22f, 0.06f), C(255, 214, 80), C(220, 150, 30), Ink, 0.03f, 0.44f, 0.88f);
                 p.Fill(Circle(0.5f, 0.62f, 0.05f), Ink);
                 p.Fill(Box(0.5f, 0.72f, 0.02f, 0.07f, 0.01f), Ink);
@@ -395,8 +394,8 @@ public static class Icons
                 p.Fill(Box(0.5f, 0.72f, 0.08f, 0.14f, 0.02f), Palette.AccentBlue);
                 break;
             case IconKind.Retry:
-                p.Outlined(Arc(0.5f, 0.52f, 0.28f, 0.06f, -60f, 200f), White, Ink);
-                p.Outlined(Polygon(new(0.62f, 0.1f), new(0.86f, 0.3f), new(0.58f, 0.4f)), White, Ink);
+                // A circle of arrow running clockwise from the left round to the top right, head at its end.
+                p.Outlined(Union(Arc(0.5f, 0.54f, 0.28f, 0.06f, -40f, 200f), Polygon(new(0.6f, 0.2f), new(0.9f, 0.26f), new(0.76f, 0.5f))), White, Ink);
                 break;
             case IconKind.Video:
                 p.Outlined(Box(0.42f, 0.5f, 0.3f, 0.24f, 0.06f), Palette.AccentPurple, Ink);

@@ -238,11 +238,11 @@ public static class VacuumMeshes
         for (var side = -1; side <= 1; side += 2)
         {
             var root = new Vector3(side * 0.13f, 0.24f, 0.08f);
-            body.At(root + new Vector3(side * 0.05f, 0.12f, 0f), new Vector3(0f, 0f, -side * 25f)).Cylinder(0.022f, 0.26f, 6, antler);
+            body.At(root + new Vector3(side * 0.05f, 0.12f, 0f), new Vector3(0f, 0f, -side * 25f)).Cylinder(0.034f, 0.26f, 6, antler);
             var top = root + new Vector3(side * 0.11f, 0.24f, 0f);
-            body.At(top + new Vector3(side * 0.06f, 0.05f, 0f), new Vector3(0f, 0f, -side * 60f)).Cylinder(0.018f, 0.15f, 6, antler);
-            body.At(top + new Vector3(-side * 0.02f, 0.07f, 0.02f), new Vector3(10f, 0f, side * 10f)).Cylinder(0.018f, 0.14f, 6, antler);
-            body.At(root + new Vector3(side * 0.08f, 0.14f, 0.02f) + new Vector3(side * 0.05f, 0.02f, 0f), new Vector3(0f, 0f, -side * 75f)).Cylinder(0.016f, 0.12f, 6, antler);
+            body.At(top + new Vector3(side * 0.06f, 0.05f, 0f), new Vector3(0f, 0f, -side * 60f)).Cylinder(0.028f, 0.15f, 6, antler);
+            body.At(top + new Vector3(-side * 0.02f, 0.07f, 0.02f), new Vector3(10f, 0f, side * 10f)).Cylinder(0.028f, 0.14f, 6, antler);
+            body.At(root + new Vector3(side * 0.08f, 0.14f, 0.02f) + new Vector3(side * 0.05f, 0.02f, 0f), new Vector3(0f, 0f, -side * 75f)).Cylinder(0.026f, 0.12f, 6, antler);
             body.At(side * 0.27f, 0.27f, 0.05f, new Vector3(0f, 0f, side * -40f), new Vector3(1f, 0.45f, 0.7f)).Sphere(0.1f, 10, 6, fur, true);
             body.At(side * 0.12f, 0.25f, 0.32f).Sphere(0.04f, 8, 5, C(20, 16, 14), true);
         }

@@ -37,7 +37,8 @@ public static class ShowcaseScene
             Particles(scene);
             FurnitureRow(scene);
             HouseAndFinale(scene);
-            ShowcaseField.Build(scene, new Vector3(0f, 0f, -22.5f), 30, 15, 1.05f);
+            Yard(scene);
+            ShowcaseField.Build(scene, new Vector3(0f, 0f, -27f), 30, 15, 1.05f);
             ShowcaseUi.Build(scene);
         }
     }
@@ -47,18 +48,26 @@ public static class ShowcaseScene
 
     private static void Floors(Scene scene)
     {
-        var wood = new Material(Palette.WoodFloor, "ShowcaseWood");
-        var tiles = new Material(Palette.Tile, "ShowcaseTiles");
-        var lawn = new Material(Palette.Lawn, "ShowcaseLawn");
-        Plane(scene, "WoodFloor", wood, new Vector3(0f, 0f, 3.5f), new Vector2(17f, 8f));
-        for (var i = 0; i < 16; i++)
-        {
-            // Plank seams.
-            Plane(scene, "Seam", new Material(i % 2 == 0 ? Palette.WoodFloorDark : Palette.WoodFloorSeam, "Seam"), new Vector3(-7.5f + i, 0.002f, 3.5f), new Vector2(0.04f, 8f));
-        }
+        ArtKit.Floor(scene, null, FloorKind.Wood, 17f, 8f).Transform.LocalPosition = new Vector3(0f, 0f, 3.5f);
+        ArtKit.Floor(scene, null, FloorKind.Tiles, 17f, 9f).Transform.LocalPosition = new Vector3(0f, 0f, -4.5f);
+        ArtKit.Floor(scene, null, FloorKind.Ground, 44f, 34f).Transform.LocalPosition = new Vector3(0f, -0.02f, -26f);
+        ArtKit.Floor(scene, null, FloorKind.Track, 9.3f, 6f).Transform.LocalPosition = new Vector3(Column(1, 3, 3.8f) * 0.5f, 0f, -11.5f);
+    }
 
-        Plane(scene, "TileFloor", tiles, new Vector3(0f, 0f, -4.5f), new Vector2(17f, 9f));
-        Plane(scene, "Lawn", lawn, new Vector3(0f, -0.01f, -24f), new Vector2(40f, 30f));
+    private static void Yard(Scene scene)
+    {
+        const float Z = -15.5f;
+        var pond = ArtKit.Pond(scene, null, summer: true);
+        pond.Transform.LocalPosition = new Vector3(Column(0, 5, 4.2f), 0f, Z);
+        pond.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
+        ArtKit.Palm(scene, null).Transform.LocalPosition = new Vector3(Column(1, 5, 4.2f), 0f, Z);
+        ArtKit.Window(scene, null).Transform.LocalPosition = new Vector3(Column(2, 5, 4.2f), 0f, Z);
+        ArtKit.Fir(scene, null, snowy: true).Transform.LocalPosition = new Vector3(Column(3, 5, 4.2f), 0f, Z);
+        var snow = ArtKit.Floor(scene, null, FloorKind.Ground, 4f, 4f, summer: false);
+        snow.Transform.LocalPosition = new Vector3(Column(4, 5, 4.2f), 0f, Z);
+        var ice = ArtKit.Pond(scene, snow, summer: false);
+        ice.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
+        ArtKit.Fir(scene, null, snowy: false).Transform.LocalPosition = new Vector3(Column(4, 5, 4.2f) - 2.4f, 0f, Z - 1.5f);
     }
 
     private static void Plane(Scene scene, string name, Material material, Vector3 position, Vector2 size)

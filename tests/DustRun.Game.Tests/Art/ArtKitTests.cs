@@ -107,6 +107,20 @@ public class ArtKitTests
         Assert.Equal(adds ? 1f : -1f, pointing.Z, 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheYardDressesForTheSeason(bool summer)
+    {
+        var scene = NewScene();
+        var ground = ArtKit.Floor(scene, null, FloorKind.Ground, 10f, 10f, summer).GetComponent<MeshRenderer>()!;
+        var pond = ArtKit.Pond(scene, null, summer).Transform.Find("Surface")!.Owner.GetComponent<MeshRenderer>()!;
+        var piece = ArtKit.YardPiece(scene, null, summer).GetComponent<MeshRenderer>()!;
+        Assert.Same(summer ? ArtMaterials.GroundSummer : ArtMaterials.GroundWinter, ground.Material);
+        Assert.Same(summer ? ArtMaterials.Water : ArtMaterials.Ice, pond.Material);
+        Assert.Same(summer ? ArtMaterials.Grass : ArtMaterials.Snow, piece.Material);
+    }
+
     [Fact]
     public void WalkingSwingsDiagonalLegPairsOppositeWays()
     {

@@ -47,6 +47,18 @@ public class MeshTests
         }
 
         data.Add("bin", 12f, true);
+        data.Add("palm", 4.5f, true);
+        data.Add("fir", 4f, true);
+        data.Add("snowy fir", 4f, true);
+        data.Add("pond rim", 5f, false);
+        data.Add("pond surface", 4.5f, false);
+        data.Add("window frame", 3.3f, true);
+        data.Add("window pane", 3f, false);
+        foreach (var kind in Enum.GetValues<FloorKind>())
+        {
+            data.Add($"floor {kind}", 12.1f, false);
+        }
+
         return data;
     }
 
@@ -140,6 +152,21 @@ public class MeshTests
     public void DustLookChangesAtLevels20_40_60_80(int level, int look) =>
         Assert.Equal(look, DustMeshes.LookForLevel(level));
 
+    [Theory]
+    [InlineData(FloorKind.Wood)]
+    [InlineData(FloorKind.Tiles)]
+    [InlineData(FloorKind.Ground)]
+    [InlineData(FloorKind.Track)]
+    public void FloorsCoverTheirSizeAndAreMadeOncePerSize(FloorKind kind)
+    {
+        var floor = YardMeshes.Floor(kind, 11f, 15.5f);
+        Assert.Equal(11f, floor.BoundsSize.X, 2);
+        Assert.Equal(15.5f, floor.BoundsSize.Z, 2);
+        Assert.True(floor.BoundsMax.Y < 0.01f, $"{kind} floor stands {floor.BoundsMax.Y} m above the ground");
+        Assert.Same(floor, YardMeshes.Floor(kind, 11f, 15.5f));
+        Assert.NotSame(floor, YardMeshes.Floor(kind, 11f, 12f));
+    }
+
     [Fact]
     public void TheGateSignPointsAlongMinusX()
     {
@@ -177,6 +204,14 @@ public class MeshTests
             "bubble" => FinaleMeshes.BubbleShell,
             "spark" => FinaleMeshes.Spark,
             "bin" => FinaleMeshes.Bin,
+            "palm" => YardMeshes.Palm,
+            "fir" => YardMeshes.Fir(false),
+            "snowy fir" => YardMeshes.Fir(true),
+            "pond rim" => YardMeshes.PondRim,
+            "pond surface" => YardMeshes.PondSurface,
+            "window frame" => YardMeshes.WindowFrame,
+            "window pane" => YardMeshes.WindowPane,
+            _ when model.StartsWith("floor", StringComparison.Ordinal) => YardMeshes.Floor(Enum.Parse<FloorKind>(last), 12f, 9f),
             _ => throw new ArgumentException(model),
         };
     }
