@@ -73,7 +73,7 @@ public static class UiRenderer
         var offset = node.Parent >= 0 ? _offsets[node.Parent] : Vector2.Zero;
         var rect = node.Rect.Offset(offset);
         var control = ControlOn(node.Object);
-        var raised = control != null && control.TargetGraphic is Image { Type: ImageType.Sliced, Sprite: null or { Texture: null } };
+        var raised = control is Button or Toggle && IsRaised(control.TargetGraphic);
         var lip = LipDepth * node.UnitScale.Y;
         var sink = raised && control!.State == SelectionState.Pressed ? lip * 0.75f : 0f;
 
@@ -103,6 +103,12 @@ public static class UiRenderer
         }
     }
 
+    /// <summary>Rounded shapes of our own (not pictures, not bars) stand up from a darker lip and sink when pressed.</summary>
+    private static bool IsRaised(Graphic? target) =>
+        target is Image { Type: not ImageType.Filled } image
+        && (image.Sprite is { Texture: null, Shape: SpriteShape.RoundedRectangle }
+            || (image.Sprite is null or { Texture: null, Shape: SpriteShape.Rectangle } && image.EffectiveCornerRadius > 0f));
+
     private static Selectable? ControlOn(SceneObject obj)
     {
         var components = obj.Components;
@@ -123,7 +129,7 @@ public static class UiRenderer
         var shade = UiFont.ToRaylib(new Platform.Rendering.Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A));
         if (shade.A > 0)
         {
-            UiShapes.RoundedRect(rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade);
+            UiShapes.Shape(image.Sprite?.Shape ?? SpriteShape.Rectangle, rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade);
         }
     }
 
