@@ -75,6 +75,7 @@ public sealed class Scene
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
+        ArgumentNullException.ThrowIfNull(name);
         var obj = new SceneObject(this, name, _nextIndex++);
         _objects.Add(obj);
         Index.Add(obj);

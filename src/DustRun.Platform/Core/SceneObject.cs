@@ -33,6 +33,7 @@ public sealed class SceneObject
         get => _name;
         set
         {
+            ArgumentNullException.ThrowIfNull(value);
             if (_name == value)
             {
                 return;
@@ -48,6 +49,7 @@ public sealed class SceneObject
         get => _tag;
         set
         {
+            ArgumentNullException.ThrowIfNull(value);
             if (_tag == value)
             {
                 return;

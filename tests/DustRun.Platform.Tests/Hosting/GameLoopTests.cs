@@ -1,0 +1,77 @@
+using System.Numerics;
+using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
+using DustRun.Platform.Input;
+using DustRun.Platform.Services;
+
+namespace DustRun.Platform.Tests.Hosting;
+
+public sealed class GameLoopTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("dustrun-loop-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void RunDrawsEveryFrameUntilTheBackendClosesThenWritesTheStore()
+    {
+        var log = new Log();
+        var prefs = PrefStore.Open(_dir, log);
+        var backend = new ClosingBackend(frames: 30);
+        var loop = new GameLoop(backend, new GameServices(prefs, log), new SceneManager()
+            .Add("game", scene => scene.CreateObject("counter").AddComponent<FrameCounter>()));
+        var loaded = new List<string>();
+        loop.SceneLoaded += scene => loaded.Add(scene.Name);
+        loop.LoadNow(0);
+
+        loop.Run();
+
+        Assert.Equal(["game"], loaded);
+        Assert.Equal(30, backend.Drawn);
+        Assert.Equal(30, backend.Sampled);
+
+        // Written within the last second of play: only the exit forced it out.
+        Assert.Equal(30, PrefStore.Open(_dir, log).GetInt("Frames"));
+    }
+
+    [Fact]
+    public void WithNoSceneAFrameOnlyKeepsTheClock()
+    {
+        var backend = new ClosingBackend(frames: 1);
+        var loop = new GameLoop(backend, new GameServices(new PrefStore()), new SceneManager().Add("game", _ => { }));
+
+        loop.RunFrame(1f / 60f);
+
+        Assert.Null(loop.ActiveScene);
+        Assert.Equal(1, loop.Time.FrameCount);
+        Assert.Equal(0, backend.Drawn);
+    }
+
+    private sealed class FrameCounter : Component
+    {
+        public override void Update() => Prefs.SetInt("Frames", Prefs.GetInt("Frames") + 1);
+    }
+
+    private sealed class ClosingBackend(int frames) : IBackend
+    {
+        private readonly bool[] _keys = new bool[InputState.KeyCount];
+
+        public int Drawn { get; private set; }
+
+        public int Sampled { get; private set; }
+
+        public bool ShouldClose => Drawn >= frames;
+
+        public Vector2 ScreenSize => new(540, 960);
+
+        public float NextFrameTime() => 1f / 60f;
+
+        public void SampleInput(InputState input)
+        {
+            Sampled++;
+            input.BeginFrame(Vector2.Zero, false, _keys);
+        }
+
+        public void Draw(Scene scene) => Drawn++;
+    }
+}
