@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Platform.Core;
+using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
 
 namespace DustRun.Platform.Tests.UI;
@@ -34,6 +35,20 @@ public class ControlTests
 
         Assert.Equal(10, steps);
         Assert.Equal(1f, image.FillAmount);
+    }
+
+    [Fact]
+    public void AFadeThatOvershootsKeepsItsAlphaButDrawsOpaque()
+    {
+        // A fade adds 5/255 of alpha a frame and never stops; 60 frames take it past 1.
+        var text = new Text { Color = new Color(1f, 1f, 1f, 0f) };
+        for (var i = 0; i < 60; i++)
+        {
+            text.Color += new Color(0f, 0f, 0f, 5f / 255f);
+        }
+
+        Assert.True(text.Color.A > 1.1f);
+        Assert.Equal(1f, text.DrawColor.A);
     }
 
     [Fact]
