@@ -23,7 +23,7 @@ public sealed class Scheduler
     internal Scheduler(Scene scene) => _scene = scene;
 
     /// <summary>Calls waiting to run.</summary>
-    public int PendingCount => _count;
+    public int PendingCount => _count + _deferredCount;
 
     internal void Schedule(Component component, string name, float delay, float period)
     {
@@ -73,6 +73,17 @@ public sealed class Scheduler
                 SiftDown(i);
             }
         }
+
+        // Calls set aside by the pass that is running now are pending too.
+        for (var i = 0; i < _deferredCount; i++)
+        {
+            if (ReferenceEquals(_deferred[i].Component, component) && (name == null || _deferred[i].Name == name))
+            {
+                _deferred[i] = _deferred[--_deferredCount];
+                _deferred[_deferredCount] = default;
+                i--;
+            }
+        }
     }
 
     internal bool IsScheduled(Component component, string name)
@@ -80,6 +91,14 @@ public sealed class Scheduler
         for (var i = 0; i < _count; i++)
         {
             if (ReferenceEquals(_heap[i].Component, component) && _heap[i].Name == name)
+            {
+                return true;
+            }
+        }
+
+        for (var i = 0; i < _deferredCount; i++)
+        {
+            if (ReferenceEquals(_deferred[i].Component, component) && _deferred[i].Name == name)
             {
                 return true;
             }

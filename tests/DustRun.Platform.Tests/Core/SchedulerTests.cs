@@ -177,6 +177,29 @@ public sealed class SchedulerTests
     }
 
     [Fact]
+    public void ARepeatCancelledLaterInTheSamePassStops()
+    {
+        var (host, a, b) = Host();
+
+        // a repeats faster than frames come, so its next run is already due when b's call,
+        // later in the same frame, cancels it.
+        a.ScheduleRepeating(nameof(Ticker.Tick), 0.001f, 0.001f);
+        b.OnTick = () =>
+        {
+            Assert.True(a.IsScheduled(nameof(Ticker.Tick)));
+            a.CancelScheduled(nameof(Ticker.Tick));
+            Assert.False(a.IsScheduled(nameof(Ticker.Tick)));
+        };
+        b.ScheduleCall(nameof(Ticker.Tick), 0.01f);
+
+        host.RunFrames(5);
+
+        Assert.Equal(1, a.Ticks);
+        Assert.Equal(1, b.Ticks);
+        Assert.Equal(0, host.Scene.Scheduler.PendingCount);
+    }
+
+    [Fact]
     public void NaNDelayIsAProgrammingError()
     {
         var (_, a, _) = Host();
@@ -220,12 +243,15 @@ public sealed class SchedulerTests
 
         public bool RescheduleTockOnTick { get; set; }
 
+        public Action? OnTick { get; set; }
+
         public int Hidden { get; private set; }
 
         public void Tick()
         {
             Ticks++;
             Order?.Add($"{Name}:Tick");
+            OnTick?.Invoke();
             if (DestroyOnTick)
             {
                 Destroy(Owner);
