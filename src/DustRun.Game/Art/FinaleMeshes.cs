@@ -71,8 +71,8 @@ public static class FinaleMeshes
     {
         var s = new Sculpt();
         var face = new Vector3(90f, 0f, 0f);
-        s.At(new Vector3(0f, 0.4f, 0f), face).Cylinder(0.3f, 0.08f, 20, Palette.CoinRim);
-        s.At(new Vector3(0f, 0.4f, 0f), face).Cylinder(0.24f, 0.1f, 20, Palette.Coin);
+        s.At(new Vector3(0f, 0.4f, 0f), face).Cylinder(0.3f, 0.08f, 14, Palette.CoinRim);
+        s.At(new Vector3(0f, 0.4f, 0f), face).Cylinder(0.24f, 0.1f, 14, Palette.Coin);
         Span<Vector2> star = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {

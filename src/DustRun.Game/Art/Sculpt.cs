@@ -143,6 +143,19 @@ internal sealed class Sculpt
         return this;
     }
 
+    /// <summary>A flat disc in the xz plane facing +y (decals on floors).</summary>
+    public Sculpt Disc(float radius, int segments, Color color)
+    {
+        for (var i = 0; i < segments; i++)
+        {
+            var a0 = i * MathF.Tau / segments;
+            var a1 = (i + 1) * MathF.Tau / segments;
+            FaceOut(Vector3.Zero, new Vector3(MathF.Sin(a0) * radius, 0f, MathF.Cos(a0) * radius), new Vector3(MathF.Sin(a1) * radius, 0f, MathF.Cos(a1) * radius), Vector3.UnitY, color);
+        }
+
+        return this;
+    }
+
     public Mesh Build(string name) => _builder.Build(name);
 
     // Adds a triangle with its front towards `outward`, whatever order the points came in.

@@ -134,7 +134,7 @@ public static class YardMeshes
             var reach = r * MathF.Max(stretch, 1f);
             var p = new Vector3((rng.Next() - 0.5f) * MathF.Max(width - (2f * reach), 0f), 0.002f + (i * 0.00001f), (rng.Next() - 0.5f) * MathF.Max(depth - (2f * reach), 0f));
             var v = 0.84f + (rng.Next() * 0.2f);
-            s.At(p, new Vector3(0f, rng.Next() * 180f, 0f), new Vector3(1f, 1f, stretch)).Cylinder(r, 0.002f, 7, new Color(v, v, v));
+            s.At(p, new Vector3(0f, rng.Next() * 180f, 0f), new Vector3(1f, 1f, stretch)).Disc(r, 7, new Color(v, v, v));
         }
 
         return s.Build($"Ground {width}x{depth}");
