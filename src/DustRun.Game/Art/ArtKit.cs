@@ -116,7 +116,7 @@ public static class ArtKit
         torso.Transform.LocalPosition = torsoRest;
         var body = Part(scene, torso, "Body", parts.Body, material, new Vector3(0f, 0.07f, 0.24f), castShadow: true);
         var head = Part(scene, torso, "Head", parts.Head, material, new Vector3(0f, 0.2f, 0.62f));
-        var mouth = Part(scene, head, "Mouth", CatMeshes.Mouth, material, new Vector3(0f, -0.005f, 0.2f));
+        var mouth = Part(scene, head, "Mouth", CatMeshes.Mouth, material, new Vector3(0f, -0.02f, 0.235f));
         var frontLeft = Part(scene, torso, "FrontLeft", parts.Leg, material, new Vector3(-0.1f, 0f, 0.48f));
         var frontRight = Part(scene, torso, "FrontRight", parts.Leg, material, new Vector3(0.1f, 0f, 0.48f));
         var backLeft = Part(scene, root, "BackLeft", parts.Leg, material, torsoRest + new Vector3(-0.1f, 0f, 0f));

@@ -36,7 +36,7 @@ public static class CatMeshes
         body.At(new Vector3(0f, -0.07f, 0.05f), default, new Vector3(0.7f, 0.5f, 1.4f)).Sphere(0.2f, 10, 6, belly, true);
         for (var i = 0; i < 3; i++)
         {
-            body.At(new Vector3(0f, 0.16f, -0.15f + (i * 0.13f)), new Vector3(0f, 0f, 0f), new Vector3(1f, 0.25f, 0.3f)).Sphere(0.14f, 10, 4, stripe, true);
+            body.At(new Vector3(0f, 0.115f, -0.15f + (i * 0.13f)), default, new Vector3(1.3f, 0.45f, 0.3f)).Sphere(0.14f, 10, 4, stripe, true);
         }
 
         var head = new Sculpt();

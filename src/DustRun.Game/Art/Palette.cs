@@ -58,7 +58,7 @@ public static class Palette
     public static readonly Color CatBlackStripe = FromBytes(28, 26, 32);
     public static readonly Color CatNose = FromBytes(236, 140, 150);
     public static readonly Color CatEye = FromBytes(150, 206, 84);
-    public static readonly Color CatMouth = FromBytes(120, 40, 50);
+    public static readonly Color CatMouth = FromBytes(214, 84, 104);
 
     // Dust, by look (levels from 1, 20, 40, 60, 80)
     public static readonly Color DustGrey = FromBytes(150, 148, 146);

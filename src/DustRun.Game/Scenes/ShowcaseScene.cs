@@ -49,7 +49,7 @@ public static class ShowcaseScene
     private static void Floors(Scene scene)
     {
         ArtKit.Floor(scene, null, FloorKind.Wood, 17f, 8f).Transform.LocalPosition = new Vector3(0f, 0f, 3.5f);
-        ArtKit.Floor(scene, null, FloorKind.Tiles, 17f, 9f).Transform.LocalPosition = new Vector3(0f, 0f, -4.5f);
+        ArtKit.Floor(scene, null, FloorKind.Tiles, 17f, 8.5f).Transform.LocalPosition = new Vector3(0f, 0f, -4.75f);
         ArtKit.Floor(scene, null, FloorKind.Ground, 44f, 34f).Transform.LocalPosition = new Vector3(0f, -0.02f, -26f);
         ArtKit.Floor(scene, null, FloorKind.Track, 9.3f, 6f).Transform.LocalPosition = new Vector3(Column(1, 3, 3.8f) * 0.5f, 0f, -11.5f);
     }
