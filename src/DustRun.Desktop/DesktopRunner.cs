@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using DustRun.Desktop.Scenes;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
@@ -49,7 +48,7 @@ internal static class DesktopRunner
         services.Set<IUrlOpener>(new XdgUrlOpener(log));
         var bridge = new DesktopJavaBridge();
         JavaBridge.SetProcessBridge(bridge);
-        var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services) : SingleScene(sceneName, services, log);
+        var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services) : SingleScene(sceneName);
         window = window with
         {
             EscapeQuits = window.EscapeQuits || sceneName != "game",
@@ -82,30 +81,15 @@ internal static class DesktopRunner
         return backend.ScreenshotFailed ? 1 : 0;
     }
 
-    private static SceneManager SingleScene(string name, GameServices services, Log log)
+    private static SceneManager SingleScene(string name)
     {
         Action<Scene> build = name switch
         {
-            "showcase" => ShowcaseBuilder(log) ?? TestScenes.BuildMarkers,
+            "showcase" => ShowcaseScene.Build,
             "bench" => scene => TestScenes.BuildBench(scene),
             _ => TestScenes.BuildMarkers,
         };
-        _ = services;
         return new SceneManager().Add(name, build);
-    }
-
-    // The art's showcase scene, when the game has one; else the marked scene stands in.
-    private static Action<Scene>? ShowcaseBuilder(Log log)
-    {
-        var type = typeof(GameBootstrap).Assembly.GetType("DustRun.Game.Scenes.ShowcaseScene");
-        var method = type?.GetMethod("Build", BindingFlags.Public | BindingFlags.Static, [typeof(Scene)]);
-        if (method == null)
-        {
-            log.Warning("The game has no showcase scene yet; showing the marked test scene.");
-            return null;
-        }
-
-        return method.CreateDelegate<Action<Scene>>();
     }
 
     // Runs frames unthrottled and reports the rate and the drawing's managed allocations.
@@ -121,6 +105,7 @@ internal static class DesktopRunner
         var ui0 = backend.UiTicks;
         var present0 = backend.PresentTicks;
         long allocated = 0;
+        long sceneAllocated = 0;
         long worst = 0;
         var watch = Stopwatch.StartNew();
         var run = 0;
@@ -128,6 +113,7 @@ internal static class DesktopRunner
         {
             loop.RunFrame(1f / 60f);
             allocated += backend.LastDrawAllocatedBytes;
+            sceneAllocated += backend.LastSceneAllocatedBytes;
             worst = Math.Max(worst, backend.LastDrawAllocatedBytes);
         }
 
@@ -139,7 +125,7 @@ internal static class DesktopRunner
         var size = backend.ScreenSize;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}; visible meshes {queue.VisibleCount}, culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; per frame: 3D {(backend.SceneTicks - scene0) * msPerFrame:0.00} ms, UI {(backend.UiTicks - ui0) * msPerFrame:0.00} ms, present {(backend.PresentTicks - present0) * msPerFrame:0.00} ms; draw allocations {allocated} bytes total, {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}"));
+            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}; visible meshes {queue.VisibleCount} ({queue.TriangleCount} triangles), culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; per frame: 3D {(backend.SceneTicks - scene0) * msPerFrame:0.00} ms, UI {(backend.UiTicks - ui0) * msPerFrame:0.00} ms, present {(backend.PresentTicks - present0) * msPerFrame:0.00} ms; drawing allocated {allocated} bytes in all ({sceneAllocated} in the 3D pass), {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}"));
         return 0;
     }
 }

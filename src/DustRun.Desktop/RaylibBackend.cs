@@ -93,6 +93,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>Stopwatch ticks spent ending the frame (finishing the rasterising and showing it).</summary>
     public long PresentTicks { get; private set; }
 
+    /// <summary>Managed bytes the last 3D pass allocated on this thread.</summary>
+    public long LastSceneAllocatedBytes { get; private set; }
+
     /// <summary>Managed bytes the last <see cref="Draw"/> allocated on this thread (3D pass and UI).</summary>
     public long LastDrawAllocatedBytes { get; private set; }
 
@@ -146,6 +149,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.BeginDrawing();
         _renderer.Draw(scene, screen);
         var scenePass = Stopwatch.GetTimestamp();
+        LastSceneAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         UiRenderer.Draw(scene, screen);
         var uiPass = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();

@@ -14,12 +14,24 @@ internal sealed class RenderQueue
     /// <summary>Meshes up to this many vertices are merged rather than instanced: software OpenGL pays several microseconds per instance.</summary>
     public const int MergeVertexLimit = 600;
 
+    /// <summary>Opaque meshes drawn smaller than this many pixels across use their simplified stand-in.</summary>
+    public const float FarPixels = 40f;
+
+    /// <summary>Below this many pixels across, the coarser stand-in.</summary>
+    public const float TinyPixels = 14f;
+
+    // A cached delegate: sorting with an IComparer would wrap it in a new one every frame.
+    private static readonly Comparison<TransparentItem> _farthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
+
     private readonly Dictionary<(Mesh, Material), RenderBatch> _batches = new();
+    private readonly Dictionary<(Mesh, int), (Mesh Far, int Version)> _far = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly Vector4[] _planes = new Vector4[6];
     private TransparentItem[] _transparent = new TransparentItem[32];
     private Matrix4x4[] _shadows = new Matrix4x4[32];
     private int _frame;
+    private float _pixelsPerMetre;
+    private bool _perspective;
 
     public IReadOnlyList<RenderBatch> Opaque => _opaque;
 
@@ -34,6 +46,9 @@ internal sealed class RenderQueue
 
     /// <summary>Renderers that passed the culling this frame.</summary>
     public int VisibleCount { get; private set; }
+
+    /// <summary>Triangles of the renderers that passed the culling this frame.</summary>
+    public int TriangleCount { get; private set; }
 
     /// <summary>Live renderers left out because they were outside the view.</summary>
     public int CulledCount { get; private set; }
@@ -63,6 +78,7 @@ internal sealed class RenderQueue
         TransparentCount = 0;
         ShadowCount = 0;
         VisibleCount = 0;
+        TriangleCount = 0;
         CulledCount = 0;
         Camera = world?.MainCamera();
         if (world == null || Camera == null)
@@ -80,6 +96,10 @@ internal sealed class RenderQueue
         View = GlMatrices.View(camera, nudge);
         Projection = GlMatrices.Projection(camera, aspect);
         ExtractPlanes(View * Projection);
+        _perspective = !camera.Orthographic;
+        _pixelsPerMetre = camera.Orthographic
+            ? screenSize.Y / (2f * MathF.Max(camera.OrthographicSize, 1e-3f))
+            : screenSize.Y / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1e-2f, 179f) * MathF.PI / 360f));
         var settings = world.Settings;
         var mask = camera.CullingMask;
         var renderers = world.MeshRenderers;
@@ -91,11 +111,12 @@ internal sealed class RenderQueue
                 continue;
             }
 
-            var mesh = r.Mesh!;
+            var fullMesh = r.Mesh!;
             var material = r.Material!;
             var model = r.Transform.LocalToWorld;
-            var centre = Vector3.Transform(mesh.BoundsCenter, model);
-            var radius = 0.5f * mesh.BoundsSize.Length() * MaxScale(model);
+            var centre = Vector3.Transform(fullMesh.BoundsCenter, model);
+            var radius = 0.5f * fullMesh.BoundsSize.Length() * MaxScale(model);
+            var mesh = material.Transparent ? fullMesh : Detail(fullMesh, centre, radius);
 
             // Small opaque meshes go into merged batches, which stay put as the camera moves; culling
             // them would reshuffle the merged copy every frame for little gain.
@@ -107,6 +128,7 @@ internal sealed class RenderQueue
             }
 
             VisibleCount++;
+            TriangleCount += mesh.TriangleCount;
             if (material.Transparent)
             {
                 AddTransparent(r, model, Vector3.DistanceSquared(centre, EyePosition));
@@ -122,8 +144,35 @@ internal sealed class RenderQueue
             }
         }
 
-        Array.Sort(_transparent, 0, TransparentCount, FarthestFirst.Instance);
+        _transparent.AsSpan(0, TransparentCount).Sort(_farthestFirst);
         return true;
+    }
+
+    /// <summary>The mesh to draw for something this big at this distance: its stand-in when it is only a few pixels across.</summary>
+    private Mesh Detail(Mesh mesh, Vector3 centre, float radius)
+    {
+        if (mesh.TriangleCount < MeshSimplifier.MinTriangles)
+        {
+            return mesh;
+        }
+
+        var distance = _perspective ? MathF.Max(Vector3.Dot(centre - EyePosition, EyeForward), 1e-3f) : 1f;
+        var pixels = 2f * radius * _pixelsPerMetre / distance;
+        if (pixels >= FarPixels)
+        {
+            return mesh;
+        }
+
+        var cells = pixels < TinyPixels ? 2 : 3;
+        if (!_far.TryGetValue((mesh, cells), out var far) || far.Version != mesh.Version)
+        {
+            // Made once per mesh; keep the original where simplifying would not save much.
+            var simple = MeshSimplifier.Simplify(mesh, cells);
+            far = (simple.TriangleCount * 4 < mesh.TriangleCount * 3 ? simple : mesh, mesh.Version);
+            _far[(mesh, cells)] = far;
+        }
+
+        return far.Far;
     }
 
     private static float MaxScale(in Matrix4x4 m)

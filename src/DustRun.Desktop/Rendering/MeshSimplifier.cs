@@ -1,0 +1,112 @@
+using System.Numerics;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Desktop.Rendering;
+
+/// <summary>
+/// Makes the far-away stand-in of a detailed mesh by vertex clustering: the bounds are cut into a
+/// small grid, and the vertices of one cell that face roughly the same way become one vertex
+/// (averaged position, normal and colour); triangles that collapse are dropped. Crude up close,
+/// but a coin or a dust fluff a dozen pixels wide looks the same with a fraction of the triangles.
+/// </summary>
+internal static class MeshSimplifier
+{
+    /// <summary>Meshes with fewer triangles than this are drawn as they are at any size.</summary>
+    public const int MinTriangles = 48;
+
+    /// <summary>A simpler copy of <paramref name="mesh"/> with <paramref name="cells"/> grid cells along each axis of its bounds.</summary>
+    public static Mesh Simplify(Mesh mesh, int cells)
+    {
+        var min = mesh.BoundsMin;
+        var size = Vector3.Max(mesh.BoundsSize, new Vector3(1e-6f));
+        var clusters = new Dictionary<(int, int, int, int), int>();
+        var remap = new int[mesh.VertexCount];
+        var sums = new List<(Vector3 Position, Vector3 Normal, Vector4 Color, Vector2 Uv, int Count)>();
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.Positions[i];
+            var n = mesh.Normals[i];
+            var cell = (p - min) / size * cells;
+            var key = (Cell(cell.X, cells), Cell(cell.Y, cells), Cell(cell.Z, cells), Facing(n));
+            if (!clusters.TryGetValue(key, out var index))
+            {
+                index = sums.Count;
+                clusters[key] = index;
+                sums.Add((Vector3.Zero, Vector3.Zero, Vector4.Zero, Vector2.Zero, 0));
+            }
+
+            var c = mesh.Colors == null ? Color.White : mesh.Colors[i];
+            var uv = mesh.Uvs == null ? Vector2.Zero : mesh.Uvs[i];
+            var s = sums[index];
+            sums[index] = (s.Position + p, s.Normal + n, s.Color + new Vector4(c.R, c.G, c.B, c.A), s.Uv + uv, s.Count + 1);
+            remap[i] = index;
+        }
+
+        var positions = new Vector3[sums.Count];
+        var normals = new Vector3[sums.Count];
+        var colors = new Color[sums.Count];
+        var uvs = new Vector2[sums.Count];
+        for (var i = 0; i < sums.Count; i++)
+        {
+            var s = sums[i];
+            positions[i] = s.Position / s.Count;
+            var length = s.Normal.Length();
+            normals[i] = length > 1e-6f ? s.Normal / length : Vector3.UnitY;
+            var c = s.Color / s.Count;
+            colors[i] = new Color(c.X, c.Y, c.Z, c.W);
+            uvs[i] = s.Uv / s.Count;
+        }
+
+        var indices = new List<int>(mesh.Indices.Length / 2);
+        var seen = new HashSet<(int, int, int)>();
+        for (var t = 0; t + 2 < mesh.Indices.Length; t += 3)
+        {
+            var a = remap[mesh.Indices[t]];
+            var b = remap[mesh.Indices[t + 1]];
+            var c = remap[mesh.Indices[t + 2]];
+            if (a == b || b == c || a == c || !seen.Add(Canonical(a, b, c)))
+            {
+                continue;
+            }
+
+            indices.Add(a);
+            indices.Add(b);
+            indices.Add(c);
+        }
+
+        return new Mesh(positions, indices.ToArray(), normals, colors, mesh.Uvs == null ? null : uvs, $"{mesh.Name} (far {cells})");
+    }
+
+    private static int Cell(float value, int cells) => Math.Clamp((int)value, 0, cells - 1);
+
+    // Which of the six axis directions the normal is closest to, so that the top and the bottom
+    // of a thin coin stay apart.
+    private static int Facing(Vector3 n)
+    {
+        var ax = MathF.Abs(n.X);
+        var ay = MathF.Abs(n.Y);
+        var az = MathF.Abs(n.Z);
+        if (ax >= ay && ax >= az)
+        {
+            return n.X >= 0f ? 0 : 1;
+        }
+
+        if (ay >= az)
+        {
+            return n.Y >= 0f ? 2 : 3;
+        }
+
+        return n.Z >= 0f ? 4 : 5;
+    }
+
+    // The same triangle whichever vertex it starts from (winding kept).
+    private static (int, int, int) Canonical(int a, int b, int c)
+    {
+        if (a < b && a < c)
+        {
+            return (a, b, c);
+        }
+
+        return b < c ? (b, c, a) : (c, a, b);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using DustRun.Desktop.Rendering;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Desktop.Tests;
+
+public sealed class MeshSimplifierTests
+{
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_detailed_ball_keeps_its_place_and_size_with_far_fewer_triangles(int cells)
+    {
+        var ball = new MeshBuilder().AddSphere(new Vector3(1, 2, 3), 0.5f, 32, 24, Color.White).Build("Ball");
+
+        var far = MeshSimplifier.Simplify(ball, cells);
+
+        Assert.True(far.TriangleCount * 4 < ball.TriangleCount, $"{far.TriangleCount} of {ball.TriangleCount} triangles");
+        Assert.True(far.TriangleCount >= 8, $"{far.TriangleCount} triangles left: the ball fell apart");
+        Assert.True(Vector3.Distance(ball.BoundsCenter, far.BoundsCenter) < 0.1f);
+        Assert.InRange(far.BoundsSize.Y, 0.35f, 1.0001f);
+        Assert.All(far.Normals, n => Assert.Equal(1f, n.Length(), 3));
+    }
+
+    [Fact]
+    public void A_thin_coin_keeps_a_top_and_a_bottom_with_their_colours()
+    {
+        var coin = new MeshBuilder()
+            .AddCylinder(Vector3.Zero, 0.5f, 0.06f, 24, Color.FromHex("#FFC107"))
+            .Build("Coin");
+
+        var far = MeshSimplifier.Simplify(coin, 2);
+
+        var up = 0;
+        var down = 0;
+        for (var t = 0; t < far.Indices.Length; t += 3)
+        {
+            var a = far.Positions[far.Indices[t]];
+            var face = Vector3.Normalize(Vector3.Cross(far.Positions[far.Indices[t + 1]] - a, far.Positions[far.Indices[t + 2]] - a));
+            up += face.Y > 0.9f ? 1 : 0;
+            down += face.Y < -0.9f ? 1 : 0;
+        }
+
+        Assert.True(up > 0 && down > 0, $"{up} triangles face up, {down} down");
+        Assert.All(far.Colors!, c => Assert.Equal(Color.FromHex("#FFC107").R, c.R, 3));
+    }
+
+    [Fact]
+    public void Queue_draws_a_stand_in_for_detailed_meshes_only_when_they_are_small_on_screen()
+    {
+        var host = new DustRun.Platform.Hosting.TestHost(new DustRun.Platform.Core.SceneManager().Add("Far", s =>
+            s.CreateObject("Camera", Vector3.Zero).AddComponent<Camera>().FieldOfView = 60f));
+        host.Load(0);
+        var ball = new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, 32, 24, Color.White).Build("Ball");
+        var material = new Material(Color.Gray);
+        var glass = new Material(Color.White.WithAlpha(0.5f)) { Transparent = true };
+        foreach (var (z, m) in new[] { (3f, material), (150f, material), (150.5f, glass) })
+        {
+            var r = host.Scene.CreateObject("Ball", new Vector3(0, 0, z)).AddComponent<MeshRenderer>();
+            r.Mesh = ball;
+            r.Material = m;
+        }
+
+        var queue = new RenderQueue();
+        queue.Build(host.Scene.GetSystem<RenderWorld>(), new Vector2(540, 960));
+
+        Assert.Equal(2, queue.Opaque.Count);
+        Assert.Contains(queue.Opaque, b => b.Mesh == ball && b.Members[0].Transform.Position.Z == 3f);
+        var far = Assert.Single(queue.Opaque, b => b.Mesh != ball);
+        Assert.True(far.Mesh.TriangleCount < ball.TriangleCount / 4);
+        Assert.Same(ball, queue.Transparent[0].Renderer.Mesh);
+        Assert.Equal((2 * ball.TriangleCount) + far.Mesh.TriangleCount, queue.TriangleCount);
+    }
+}
