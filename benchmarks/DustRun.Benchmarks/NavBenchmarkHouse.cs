@@ -41,6 +41,28 @@ internal static class NavBenchmarkHouse
         return host;
     }
 
+    /// <summary>The run's track, 9.3 m × 379 m, with thirty cacti scattered down it.</summary>
+    public static TestHost BuildTrack()
+    {
+        var host = new TestHost(new SceneManager().Add("track", scene =>
+        {
+            using (scene.BeginBuild())
+            {
+                Floor(scene, 5.44f, 36f, 14.714f, 415f);
+                var random = new Random(3);
+                for (var i = 0; i < 30; i++)
+                {
+                    var x = 5.5f + (float)(random.NextDouble() * 8);
+                    var z = 60f + (i * 11f);
+                    Box(scene, x, z, x + 0.8f, z + 0.8f);
+                }
+            }
+        }));
+        host.Load(0);
+        host.Scene.GetSystem<NavigationWorld>().Bake();
+        return host;
+    }
+
     private static void Furniture(Scene scene)
     {
         // Room 1: sofa, table, chairs, cacti, shelf.

@@ -7,7 +7,8 @@ using DustRun.Platform.Navigation;
 namespace DustRun.Benchmarks;
 
 /// <summary>
-/// Path queries across a furnished house and one navigation step of twenty walking agents.
+/// Path queries across a furnished house and down the track past its cacti, one navigation step
+/// of twenty walking agents, and a bake of the house.
 /// Targets: a query across the house within 0.5 ms (p99 within 1 ms), no allocation per agent
 /// step. The table's percentiles are of iteration means; the single-query percentiles are
 /// measured in the setup and printed to the log as "single path query".
@@ -24,6 +25,7 @@ public class NavBenchmarks
     private readonly List<NavAgent> _agents = new();
     private TestHost? _host;
     private NavigationWorld? _world;
+    private NavigationWorld? _track;
 
     [GlobalSetup]
     public void Setup()
@@ -42,6 +44,7 @@ public class NavBenchmarks
             throw new InvalidOperationException("The benchmark house has no path from end to end.");
         }
 
+        _track = NavBenchmarkHouse.BuildTrack().Scene.GetSystem<NavigationWorld>();
         MeasureSingleQueries();
     }
 
@@ -50,6 +53,20 @@ public class NavBenchmarks
     {
         _world!.FindPath(RoomOneCorner, YardCorner, _path, 0.5f);
         return _path.Corners.Count;
+    }
+
+    [Benchmark]
+    public int PathDownTrackPastCacti()
+    {
+        _track!.FindPath(new Vector3(10f, 0f, 37f), new Vector3(10f, 0f, 412f), _path, 0.5f);
+        return _path.Corners.Count;
+    }
+
+    [Benchmark]
+    public bool BakeHouse()
+    {
+        _world!.Bake();
+        return _world.IsWalkable(RoomOneCorner, 0.5f);
     }
 
     [Benchmark]

@@ -48,4 +48,10 @@ internal sealed class ClearanceLayer
 
     /// <summary>False after a re-bake until the counts are rebuilt.</summary>
     public bool IsBuilt { get; set; }
+
+    /// <summary>Per cell slot: the connected region the cell belongs to (0 for cells that are not walkable).</summary>
+    public int[] Region { get; set; } = Array.Empty<int>();
+
+    /// <summary>The grid revision <see cref="Region"/> was labelled at; -1 before the first labelling.</summary>
+    public int RegionRevision { get; set; } = -1;
 }

@@ -121,6 +121,14 @@ public sealed class NavAgent : Component
         }
 
         _world ??= Scene.GetSystem<NavigationWorld>();
+        if (_hasDestination && _path.Corners.Count > 0 && Vector3.DistanceSquared(target, _destination) < 1e-8f)
+        {
+            // Scripts that give the same destination every frame keep the path they have; it is
+            // still planned again whenever the grid changes or the agent is moved.
+            EnsureCurrent(false);
+            return _path.Corners.Count > 0;
+        }
+
         _world.Sync();
         _destination = target;
         _hasDestination = true;

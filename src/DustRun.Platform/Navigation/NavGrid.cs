@@ -32,7 +32,12 @@ internal sealed class NavGrid
     private int _chunkCountZ;
     private int _chunkCount;
 
+    private int[] _stack = Array.Empty<int>();
+
     public int SlotCount => _chunkCount * ChunkArea;
+
+    /// <summary>Increases with every change of what is walkable.</summary>
+    public int Revision { get; private set; }
 
     public float[] Height { get; private set; } = Array.Empty<float>();
 
@@ -81,6 +86,7 @@ internal sealed class NavGrid
     /// <summary>Lays out chunks around the floors and marks their cells walkable; every blocker is gone.</summary>
     public void Reset(List<BoxFootprint> floors)
     {
+        Revision++;
         _chunkCount = 0;
         _chunkCountX = 0;
         _chunkCountZ = 0;
@@ -214,6 +220,7 @@ internal sealed class NavGrid
                 }
 
                 cells.Add(slot);
+                Revision++;
                 if (++Blocks[slot] == 1)
                 {
                     Spread(slot, 1);
@@ -225,6 +232,7 @@ internal sealed class NavGrid
     /// <summary>Takes back the blocks that <see cref="AddBlocker"/> noted, and forgets them.</summary>
     public void RemoveBlocker(List<int> cells)
     {
+        Revision++;
         for (var i = 0; i < cells.Count; i++)
         {
             var slot = cells[i];
@@ -378,6 +386,93 @@ internal sealed class NavGrid
             if (best >= 0 && bestDistance <= nextRing * nextRing)
             {
                 break;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Labels the connected regions of walkable cells, unless the labels are up to date.</summary>
+    public void EnsureRegions(ClearanceLayer layer)
+    {
+        if (layer.RegionRevision == Revision)
+        {
+            return;
+        }
+
+        var slots = SlotCount;
+        if (layer.Region.Length < slots)
+        {
+            layer.Region = new int[slots];
+        }
+
+        if (_stack.Length < slots)
+        {
+            _stack = new int[slots];
+        }
+
+        var region = layer.Region;
+        var near = layer.Near;
+        Array.Clear(region, 0, slots);
+        var next = 0;
+        for (var seed = 0; seed < slots; seed++)
+        {
+            if (near[seed] != 0 || region[seed] != 0)
+            {
+                continue;
+            }
+
+            // Diagonal steps need both side cells open, so four neighbours connect the same regions as eight.
+            next++;
+            var top = 0;
+            _stack[top++] = seed;
+            region[seed] = next;
+            while (top > 0)
+            {
+                var slot = _stack[--top];
+                var cx = CellX(slot);
+                var cz = CellZ(slot);
+                for (var d = 0; d < 4; d++)
+                {
+                    var other = SlotOf(cx + (d == 0 ? 1 : d == 1 ? -1 : 0), cz + (d == 2 ? 1 : d == 3 ? -1 : 0));
+                    if (other >= 0 && near[other] == 0 && region[other] == 0)
+                    {
+                        region[other] = next;
+                        _stack[top++] = other;
+                    }
+                }
+            }
+        }
+
+        layer.RegionRevision = Revision;
+    }
+
+    /// <summary>The cell of <paramref name="region"/> nearest to (x, z), and its point nearest to (x, z).</summary>
+    public int NearestInRegion(ClearanceLayer layer, int region, float x, float z, out float px, out float pz)
+    {
+        var labels = layer.Region;
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        px = x;
+        pz = z;
+        var slots = SlotCount;
+        for (var slot = 0; slot < slots; slot++)
+        {
+            if (labels[slot] != region)
+            {
+                continue;
+            }
+
+            var cx = CellX(slot);
+            var cz = CellZ(slot);
+            ClampToCell(cx, cz, x, z, out var qx, out var qz);
+            var d = ((qx - x) * (qx - x)) + ((qz - z) * (qz - z));
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = slot;
+                px = qx;
+                pz = qz;
             }
         }
 

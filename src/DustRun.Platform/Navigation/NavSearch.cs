@@ -6,13 +6,19 @@ namespace DustRun.Platform.Navigation;
 /// A* over the cells of one clearance layer, with eight neighbours (diagonals only where both
 /// side cells are open). A reachable goal is found by jumping: runs of open cells are scanned
 /// rather than queued cell by cell, which keeps the open list to the turning points of the grid.
-/// When the goal cannot be reached, a plain A* floods the start's region to find the reachable
-/// cell nearest to it. The arrays live as long as the world and are told apart per search by a
+/// (The world finds the reachable cell nearest to an unreachable goal from the labelled regions;
+/// a plain A* that floods the start's region remains as the fallback.) The arrays live as long as the world and are told apart per search by a
 /// stamp, so a query allocates nothing once the arrays have grown to the grid.
 /// </summary>
 internal sealed class NavSearch
 {
     private const float Diagonal = 1.41421356f;
+    private const int MaxJump = 48;
+
+    // The jump search leans on the heuristic a little: its route is at most 2 % longer than the
+    // shortest, which straightening makes up for, and a long track no longer makes it sweep the
+    // whole width of the floor around every obstacle.
+    private const float JumpWeight = 1.02f;
 
     private NodeState[] _nodes = Array.Empty<NodeState>();
     private HeapEntry[] _heap = new HeapEntry[256];
@@ -21,6 +27,7 @@ internal sealed class NavSearch
     private int _goalX;
     private int _goalZ;
     private int _goalSlot;
+    private float _weight = 1.0001f;
     private NavGrid? _jumpGrid;
     private ushort[] _jumpNear = Array.Empty<ushort>();
 
@@ -37,10 +44,14 @@ internal sealed class NavSearch
         return Jump(grid, layer, start, goal) || Flood(grid, layer, start, goal);
     }
 
+    /// <summary>Searches between two cells known to share a region; the jump search is all it takes.</summary>
+    public bool RunWithin(NavGrid grid, ClearanceLayer layer, int start, int goal) => Jump(grid, layer, start, goal);
+
     /// <summary>Plain A*: reaches the goal, or floods the start's region and ends nearest to it.</summary>
     private bool Flood(NavGrid grid, ClearanceLayer layer, int start, int goal)
     {
         Prepare(grid.SlotCount);
+        _weight = 1.0001f;
         var near = layer.Near;
         var nodes = _nodes;
         _goalX = grid.CellX(goal);
@@ -162,6 +173,7 @@ internal sealed class NavSearch
     private bool Jump(NavGrid grid, ClearanceLayer layer, int start, int goal)
     {
         Prepare(grid.SlotCount);
+        _weight = JumpWeight;
         _jumpGrid = grid;
         _jumpNear = layer.Near;
         _goalSlot = goal;
@@ -344,14 +356,15 @@ internal sealed class NavSearch
 
     /// <summary>
     /// Walks from (x, z) along (dx, dz) until a cell worth stopping at: the goal, a cell with a
-    /// forced neighbour, or (going diagonally) a cell from which a straight run finds one.
+    /// forced neighbour, (going diagonally) a cell from which a straight run finds one, or the
+    /// cell where the run reaches <see cref="MaxJump"/> steps.
     /// </summary>
     private int JumpFrom(int x, int z, int dx, int dz, out int jx, out int jz)
     {
         var grid = _jumpGrid!;
         var near = _jumpNear;
         var slot = grid.SlotOf(x, z);
-        while (true)
+        for (var steps = 0; ; steps++)
         {
             jx = x;
             jz = z;
@@ -360,7 +373,9 @@ internal sealed class NavSearch
                 return -1;
             }
 
-            if (slot == _goalSlot)
+            // A long run stops at a plain cell now and then: an extra jump point costs one queue entry,
+            // while unbounded side scans from every diagonal step would sweep a long open track end to end.
+            if (slot == _goalSlot || steps >= MaxJump)
             {
                 return slot;
             }
@@ -439,8 +454,8 @@ internal sealed class NavSearch
         var dz = Math.Abs(z - _goalZ);
         var octile = Math.Max(dx, dz) + ((Diagonal - 1f) * Math.Min(dx, dz));
 
-        // A hair above the true cost: among equal totals the node nearer the goal goes first.
-        return octile * 1.0001f;
+        // At least a hair above the true cost: among equal totals the node nearer the goal goes first.
+        return octile * _weight;
     }
 
     private void Prepare(int slots)

@@ -274,48 +274,95 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
             return true;
         }
 
-        var reached = _search.Run(_grid, layer, start, goal);
-        var cells = _search.Cells;
-        var end = cells[^1];
-        float ex, ez;
-        if (reached)
+        // Regions are labelled only once a goal turned out unreachable, and kept until the grid changes.
+        var reached = layer.RegionRevision == _grid.Revision
+            ? layer.Region[start] == layer.Region[goal] && _search.RunWithin(_grid, layer, start, goal)
+            : _search.RunWithin(_grid, layer, start, goal);
+        float ex = tx, ez = tz;
+        if (!reached)
         {
-            ex = tx;
-            ez = tz;
-        }
-        else
-        {
-            NavGrid.ClampToCell(_grid.CellX(end), _grid.CellZ(end), to.X, to.Z, out ex, out ez);
+            _grid.EnsureRegions(layer);
+            var nearest = _grid.NearestInRegion(layer, layer.Region[start], to.X, to.Z, out ex, out ez);
+            if (nearest >= 0 && _grid.LineOfSight(layer, sx, sz, ex, ez))
+            {
+                AddCorner(corners, new Vector3(sx, _grid.Height[start], sz));
+                AddCorner(corners, new Vector3(ex, _grid.Height[nearest], ez));
+                path.Status = NavPathStatus.Partial;
+                return true;
+            }
+
+            if (nearest < 0 || !_search.RunWithin(_grid, layer, start, nearest))
+            {
+                _search.Run(_grid, layer, start, goal);
+                var last = _search.Cells[^1];
+                NavGrid.ClampToCell(_grid.CellX(last), _grid.CellZ(last), to.X, to.Z, out ex, out ez);
+            }
         }
 
-        // Pull the cell chain tight: keep a cell only where the straight line from the last kept
-        // corner to the cell after it would leave the walkable cells.
+        var cells = _search.Cells;
+        var end = cells[^1];
+
+        // Pull the cell chain tight: from each corner, keep going to the farthest cell still in a
+        // straight line of sight (found by doubling the reach, then halving back), and turn there.
         AddCorner(corners, new Vector3(sx, _grid.Height[start], sz));
         var ax = sx;
         var az = sz;
-        for (var i = 1; i < cells.Count; i++)
+        var anchor = 0;
+        var lastIndex = cells.Count - 1;
+        while (anchor < lastIndex)
         {
-            float nx, nz;
-            if (i == cells.Count - 1)
+            var seen = anchor + 1;
+            var step = 1;
+            var blocked = -1;
+            while (true)
             {
-                nx = ex;
-                nz = ez;
-            }
-            else
-            {
-                nx = NavGrid.CenterOf(_grid.CellX(cells[i]));
-                nz = NavGrid.CenterOf(_grid.CellZ(cells[i]));
+                var probe = Math.Min(anchor + step, lastIndex);
+                if (Visible(layer, ax, az, cells, probe, lastIndex, ex, ez))
+                {
+                    seen = probe;
+                    if (probe == lastIndex)
+                    {
+                        break;
+                    }
+
+                    step *= 2;
+                }
+                else
+                {
+                    blocked = probe;
+                    break;
+                }
             }
 
-            if (_grid.LineOfSight(layer, ax, az, nx, nz))
+            if (blocked > 0)
             {
-                continue;
+                var low = seen;
+                var high = blocked;
+                while (high - low > 1)
+                {
+                    var mid = (low + high) >> 1;
+                    if (Visible(layer, ax, az, cells, mid, lastIndex, ex, ez))
+                    {
+                        low = mid;
+                    }
+                    else
+                    {
+                        high = mid;
+                    }
+                }
+
+                seen = low;
             }
 
-            var keep = cells[i - 1];
-            ax = NavGrid.CenterOf(_grid.CellX(keep));
-            az = NavGrid.CenterOf(_grid.CellZ(keep));
-            AddCorner(corners, new Vector3(ax, _grid.Height[keep], az));
+            if (seen == lastIndex)
+            {
+                break;
+            }
+
+            anchor = seen;
+            ax = NavGrid.CenterOf(_grid.CellX(cells[anchor]));
+            az = NavGrid.CenterOf(_grid.CellZ(cells[anchor]));
+            AddCorner(corners, new Vector3(ax, _grid.Height[cells[anchor]], az));
         }
 
         AddCorner(corners, new Vector3(ex, _grid.Height[end], ez));
@@ -334,6 +381,18 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
     }
 
     internal ClearanceLayer LayerFor(float radius) => _grid.Layer(radius);
+
+    /// <summary>Whether cell <paramref name="index"/> of the chain (the exact end point for the last) is in sight from (ax, az).</summary>
+    private bool Visible(ClearanceLayer layer, float ax, float az, List<int> cells, int index, int lastIndex, float ex, float ez)
+    {
+        if (index == lastIndex)
+        {
+            return _grid.LineOfSight(layer, ax, az, ex, ez);
+        }
+
+        var slot = cells[index];
+        return _grid.LineOfSight(layer, ax, az, NavGrid.CenterOf(_grid.CellX(slot)), NavGrid.CenterOf(_grid.CellZ(slot)));
+    }
 
     internal NavGrid Grid => _grid;
 

@@ -394,4 +394,36 @@ public class NavAgentTests
         Assert.True(host.Scene.GetSystem<NavigationWorld>().IsWalkable(new Vector3(2f, 0f, 2f)));
         Assert.True(host.RunUntil(() => Horizontal(agent.Transform.Position, goal) < 0.01f, 600));
     }
+
+    [Fact]
+    public void TheSameDestinationGivenEveryFrameStillPlansAroundANewObstacle()
+    {
+        NavAgent? agent = null;
+        NavObstacle? crate = null;
+        var host = Host(scene =>
+        {
+            Floor(scene, 0f, 0f, 10f, 30f);
+            agent = Agent(scene, new Vector3(5f, 0f, 1f));
+            crate = Wall(scene, "crate", 0f, 28f, 1f, 29f);
+        });
+        var goal = new Vector3(5f, 0f, 29f);
+        var crossedBlock = false;
+        var frame = 0;
+        var arrived = host.RunUntil(() =>
+        {
+            agent!.SetDestination(goal);
+            if (++frame == 30)
+            {
+                crate!.Transform.Position = new Vector3(5f, 0.6f, 15f);
+                crate.Size = new Vector3(6f, 1.2f, 1f);
+            }
+
+            var p = agent.Transform.Position;
+            crossedBlock |= frame > 30 && p.Z > 14.4f && p.Z < 15.6f && p.X > 1.9f && p.X < 8.1f;
+            return Horizontal(p, goal) < 0.01f;
+        }, 900);
+
+        Assert.True(arrived);
+        Assert.False(crossedBlock);
+    }
 }

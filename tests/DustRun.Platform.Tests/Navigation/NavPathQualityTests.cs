@@ -15,7 +15,7 @@ public class NavPathQualityTests
     [InlineData(7)]
     [InlineData(23)]
     [InlineData(42)]
-    public void PathsAreNoLongerThanTheBestCellRouteAndStayOnOpenCells(int seed)
+    public void PathsAreWithinTwoPercentOfTheBestCellRouteAndStayOnOpenCells(int seed)
     {
         var random = new Random(seed);
         var host = Host(scene =>
@@ -59,7 +59,8 @@ public class NavPathQualityTests
             }
 
             Assert.Equal(NavPathStatus.Complete, path.Status);
-            Assert.True(path.Length <= best + 1e-3f, $"seed {seed} trial {trial}: path {path.Length} m, best cell route {best} m");
+            // The search may settle for a route 2 % longer than the best; straightening only shortens it.
+            Assert.True(path.Length <= (best * 1.02f) + 1e-3f, $"seed {seed} trial {trial}: path {path.Length} m, best cell route {best} m");
             for (var i = 0; i + 1 < path.Corners.Count; i++)
             {
                 Assert.True(world.HasLineOfSight(path.Corners[i], path.Corners[i + 1], Radius));
