@@ -13,7 +13,7 @@ namespace DustRun.Platform.Navigation;
 internal sealed class NavSearch
 {
     private const float Diagonal = 1.41421356f;
-    private const int MaxJump = 48;
+    private const int MaxJump = 128;
 
     // The jump search leans on the heuristic a little: its route is at most 2 % longer than the
     // shortest, which straightening makes up for, and a long track no longer makes it sweep the
