@@ -17,6 +17,7 @@ public class CoreFrameBenchmark
     private const float FrameTime = 1f / 60f;
 
     private GameLoop _loop = null!;
+    private Worker _scheduler = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -46,10 +47,20 @@ public class CoreFrameBenchmark
         {
             throw new InvalidOperationException($"Expected 200 pending calls, some of them run; found {scene.Scheduler.PendingCount} pending, {ran} run.");
         }
+
+        _scheduler = workers[^1];
     }
 
     [Benchmark]
     public void Frame() => _loop.RunFrame(FrameTime);
+
+    /// <summary>Scheduling a call by name (already seen) and cancelling it again, with 200 others pending.</summary>
+    [Benchmark]
+    public void ScheduleAndCancel()
+    {
+        _scheduler.ScheduleCall(nameof(Worker.Ping), 500f);
+        _scheduler.CancelScheduled(nameof(Worker.Ping));
+    }
 
     private static void Build(Scene scene)
     {
@@ -94,6 +105,6 @@ public class CoreFrameBenchmark
             }
         }
 
-        private void Ping() => Calls++;
+        public void Ping() => Calls++;
     }
 }
