@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Platform.Core;
+using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
 using DustRun.Platform.Rendering;
 
@@ -9,6 +10,9 @@ namespace DustRun.Platform.Kits;
 /// A window pane that, once enabled, shatters when a body runs into it: the pane is hidden and
 /// <see cref="Columns"/> × <see cref="Rows"/> shards fly off away from the body and fall. Give the
 /// window's object a trigger collider; the pane stays whole while the component is disabled.
+/// Once armed the pane no longer stands in the way of agents: a <see cref="NavObstacle"/> on the
+/// window's object (or on <see cref="Pane"/>) is switched off, so that an agent sent beyond the
+/// window drives into it and breaks it.
 /// Shards are copies of <see cref="ShardTemplate"/> when one is set, else small boxes drawn with
 /// <see cref="ShardMaterial"/>; either way each carries a <see cref="WindowShard"/> and is announced
 /// by <see cref="ShardCreated"/>.
@@ -46,6 +50,15 @@ public sealed class BreakableWindow : Component
 
     /// <summary>The shards made when the pane broke; those whose lifetime ran out report IsDestroyed.</summary>
     public IReadOnlyList<SceneObject> Shards => _shards;
+
+    public override void OnEnable()
+    {
+        LetAgentsThrough(Owner);
+        if (Pane != null)
+        {
+            LetAgentsThrough(Pane);
+        }
+    }
 
     public override void OnTriggerEnter(Collider other)
     {
@@ -109,5 +122,14 @@ public sealed class BreakableWindow : Component
         }
 
         (Pane ?? Owner).SetActive(false);
+    }
+
+    private static void LetAgentsThrough(SceneObject obj)
+    {
+        var obstacle = obj.GetComponent<NavObstacle>();
+        if (obstacle != null)
+        {
+            obstacle.Enabled = false;
+        }
     }
 }

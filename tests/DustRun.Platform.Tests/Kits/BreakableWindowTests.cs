@@ -1,6 +1,7 @@
 using System.Numerics;
 using DustRun.Platform.Core;
 using DustRun.Platform.Kits;
+using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
 using DustRun.Platform.Rendering;
 using static DustRun.Platform.Tests.Navigation.NavScene;
@@ -75,5 +76,37 @@ public class BreakableWindowTests
         Assert.All(dressed, s => Assert.Equal("glassShard", s.Name));
         Assert.All(dressed, s => Assert.NotNull(s.GetComponent<WindowShard>()));
         Assert.Equal(new Vector3(1f, 2f, 0.05f), dressed[0].Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AnArmedWindowLetsAnAgentDriveIntoItAndBreakIt()
+    {
+        BreakableWindow? window = null;
+        NavAgent? agent = null;
+        var host = Host(scene =>
+        {
+            Floor(scene, 4.5f, 21.3f, 15.5f, 40f);
+            Wall(scene, "wallLeft", 4.5f, 32.96f, 9f, 33.04f);
+            Wall(scene, "wallRight", 11f, 32.96f, 15.5f, 33.04f);
+            var pane = Wall(scene, "Window", 9f, 32.96f, 11f, 33.04f).Owner;
+            var glass = pane.AddComponent<BoxCollider>();
+            glass.IsTrigger = true;
+            glass.Size = new Vector3(2f, 1.2f, 0.08f);
+            window = pane.AddComponent<BreakableWindow>();
+            window.Enabled = false;
+            agent = Agent(scene, new Vector3(10f, 0f, 25f), radius: 0.5f);
+            var body = agent.Owner.AddComponent<BoxCollider>();
+            body.Size = new Vector3(1f, 0.4f, 1f);
+            agent.Owner.AddComponent<Rigidbody>().IsKinematic = true;
+        });
+        var beyond = new Vector3(10f, 0f, 36f);
+
+        agent!.SetDestination(beyond);
+        Assert.Equal(NavPathStatus.Partial, agent.PathStatus);
+
+        window!.Enabled = true;
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        Assert.True(host.RunUntil(() => window.IsBroken, 300));
+        Assert.True(host.RunUntil(() => Horizontal(agent.Transform.Position, beyond) < 0.01f, 300));
     }
 }
