@@ -46,6 +46,25 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
+    public void Start_level_goes_into_the_profile_store_which_is_written_on_exit()
+    {
+        var profile = Path.Combine(Path.GetTempPath(), $"dustrun-profile-{Guid.NewGuid():N}");
+        var shot = Path.Combine(profile, "shot.png");
+        try
+        {
+            var (code, _, stderr) = ProgramRunner.Run(["--profile", profile, "--level", "7", "--screenshot", shot, "--frames", "3"], underXvfb: true);
+
+            Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+            var store = DustRun.Platform.Services.PrefStore.Open(profile, new DustRun.Platform.Core.Log());
+            Assert.Equal(7, store.GetInt(DustRun.Game.State.Keys.Level));
+        }
+        finally
+        {
+            Directory.Delete(profile, recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void Sound_plays_through_a_working_device_without_trouble()
     {
         // ALSA's null output is a real device that discards the sound: the marked scene's hum loops

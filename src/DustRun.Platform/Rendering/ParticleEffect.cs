@@ -12,6 +12,8 @@ public sealed class ParticleEffect : Component
 {
     private const float Tau = MathF.PI * 2f;
 
+    private static int _effectsMade;
+
     private Particle[] _pool = new Particle[64];
     private ParticlePreset _preset = ParticlePreset.Burst;
     private float? _duration;
@@ -169,7 +171,9 @@ public sealed class ParticleEffect : Component
     {
         _world = Scene.GetSystem<RenderWorld>();
         _world.Add(this);
-        _seed ^= (uint)Owner.GetHashCode();
+        // Each effect its own sequence, the same from run to run.
+        _seed = 0x9E3779B9u * (uint)Interlocked.Increment(ref _effectsMade);
+        _seed = _seed == 0 ? 1u : _seed;
     }
 
     private protected override void OnDetached() => _world?.Remove(this);
