@@ -315,6 +315,14 @@ public sealed class NavAgent : Component
         var corners = _path.Corners;
         var layer = _world!.LayerFor(Radius);
         var grid = _world.Grid;
+
+        // An agent standing off the open cells (pushed against a wall, slid onto a track's edge)
+        // walks its first leg back onto them; only the legs after it are held to the grid.
+        if (from == 0 && corners.Count > 0 && !grid.IsWalkable(layer, grid.SlotAt(corners[0].X, corners[0].Z)))
+        {
+            from = 1;
+        }
+
         for (var i = Math.Max(0, from); i + 1 < corners.Count; i++)
         {
             if (!grid.LineOfSight(layer, corners[i].X, corners[i].Z, corners[i + 1].X, corners[i + 1].Z))

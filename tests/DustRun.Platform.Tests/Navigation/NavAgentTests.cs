@@ -426,4 +426,28 @@ public class NavAgentTests
         Assert.True(arrived);
         Assert.False(crossedBlock);
     }
+
+    [Fact]
+    public void SlidOntoTheEdgeOfTheTrackItKeepsItsPathAndCarriesOn()
+    {
+        NavAgent? agent = null;
+        var host = Host(scene =>
+        {
+            Floor(scene, 5.44f, 36f, 14.714f, 415f);
+            agent = Agent(scene, new Vector3(10f, 0f, 37f), speed: 20f, radius: 0.5f);
+        });
+        var end = new Vector3(10f, 0f, 412f);
+        agent!.SetDestination(end);
+        host.RunFrames(10);
+
+        // Slid sideways into the strip along the edge that is too narrow for the agent's radius.
+        agent.Transform.Position = new Vector3(5.5f, 0f, agent.Transform.Position.Z);
+        var planned = agent.Path;
+        Assert.Equal(2, planned.Corners.Count);
+        Assert.Equal(5.5f, planned.Corners[0].X, 3);
+        Assert.Equal(end.X, planned.Corners[1].X, 3);
+        host.RunFrames(30);
+        Assert.True(agent.Transform.Position.X > 5.5f);
+        Assert.True(agent.Transform.Position.Z > 40f);
+    }
 }
