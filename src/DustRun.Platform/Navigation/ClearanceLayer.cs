@@ -32,6 +32,26 @@ internal sealed class ClearanceLayer
 
         OffsetX = xs.ToArray();
         OffsetZ = zs.ToArray();
+
+        // The same cells row by row: the disc is symmetric, so a row is its half width.
+        var rowDz = new List<int>();
+        var rowHalf = new List<int>();
+        for (var i = 0; i < OffsetX.Length; i++)
+        {
+            var at = rowDz.IndexOf(OffsetZ[i]);
+            if (at < 0)
+            {
+                rowDz.Add(OffsetZ[i]);
+                rowHalf.Add(Math.Abs(OffsetX[i]));
+            }
+            else
+            {
+                rowHalf[at] = Math.Max(rowHalf[at], Math.Abs(OffsetX[i]));
+            }
+        }
+
+        RowDz = rowDz.ToArray();
+        RowHalfWidth = rowHalf.ToArray();
     }
 
     /// <summary>The radius rounded to centimetres, the layer's identity.</summary>
@@ -42,6 +62,12 @@ internal sealed class ClearanceLayer
     public int[] OffsetX { get; }
 
     public int[] OffsetZ { get; }
+
+    /// <summary>The rows of the disc: their offset along z ...</summary>
+    public int[] RowDz { get; }
+
+    /// <summary>... and how far each reaches to either side along x.</summary>
+    public int[] RowHalfWidth { get; }
 
     /// <summary>Per cell slot: blocked cells within the radius (non-floor cells hold at least 1).</summary>
     public ushort[] Near { get; set; } = Array.Empty<ushort>();

@@ -33,6 +33,8 @@ internal sealed class NavGrid
     private int _chunkCount;
 
     private int[] _stack = Array.Empty<int>();
+    private byte[] _run = Array.Empty<byte>();
+    private int _runRevision = -1;
 
     public int SlotCount => _chunkCount * ChunkArea;
 
@@ -507,9 +509,13 @@ internal sealed class NavGrid
             layer.Near = new ushort[slots];
         }
 
+        MeasureRuns();
         var near = layer.Near;
         var ox = layer.OffsetX;
         var oz = layer.OffsetZ;
+        var rowDz = layer.RowDz;
+        var rowHalf = layer.RowHalfWidth;
+        var run = _run;
         for (var slot = 0; slot < slots; slot++)
         {
             if (Floor[slot] == 0)
@@ -521,6 +527,22 @@ internal sealed class NavGrid
 
             var cx = CellX(slot);
             var cz = CellZ(slot);
+
+            // Most cells are far from anything blocked: if no row of the disc has a blocked cell
+            // within its reach, the count is 0 without visiting every cell of the disc.
+            var clear = true;
+            for (var r = 0; r < rowDz.Length && clear; r++)
+            {
+                var other = SlotOf(cx, cz + rowDz[r]);
+                clear = other >= 0 && run[other] > rowHalf[r];
+            }
+
+            if (clear)
+            {
+                near[slot] = 0;
+                continue;
+            }
+
             var count = 0;
             for (var i = 0; i < ox.Length; i++)
             {
@@ -535,6 +557,72 @@ internal sealed class NavGrid
         }
 
         layer.IsBuilt = true;
+    }
+
+    /// <summary>For every cell, how many cells along its row (either way) it is from the nearest blocked cell, up to 255.</summary>
+    private void MeasureRuns()
+    {
+        if (_runRevision == Revision)
+        {
+            return;
+        }
+
+        var slots = SlotCount;
+        if (_run.Length < slots)
+        {
+            _run = new byte[slots];
+        }
+
+        var run = _run;
+        for (var kz = 0; kz < _chunkCountZ; kz++)
+        {
+            for (var lz = 0; lz < ChunkSide; lz++)
+            {
+                // Space without chunks counts as blocked.
+                var distance = 0;
+                for (var kx = 0; kx < _chunkCountX; kx++)
+                {
+                    var chunk = _chunkTable[(kz * _chunkCountX) + kx];
+                    if (chunk < 0)
+                    {
+                        distance = 0;
+                        continue;
+                    }
+
+                    var rowBase = (chunk << (2 * ChunkShift)) | (lz << ChunkShift);
+                    for (var lx = 0; lx < ChunkSide; lx++)
+                    {
+                        var slot = rowBase | lx;
+                        distance = IsRawBlocked(slot) ? 0 : Math.Min(distance + 1, 255);
+                        run[slot] = (byte)distance;
+                    }
+                }
+
+                distance = 0;
+                for (var kx = _chunkCountX - 1; kx >= 0; kx--)
+                {
+                    var chunk = _chunkTable[(kz * _chunkCountX) + kx];
+                    if (chunk < 0)
+                    {
+                        distance = 0;
+                        continue;
+                    }
+
+                    var rowBase = (chunk << (2 * ChunkShift)) | (lz << ChunkShift);
+                    for (var lx = ChunkSide - 1; lx >= 0; lx--)
+                    {
+                        var slot = rowBase | lx;
+                        distance = IsRawBlocked(slot) ? 0 : Math.Min(distance + 1, 255);
+                        if (distance < run[slot])
+                        {
+                            run[slot] = (byte)distance;
+                        }
+                    }
+                }
+            }
+        }
+
+        _runRevision = Revision;
     }
 
     private void Spread(int slot, int delta)
