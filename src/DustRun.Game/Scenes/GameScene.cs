@@ -29,6 +29,9 @@ public static class GameScene
 
     public const float MeterWidth = 900f;
 
+    /// <summary>How fast the camera turns to the door view (per second, as a share of the remaining turn).</summary>
+    public const float DoorTurnRate = 2.5f;
+
     /// <summary>The room-2 view's tilt: from room 2's corridor (z 10.26 … 12.63) it shows the doorway and the back wall.</summary>
     public const float Room2CameraPitch = 88f;
 
@@ -66,7 +69,11 @@ public static class GameScene
             WireFlow(flow, house, vacuum, camera, world, ui);
             systems.SetActive(false);
 
-            WirePassage(world.InDoor.AddComponent<TriggerEnterRotataion>(), house, vacuum, camera, world, ui, flow);
+            var inDoor = world.InDoor.AddComponent<TriggerEnterRotataion>();
+            WirePassage(inDoor, house, vacuum, camera, world, ui, flow);
+
+            // The turn to the door view takes about a second rather than several.
+            inDoor.smooth = DoorTurnRate;
             WirePassage(world.GetOut.AddComponent<TriggerEnterRotataion>(), house, vacuum, camera, world, ui, flow);
             WirePassage(world.ThirdLevel.AddComponent<TriggerEnterRotataion>(), house, vacuum, camera, world, ui, flow);
 
@@ -217,8 +224,9 @@ public static class GameScene
         // Cleaning done, and the short start animation.
         ui.TextClean = SceneKit.Label(scene, canvasObject, "TextClean", "CLEAN!", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(900f, 200f), 140f, Color.FromHex("#7CF08A"));
         var pop = ui.TextClean.AddComponent<Animation>();
-        pop.AddClip("Pop", new AnimationClip(0.5f, Pop, false, "Pop"));
-        pop.DefaultClip = "Pop";
+        pop.AddClip("Show", new AnimationClip(2.4f, ShowAndFade, false, "Show"));
+        pop.DefaultClip = "Show";
+        pop.PlayOnAwake = false;
         ui.TextClean.SetActive(false);
         ui.Animacija = SceneKit.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
         ui.Menu.Animacija = ui.Animacija;
@@ -341,7 +349,7 @@ public static class GameScene
 
     private static SceneObject ResultText(Scene scene, SceneObject canvas, string name, string value, string colour)
     {
-        var obj = SceneKit.Label(scene, canvas, name, value, new Vector2(0.5f, 0.7f), Vector2.Zero, new Vector2(1000f, 180f), 120f, Color.FromHex(colour));
+        var obj = SceneKit.Label(scene, canvas, name, value, new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000f, 180f), 120f, Color.FromHex(colour));
         var fade = obj.AddComponent<Animation>();
         fade.AddClip("Show", new AnimationClip(2.5f, FadeOut, false, "Show"));
         fade.DefaultClip = "Show";
@@ -361,6 +369,19 @@ public static class GameScene
     {
         var k = 1f + (0.08f * MathF.Sin(t / 0.8f * MathF.Tau));
         target.Transform.LocalScale = new Vector3(k, k, 1f);
+    }
+
+    // The cleaning-done message pops in, stays a moment and fades: it stays switched on while the
+    // level flow drives on, so it has to clear itself.
+    private static void ShowAndFade(SceneObject target, float t)
+    {
+        var text = target.GetComponent<Text>();
+        if (text != null)
+        {
+            text.Color = text.Color.WithAlpha(t < 1.8f ? 1f : MathF.Max(0f, (2.4f - t) / 0.6f));
+        }
+
+        Pop(target, MathF.Min(t, 0.5f));
     }
 
     // Shown in full for a moment, then gone: the room behind it is where the player looks next.

@@ -491,9 +491,13 @@ public sealed class LygioIvydimas : Component
         }
     }
 
+    // Asked for in every frame of a poll; a message already showing carries on rather than restarting.
     private void PlayTextClean()
     {
         var animation = TextClean?.GetComponent<Animation>();
-        animation?.Play();
+        if (animation != null && !animation.IsPlaying)
+        {
+            animation.Play();
+        }
     }
 }
