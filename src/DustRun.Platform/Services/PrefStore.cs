@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using DustRun.Platform.Core;
@@ -20,6 +21,13 @@ public sealed class PrefStore
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Log _log;
+
+    // Kept between saves so that a save allocates next to nothing: the key order, the bytes, the writer.
+    private readonly List<string> _sortedInts = new();
+    private readonly List<string> _sortedFloats = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
+    private Utf8JsonWriter? _json;
+    private bool _keysChanged = true;
     private bool _dirty;
     private bool _warnedUnwritable;
     private float _sinceWrite = DebounceSeconds;
@@ -28,10 +36,16 @@ public sealed class PrefStore
     public PrefStore(Log? log = null) => _log = log ?? new Log();
 
     private PrefStore(string filePath, Log log)
-        : this(log) => FilePath = filePath;
+        : this(log)
+    {
+        FilePath = filePath;
+        TemporaryPath = filePath + ".tmp";
+    }
 
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? FilePath { get; }
+
+    private string? TemporaryPath { get; }
 
     /// <summary>Writes so far that reached the disk.</summary>
     public int WriteCount { get; private set; }
@@ -74,7 +88,7 @@ public sealed class PrefStore
             return;
         }
 
-        _floats.Remove(key);
+        _keysChanged |= _floats.Remove(key) || !_ints.ContainsKey(key);
         _ints[key] = value;
         _dirty = true;
     }
@@ -87,7 +101,7 @@ public sealed class PrefStore
             return;
         }
 
-        _ints.Remove(key);
+        _keysChanged |= _ints.Remove(key) || !_floats.ContainsKey(key);
         _floats[key] = value;
         _dirty = true;
     }
@@ -121,14 +135,14 @@ public sealed class PrefStore
         }
 
         _sinceWrite = 0f;
-        var temporary = FilePath + ".tmp";
+        var temporary = TemporaryPath!;
         try
         {
-            var bytes = Serialize();
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            Serialize();
+            using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(true);
+                RandomAccess.Write(handle, _buffer.WrittenSpan, 0);
+                RandomAccess.FlushToDisk(handle);
             }
 
             BeforeRename?.Invoke();
@@ -279,40 +293,60 @@ public sealed class PrefStore
         _log.Warning($"{FilePath}: cannot be written ({reason}); progress is kept in memory for now.");
     }
 
-    private byte[] Serialize()
+    private static void SortKeys<T>(Dictionary<string, T> values, List<string> sorted)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        sorted.Clear();
+        foreach (var key in values.Keys)
         {
-            json.WriteStartObject();
-            json.WriteNumber("version", 1);
-            json.WriteStartObject("ints");
-            foreach (var pair in SnapshotInts())
-            {
-                json.WriteNumber(pair.Key, pair.Value);
-            }
-
-            json.WriteEndObject();
-            json.WriteStartObject("floats");
-            foreach (var pair in SnapshotFloats())
-            {
-                if (float.IsFinite(pair.Value))
-                {
-                    // "R" gives the shortest text that reads back to the same bits.
-                    json.WritePropertyName(pair.Key);
-                    json.WriteRawValue(pair.Value.ToString("R", CultureInfo.InvariantCulture));
-                }
-                else
-                {
-                    json.WriteString(pair.Key, NonFiniteText(pair.Value));
-                }
-            }
-
-            json.WriteEndObject();
-            json.WriteEndObject();
+            sorted.Add(key);
         }
 
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        sorted.Sort(StringComparer.Ordinal);
+    }
+
+    private void Serialize()
+    {
+        if (_keysChanged)
+        {
+            SortKeys(_ints, _sortedInts);
+            SortKeys(_floats, _sortedFloats);
+            _keysChanged = false;
+        }
+
+        _buffer.ResetWrittenCount();
+        var json = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        json.Reset(_buffer);
+        json.WriteStartObject();
+        json.WriteNumber("version", 1);
+        json.WriteStartObject("ints");
+        for (var i = 0; i < _sortedInts.Count; i++)
+        {
+            json.WriteNumber(_sortedInts[i], _ints[_sortedInts[i]]);
+        }
+
+        json.WriteEndObject();
+        json.WriteStartObject("floats");
+        Span<byte> number = stackalloc byte[32];
+        for (var i = 0; i < _sortedFloats.Count; i++)
+        {
+            var key = _sortedFloats[i];
+            var value = _floats[key];
+            if (float.IsFinite(value))
+            {
+                // "R" gives the shortest text that reads back to the same bits.
+                value.TryFormat(number, out var length, "R", CultureInfo.InvariantCulture);
+                json.WritePropertyName(key);
+                json.WriteRawValue(number[..length], skipInputValidation: true);
+            }
+            else
+            {
+                json.WriteString(key, NonFiniteText(value));
+            }
+        }
+
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
+        _buffer.Write("\n"u8);
     }
 }
