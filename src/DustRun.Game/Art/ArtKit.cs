@@ -217,6 +217,14 @@ public static class ArtKit
         Part(scene, parent, $"{kind}Floor", YardMeshes.Floor(kind, width, depth),
             kind == FloorKind.Ground ? (summer ? ArtMaterials.GroundSummer : ArtMaterials.GroundWinter) : ArtMaterials.Floor);
 
+    /// <summary>A stretch of cut-away wall <paramref name="length"/> metres long along x.</summary>
+    public static SceneObject Wall(Scene scene, SceneObject? parent, float length) =>
+        Part(scene, parent, "Wall", YardMeshes.Wall(length), ArtMaterials.Painted);
+
+    /// <summary>The ball of collected dust for the flight into the container.</summary>
+    public static SceneObject DustBall(Scene scene, SceneObject? parent) =>
+        Part(scene, parent, "DustBall", YardMeshes.DustBall, ArtMaterials.Painted, castShadow: true);
+
     /// <summary>A palm tree (summer).</summary>
     public static SceneObject Palm(Scene scene, SceneObject? parent) =>
         Part(scene, parent, "Palm", YardMeshes.Palm, ArtMaterials.Painted, castShadow: true);

@@ -11,6 +11,8 @@ public static class YardMeshes
 {
     private static readonly Dictionary<(FloorKind, int, int), Mesh> _floors = new();
     private static readonly Lock _floorLock = new();
+    private static readonly Dictionary<(int, int), Mesh> _walls = new();
+    private static readonly Lazy<Mesh> _dustBall = new(BuildDustBall);
     private static readonly Lazy<Mesh> _palm = new(BuildPalm);
     private static readonly Lazy<Mesh> _fir = new(() => BuildFir(snowy: false));
     private static readonly Lazy<Mesh> _snowyFir = new(() => BuildFir(snowy: true));
@@ -51,6 +53,33 @@ public static class YardMeshes
             return mesh;
         }
     }
+
+    /// <summary>
+    /// A stretch of the house's cut-away wall <paramref name="length"/> metres long along x (rounded to
+    /// 0.1 m), 1.2 m high and 0.25 m thick, with a skirting board and a darker top; centred on x = 0, z = 0.
+    /// </summary>
+    public static Mesh Wall(float length)
+    {
+        var key = ((int)MathF.Round(length * 10f), 12);
+        lock (_floorLock)
+        {
+            if (!_walls.TryGetValue(key, out var mesh))
+            {
+                var l = MathF.Max(key.Item1 / 10f, 0.1f);
+                var s = new Sculpt();
+                s.At(0f, 0.6f, 0f).Box(l, 1.2f, 0.25f, Palette.Wall);
+                s.At(0f, 1.21f, 0f).Box(l + 0.02f, 0.04f, 0.29f, Palette.WallTop);
+                s.At(0f, 0.06f, 0f).Box(l + 0.01f, 0.12f, 0.28f, Palette.Skirting);
+                mesh = s.Build($"Wall {l}");
+                _walls.Add(key, mesh);
+            }
+
+            return mesh;
+        }
+    }
+
+    /// <summary>The ball of collected dust that flies into the container: a lumpy grey ball one metre across, centred 0.5 m up.</summary>
+    public static Mesh DustBall => _dustBall.Value;
 
     /// <summary>A palm about 4 m tall with drooping fronds and coconuts.</summary>
     public static Mesh Palm => _palm.Value;
@@ -153,6 +182,22 @@ public static class YardMeshes
         }
 
         return s.Build($"Track {width}x{depth}");
+    }
+
+    private static Mesh BuildDustBall()
+    {
+        var s = new Sculpt();
+        var rng = new Hash(905);
+        s.At(0f, 0.5f, 0f).Sphere(0.42f, 12, 8, Palette.DustGrey);
+        for (var i = 0; i < 26; i++)
+        {
+            // Lumps of fluff all over, in a spread of greys and the odd crumb colour.
+            var dir = Vector3.Normalize(new Vector3(rng.Signed(), rng.Signed(), rng.Signed()) + new Vector3(0f, 0.001f, 0f));
+            var tone = i % 7 == 0 ? Palette.DustBrown : Color.Lerp(Palette.DustGrey, Color.White, rng.Next() * 0.35f);
+            s.At(new Vector3(0f, 0.5f, 0f) + (dir * 0.38f)).Sphere(0.1f + (rng.Next() * 0.07f), 6, 4, tone);
+        }
+
+        return s.Build("Dust ball");
     }
 
     private static Mesh BuildPalm()

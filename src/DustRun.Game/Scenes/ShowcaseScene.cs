@@ -35,6 +35,7 @@ public static class ShowcaseScene
             Smalls(scene);
             Cats(scene);
             Particles(scene);
+            Lasers(scene);
             FurnitureRow(scene);
             HouseAndFinale(scene);
             Yard(scene);
@@ -57,6 +58,9 @@ public static class ShowcaseScene
     private static void Yard(Scene scene)
     {
         const float Z = -15.5f;
+        var ball = ArtKit.DustBall(scene, null);
+        ball.Transform.LocalPosition = new Vector3(Column(1, 5, 4.2f) - 1.6f, 0f, Z + 1.2f);
+        ball.AddComponent<ShowcaseSpin>().DegreesPerSecond = 30f;
         var pond = ArtKit.Pond(scene, null, summer: true);
         pond.Transform.LocalPosition = new Vector3(Column(0, 5, 4.2f), 0f, Z);
         pond.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
@@ -189,16 +193,31 @@ public static class ShowcaseScene
         Color[] colours = [Palette.AccentOrange, Palette.AccentYellow, Color.White, new(0.75f, 0.75f, 0.78f), Palette.Grass, Palette.AccentBlue];
         for (var i = 0; i < presets.Length; i++)
         {
-            var obj = scene.CreateObject($"Effect{presets[i]}", new Vector3(Column(i, presets.Length, 1.9f), 0.6f, -2.5f));
+            var obj = scene.CreateObject($"Effect{presets[i]}", new Vector3(Column(i, presets.Length, 1.9f), 0.6f, -3.6f));
             var effect = obj.AddComponent<ParticleEffect>();
             effect.Preset = presets[i];
             effect.Color = colours[i];
             effect.Loop = presets[i] is ParticlePreset.Sparkle or ParticlePreset.Smoke;
-            effect.Scale = presets[i] == ParticlePreset.Fireworks ? 0.5f : 0.6f;
+            effect.Scale = presets[i] == ParticlePreset.Fireworks ? 0.7f : 1f;
             if (!effect.Loop)
             {
                 obj.AddComponent<ShowcaseReplay>().Period = presets[i] == ParticlePreset.Fireworks ? 1.2f : 0.6f;
             }
+        }
+    }
+
+    // The twelve laser colours as the ribbons the vacuum trails, side by side on the tiles.
+    private static void Lasers(Scene scene)
+    {
+        for (var i = 0; i < Palette.Lasers.Count; i++)
+        {
+            var x = Column(i, Palette.Lasers.Count, 0.75f);
+            var line = scene.CreateObject($"Laser{i + 1}").AddComponent<LineRenderer>();
+            line.SetPositions([new Vector3(x, 0.05f, -1.7f), new Vector3(x + 0.1f, 0.05f, -2.3f), new Vector3(x, 0.05f, -2.9f)]);
+            line.StartWidth = 0.22f;
+            line.EndWidth = 0.12f;
+            line.StartColor = Palette.Lasers[i];
+            line.EndColor = Palette.Lasers[i];
         }
     }
 
@@ -231,12 +250,10 @@ public static class ShowcaseScene
 
     private static void HouseAndFinale(Scene scene)
     {
-        var wall = new Material(Palette.Wall, "ShowcaseWall");
-        var wallTop = new Material(Palette.WallTop, "ShowcaseWallTop");
         // A wall across the tiles with the door in it.
         const float Z = -8.4f;
-        Wall(scene, wall, wallTop, new Vector3(-4.5f, 0f, Z), 7.5f);
-        Wall(scene, wall, wallTop, new Vector3(4.5f, 0f, Z), 7.5f);
+        ArtKit.Wall(scene, null, 7.5f).Transform.LocalPosition = new Vector3(-4.5f, 0f, Z);
+        ArtKit.Wall(scene, null, 7.5f).Transform.LocalPosition = new Vector3(4.5f, 0f, Z);
         var door = ArtKit.Door(scene, null);
         door.Transform.LocalPosition = new Vector3(0f, 0f, Z);
         var hinge = door.Transform.Find("Hinge");
@@ -257,13 +274,5 @@ public static class ShowcaseScene
         bin.Transform.LocalPosition = new Vector3(Column(2, 3, 3.8f) - 0.5f, 0f, -12f);
         bin.Transform.LocalScale = new Vector3(0.3f, 0.45f, 0.3f);
         bin.Transform.LocalRotation = MathUtil.FromEuler(0f, 180f, 0f);
-    }
-
-    private static void Wall(Scene scene, Material wall, Material top, Vector3 centre, float length)
-    {
-        var body = ArtKit.Part(scene, null, "Wall", Mesh.Box(), wall, centre + new Vector3(0f, 0.6f, 0f));
-        body.Transform.LocalScale = new Vector3(length, 1.2f, 0.25f);
-        var cap = ArtKit.Part(scene, null, "WallTop", Mesh.Box(), top, centre + new Vector3(0f, 1.21f, 0f));
-        cap.Transform.LocalScale = new Vector3(length, 0.02f, 0.26f);
     }
 }

@@ -54,6 +54,8 @@ public class MeshTests
         data.Add("pond surface", 4.5f, false);
         data.Add("window frame", 3.3f, true);
         data.Add("window pane", 3f, false);
+        data.Add("wall", 8.1f, true);
+        data.Add("ball of dust", 1.3f, false);
         foreach (var kind in Enum.GetValues<FloorKind>())
         {
             data.Add($"floor {kind}", 12.1f, false);
@@ -184,6 +186,7 @@ public class MeshTests
         int N() => int.Parse(last, System.Globalization.CultureInfo.InvariantCulture);
         return model switch
         {
+            "ball of dust" => YardMeshes.DustBall,
             _ when model.StartsWith("skin glow", StringComparison.Ordinal) => VacuumMeshes.Skin(N()).Glow,
             _ when model.StartsWith("skin", StringComparison.Ordinal) => VacuumMeshes.Skin(N()).Body,
             _ when model.StartsWith("decoration", StringComparison.Ordinal) => VacuumMeshes.Decoration(N()),
@@ -211,6 +214,7 @@ public class MeshTests
             "pond surface" => YardMeshes.PondSurface,
             "window frame" => YardMeshes.WindowFrame,
             "window pane" => YardMeshes.WindowPane,
+            "wall" => YardMeshes.Wall(8f),
             _ when model.StartsWith("floor", StringComparison.Ordinal) => YardMeshes.Floor(Enum.Parse<FloorKind>(last), 12f, 9f),
             _ => throw new ArgumentException(model),
         };
