@@ -48,13 +48,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         _options = options;
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.BenchFrames <= 0)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(options.BenchFrames > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "DustRun");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
@@ -231,8 +225,17 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
         if (target != _targetFps)
         {
+            // A frame rate to keep means waiting for the screen too; "as fast as possible" means not.
             _targetFps = target;
             Raylib.SetTargetFPS(Math.Max(target, 0));
+            if (target > 0)
+            {
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
         }
     }
 }

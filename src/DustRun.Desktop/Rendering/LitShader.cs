@@ -20,9 +20,9 @@ internal sealed unsafe class LitShader : IDisposable
     private DrColor _lastEmission = new(-1f, -1f, -1f);
     private float _lastUnlit = -1f;
 
-    public LitShader(string vertexSource, bool instanced)
+    public LitShader(string vertexSource, string fragmentSource, bool instanced)
     {
-        _shader = Raylib.LoadShaderFromMemory(vertexSource, ShaderSources.Fragment);
+        _shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(_shader))
         {
             throw new InvalidOperationException("The lit shader did not compile (OpenGL 3.3 is needed).");

@@ -24,6 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuResources _gpu = new();
     private readonly LitShader _plain;
     private readonly LitShader _instanced;
+    private readonly LitShader _plainTextured;
+    private readonly LitShader _instancedTextured;
     private readonly DrMesh _shadowDisc;
     private readonly DrMaterial _shadowMaterial = new(DrColor.White, "BlobShadow") { Transparent = true, Unlit = true };
     private readonly Texture2D _dot;
@@ -36,8 +38,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        _plain = new LitShader(ShaderSources.Vertex, false);
-        _instanced = new LitShader(ShaderSources.InstancedVertex, true);
+        _plain = new LitShader(ShaderSources.Vertex, ShaderSources.UntexturedFragment, false);
+        _instanced = new LitShader(ShaderSources.InstancedVertex, ShaderSources.UntexturedFragment, true);
+        _plainTextured = new LitShader(ShaderSources.Vertex, ShaderSources.Fragment, false);
+        _instancedTextured = new LitShader(ShaderSources.InstancedVertex, ShaderSources.Fragment, true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _shadowDisc = BuildShadowDisc();
         _dot = BuildDotTexture();
@@ -71,6 +75,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var settings = world!.Settings;
         _plain.SetLight(settings);
         _instanced.SetLight(settings);
+        _plainTextured.SetLight(settings);
+        _instancedTextured.SetLight(settings);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -132,6 +138,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _plain.Dispose();
         _instanced.Dispose();
+        _plainTextured.Dispose();
+        _instancedTextured.Dispose();
         Raylib.UnloadTexture(_dot);
     }
 
@@ -209,7 +217,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         merged.Update(batch.Members.AsSpan(0, batch.Count), batch.Transforms.AsSpan(0, batch.Count));
-        var rlMaterial = Prepare(_plain, batch.Material, true);
+        var rlMaterial = Prepare(false, batch.Material, true);
         if (batch.Material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
@@ -243,7 +251,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var gpuMesh = _gpu.GetMesh(mesh);
-        var rlMaterial = Prepare(_instanced, material, opaque);
+        var rlMaterial = Prepare(true, material, opaque);
         if (material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
@@ -265,7 +273,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(DrMesh mesh, DrMaterial material, in Matrix4x4 model, bool opaque)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
-        var rlMaterial = Prepare(_plain, material, opaque);
+        var rlMaterial = Prepare(false, material, opaque);
         if (material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
@@ -280,10 +288,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private RlMaterial Prepare(LitShader shader, DrMaterial material, bool opaque)
+    private RlMaterial Prepare(bool instanced, DrMaterial material, bool opaque)
     {
         var color = opaque ? material.Color.WithAlpha(1f) : material.Color;
         var texture = material.Texture == null ? _white : _gpu.GetTexture(material.Texture);
+        var shader = material.Texture == null
+            ? (instanced ? _instanced : _plain)
+            : (instanced ? _instancedTextured : _plainTextured);
         shader.SetSurface(material.Emission, material.Unlit);
         return shader.Material(ToRl(color), texture);
     }

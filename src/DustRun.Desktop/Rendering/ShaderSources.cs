@@ -64,6 +64,22 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>For untextured materials (most of them): no texture fetch, which the software rasteriser pays for on every pixel.</summary>
+    public const string UntexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragLight;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            finalColor = vec4(base.rgb * fragLight + emission.rgb, base.a);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
