@@ -62,4 +62,19 @@ public enum IconKind
     Retry,
     Video,
     Gift,
+
+    /// <summary>The speed upgrade: a gauge with its needle in the red.</summary>
+    Speed,
+
+    /// <summary>The power upgrade: rising bars with an arrow.</summary>
+    Power,
+
+    /// <summary>Skip a level: a fast-forward sign.</summary>
+    Skip,
+
+    /// <summary>A second chance after a lost run.</summary>
+    Heart,
+
+    /// <summary>A stack of coins (multiplied winnings).</summary>
+    CoinStack,
 }

@@ -397,6 +397,45 @@ public static class Icons
                 // A circle of arrow running clockwise from the left round to the top right, head at its end.
                 p.Outlined(Union(Arc(0.5f, 0.54f, 0.28f, 0.06f, -40f, 200f), Polygon(new(0.6f, 0.2f), new(0.9f, 0.26f), new(0.76f, 0.5f))), White, Ink);
                 break;
+            case IconKind.Speed:
+                p.Shadow(Arc(0.5f, 0.6f, 0.34f, 0.07f, 180f, 360f));
+                p.Outlined(Arc(0.5f, 0.6f, 0.34f, 0.07f, 180f, 250f), Palette.AccentGreen, Ink, 0.025f);
+                p.Outlined(Arc(0.5f, 0.6f, 0.34f, 0.07f, 252f, 310f), Palette.AccentYellow, Ink, 0.025f);
+                p.Outlined(Arc(0.5f, 0.6f, 0.34f, 0.07f, 312f, 360f), Palette.AccentRed, Ink, 0.025f);
+                p.Outlined(Segment(0.5f, 0.6f, 0.76f, 0.36f, 0.03f), White, Ink, 0.02f);
+                p.Outlined(Circle(0.5f, 0.6f, 0.07f), White, Ink, 0.025f);
+                break;
+            case IconKind.Power:
+                for (var i = 0; i < 3; i++)
+                {
+                    var h = 0.14f + (i * 0.12f);
+                    p.Shaded(Box(0.26f + (i * 0.2f), 0.86f - h, 0.075f, h, 0.03f), C(255, 170, 70), C(230, 90, 30), Ink, 0.025f, 0.86f - (2f * h), 0.86f);
+                }
+
+                p.Outlined(Union(Segment(0.2f, 0.46f, 0.62f, 0.16f, 0.04f), Polygon(new(0.5f, 0.08f), new(0.8f, 0.06f), new(0.7f, 0.34f))), Palette.AccentGreen, Ink, 0.025f);
+                break;
+            case IconKind.Skip:
+                p.Outlined(Union(Polygon(new(0.12f, 0.22f), new(0.5f, 0.5f), new(0.12f, 0.78f)), Polygon(new(0.46f, 0.22f), new(0.84f, 0.5f), new(0.46f, 0.78f))), White, Ink);
+                p.Outlined(Box(0.88f, 0.5f, 0.04f, 0.27f, 0.02f), White, Ink);
+                break;
+            case IconKind.Heart:
+                var heart = Union(Union(Circle(0.35f, 0.38f, 0.19f), Circle(0.65f, 0.38f, 0.19f)), Polygon(new(0.17f, 0.45f), new(0.83f, 0.45f), new(0.5f, 0.86f)));
+                p.Shadow(heart);
+                p.Shaded(heart, C(255, 110, 120), C(210, 40, 60), Ink, 0.03f, 0.2f, 0.86f);
+                p.Fill(Ellipse(0.33f, 0.32f, 0.07f, 0.045f), White.WithAlpha(0.7f));
+                break;
+            case IconKind.CoinStack:
+                for (var i = 0; i < 4; i++)
+                {
+                    var y = 0.8f - (i * 0.13f);
+                    p.Outlined(Ellipse(0.42f, y, 0.28f, 0.09f), Palette.CoinRim, Ink, 0.025f);
+                    p.Fill(Ellipse(0.42f, y - 0.025f, 0.24f, 0.06f), Palette.Coin);
+                }
+
+                p.Outlined(Circle(0.74f, 0.38f, 0.18f), Palette.CoinRim, Ink, 0.025f);
+                p.Fill(Circle(0.74f, 0.38f, 0.13f), Palette.Coin);
+                p.Fill(Star(0.74f, 0.39f, 0.09f, 0.04f), C(255, 244, 190));
+                break;
             case IconKind.Video:
                 p.Outlined(Box(0.42f, 0.5f, 0.3f, 0.24f, 0.06f), Palette.AccentPurple, Ink);
                 p.Outlined(Polygon(new(0.72f, 0.5f), new(0.92f, 0.3f), new(0.92f, 0.7f)), Palette.AccentPurple, Ink);
