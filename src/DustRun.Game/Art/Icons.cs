@@ -28,6 +28,9 @@ public static class Icons
     /// <summary>The icon of shop item 0 … 29 (clamped).</summary>
     public static Texture ShopItem(int index) => Get((IconKind)Math.Clamp(index, 0, 29));
 
+    /// <summary>Paints every icon not painted yet on worker threads (for a loading screen); safe to call repeatedly.</summary>
+    public static Task PrepareAllAsync() => Task.Run(() => Parallel.For(0, _cache.Length, i => _ = _cache[i].Value));
+
     /// <summary>Paints an icon afresh (not cached); for tests and previews.</summary>
     public static Texture Paint(IconKind kind)
     {

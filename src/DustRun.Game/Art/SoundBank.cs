@@ -17,6 +17,12 @@ public static class SoundBank
     /// <summary>The clip of <paramref name="kind"/>, synthesised on first use.</summary>
     public static SoundClip Get(SoundKind kind) => _clips[(int)kind].Value;
 
+    /// <summary>
+    /// Synthesises every clip not made yet on worker threads, so that a loading screen can get
+    /// the work out of the way; <see cref="Get"/> then returns at once. Safe to call repeatedly.
+    /// </summary>
+    public static Task PrepareAllAsync() => Task.Run(() => Parallel.For(0, _clips.Length, i => _ = _clips[i].Value));
+
     /// <summary>Synthesises a clip afresh (not cached).</summary>
     public static SoundClip Synthesize(SoundKind kind)
     {

@@ -47,8 +47,11 @@ public class IconTests
     }
 
     [Fact]
-    public void IconsAndTheirSpritesAreShared()
+    public async Task IconsAndTheirSpritesAreShared()
     {
+        var gear = Icons.Get(IconKind.Settings);
+        await Icons.PrepareAllAsync();
+        Assert.Same(gear, Icons.Get(IconKind.Settings));
         Assert.Same(Icons.Get(IconKind.Coin), Icons.Get(IconKind.Coin));
         Assert.Same(Icons.Sprite(IconKind.Coin), Icons.Sprite(IconKind.Coin));
         Assert.Same(Icons.Get(IconKind.Coin), Icons.Sprite(IconKind.Coin).Texture);

@@ -94,8 +94,14 @@ public class SoundBankTests
         Assert.Equal(SoundBank.Synthesize(kind).Samples, SoundBank.Synthesize(kind).Samples);
 
     [Fact]
-    public void ClipsAreMadeOnceAndShared() =>
-        Assert.Same(SoundBank.Get(SoundKind.Coin), SoundBank.Get(SoundKind.Coin));
+    public async Task PreparingEverythingAheadGivesTheSameSharedClips()
+    {
+        var before = SoundBank.Get(SoundKind.Coin);
+        await SoundBank.PrepareAllAsync();
+        await SoundBank.PrepareAllAsync();
+        Assert.Same(before, SoundBank.Get(SoundKind.Coin));
+        Assert.Same(SoundBank.Get(SoundKind.WinMusic), SoundBank.Get(SoundKind.WinMusic));
+    }
 
     [Theory]
     [InlineData(SoundKind.GateGood, true)]
