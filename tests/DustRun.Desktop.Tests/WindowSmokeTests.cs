@@ -29,7 +29,7 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
-    public void Marked_scene_shows_plus_x_to_the_right_and_plus_z_further_up()
+    public void Marked_scene_shows_plus_x_to_the_right_plus_z_further_up_and_textures_upright()
     {
         // The camera stands behind the origin (at −z) looking at it: the red +x marker must be in the
         // right half, the blue +z cone above the white origin cube, or the world is mirrored.
@@ -43,6 +43,12 @@ public sealed class WindowSmokeTests
         Assert.True(white.Count > 300, $"white marker: {white.Count} pixels");
         Assert.True(red.MeanX > image.Width * 0.6, $"red (+x) marker centre at x = {red.MeanX:0} of {image.Width}");
         Assert.True(blue.MeanY < white.MeanY, $"blue (+z) at y = {blue.MeanY:0}, white origin at y = {white.MeanY:0}");
+
+        // The checkered sign's first texture pixel is orange: it must be its top-left corner.
+        var orange = Where(image, (r, g, b) => r > 170 && g > 60 && g < 150 && b < 60);
+        var purple = Where(image, (r, g, b) => b > 110 && r > g + 15 && b > r + 30);
+        Assert.True(orange.Count > 20 && purple.Count > 300, $"sign: {orange.Count} orange, {purple.Count} purple pixels");
+        Assert.True(orange.MeanX < purple.MeanX && orange.MeanY < purple.MeanY, $"orange corner at ({orange.MeanX:0}, {orange.MeanY:0}), checker centre at ({purple.MeanX:0}, {purple.MeanY:0})");
     }
 
     [WindowFact]

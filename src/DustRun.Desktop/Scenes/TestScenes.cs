@@ -36,6 +36,21 @@ internal static class TestScenes
         speaker.AddComponent<DustRun.Platform.Audio.SoundSource>().PlayOnAwake = false;
         speaker.AddComponent<Chime>();
 
+        // A checkered sign, textured and two-sided, at the back left facing the camera; its orange
+        // corner pixel is the texture's first, so it must show at the top left.
+        var checker = new Texture(8, 8, "Checker") { Filtered = false };
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 8; x++)
+            {
+                checker.SetPixel(x, y, (x + y) % 2 == 0 ? Color.FromHex("#7E57C2") : Color.White);
+            }
+        }
+
+        checker.SetPixel(0, 0, Color.FromHex("#FF6F00"));
+        checker.MarkChanged();
+        AddMesh(scene, "Sign", Mesh.Quad(), new Material(Color.White, "Checker") { Texture = checker, DoubleSided = true }, new Vector3(-2.2f, 1.6f, 5f), new Vector3(1.6f, 1.6f, 1f), false);
+
         var lineObject = scene.CreateObject("Trail");
         var line = lineObject.AddComponent<LineRenderer>();
         line.SetPositions([new Vector3(-4f, 0.1f, -3f), new Vector3(-2f, 0.1f, -3.5f), new Vector3(0f, 0.1f, -3f), new Vector3(2f, 0.1f, -3.5f), new Vector3(4f, 0.1f, -3f)]);
