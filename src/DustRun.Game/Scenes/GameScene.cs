@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Art;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
@@ -143,9 +144,13 @@ public static class GameScene
         w.Room2Clean = Effect(scene, root, "EverythingClean2", new Vector3(10.25f, 2f, 10f));
 
         w.SoundDoor = scene.CreateObject("SoundDoor", root);
-        w.SoundDoor.AddComponent<SoundSource>().PlayOnAwake = true;
+        var chime = w.SoundDoor.AddComponent<SoundSource>();
+        chime.Clip = SoundBank.Get(SoundKind.RoomClean);
+        chime.PlayOnAwake = true;
         w.DoorsSound = scene.CreateObject("DoorsSound", root);
-        w.DoorsSound.AddComponent<SoundSource>().PlayOnAwake = false;
+        var breaking = w.DoorsSound.AddComponent<SoundSource>();
+        breaking.Clip = SoundBank.Get(SoundKind.DoorBreak);
+        breaking.PlayOnAwake = false;
 
         w.Room2Dressing = scene.CreateObject("AntrasLygis", root);
         SceneKit.Box(scene, w.Room2Dressing, "Rug", new Vector3(10.25f, 0.01f, 8f), new Vector3(3.2f, 0.02f, 2.2f), Rug);
@@ -217,9 +222,9 @@ public static class GameScene
         pulse.DefaultState = "Pulse";
         ui.TapDoors.SetActive(false);
 
-        ui.Missed = ResultText(scene, canvasObject, "missedTEXT", "WEAK HIT", "#F08A8A");
-        ui.Medium = ResultText(scene, canvasObject, "MEDIUMPOWER", "MEDIUM POWER!", "#F5C518");
-        ui.Max = ResultText(scene, canvasObject, "MAXPOWER", "MAX POWER!", "#7CF08A");
+        ui.Missed = ResultText(scene, canvasObject, "missedTEXT", "WEAK HIT", "#F08A8A", SoundKind.DoorHitBad);
+        ui.Medium = ResultText(scene, canvasObject, "MEDIUMPOWER", "MEDIUM POWER!", "#F5C518", SoundKind.DoorHitNormal);
+        ui.Max = ResultText(scene, canvasObject, "MAXPOWER", "MAX POWER!", "#7CF08A", SoundKind.DoorHitSuper);
 
         // Cleaning done, and the short start animation.
         ui.TextClean = SceneKit.Label(scene, canvasObject, "TextClean", "CLEAN!", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(900f, 200f), 140f, Color.FromHex("#7CF08A"));
@@ -347,13 +352,17 @@ public static class GameScene
         return obj;
     }
 
-    private static SceneObject ResultText(Scene scene, SceneObject canvas, string name, string value, string colour)
+    // Each result sounds its own hit when it is shown.
+    private static SceneObject ResultText(Scene scene, SceneObject canvas, string name, string value, string colour, SoundKind hit)
     {
         var obj = SceneKit.Label(scene, canvas, name, value, new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000f, 180f), 120f, Color.FromHex(colour));
         var fade = obj.AddComponent<Animation>();
         fade.AddClip("Show", new AnimationClip(2.5f, FadeOut, false, "Show"));
         fade.DefaultClip = "Show";
         fade.PlayOnAwake = true;
+        var sound = obj.AddComponent<SoundSource>();
+        sound.Clip = SoundBank.Get(hit);
+        sound.PlayOnAwake = true;
         obj.SetActive(false);
         return obj;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Art;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
 
@@ -31,9 +32,6 @@ public sealed class HousePrefab
     /// <summary>Where the wall piece waits, off the house, until the level flow moves it in.</summary>
     public static readonly Vector3 WallPieceWaiting = new(7.662f, 1.014f, 45f);
 
-    private static readonly Material Wood = SceneKit.Flat("#C9935B", "FloorWood");
-    private static readonly Material Tiles = SceneKit.Flat("#E4E7EA", "FloorTiles");
-    private static readonly Material Lawn = SceneKit.Flat("#7DC35B", "Lawn");
     private static readonly Material Wall = SceneKit.Flat("#F3EEE6", "Wall");
     private static readonly Material WallTop = SceneKit.Flat("#D8CFC2", "WallTop");
     private static readonly Material DoorWood = SceneKit.Flat("#8A5A32", "Door");
@@ -67,9 +65,15 @@ public sealed class HousePrefab
             var root = house.Root;
 
             // Floors overlap a little at the seams so the grid has no crack there.
-            SceneKit.Floor(scene, root, "Room1Floor", new Vector3(10f, 0f, -7.7f), new Vector2(11f, 15.7f), Wood);
-            SceneKit.Floor(scene, root, "Room2Floor", new Vector3(10f, 0f, 10.65f), new Vector2(11f, 21.5f), Tiles);
-            SceneKit.Floor(scene, root, "YardFloor", new Vector3(10f, 0f, 27.15f), new Vector2(11f, 11.9f), Lawn);
+            SceneKit.Floor(scene, root, "Room1Floor", new Vector3(10f, 0f, -7.7f), new Vector2(11f, 15.7f), FloorKind.Wood);
+            SceneKit.Floor(scene, root, "Room2Floor", new Vector3(10f, 0f, 10.65f), new Vector2(11f, 21.5f), FloorKind.Tiles);
+            SceneKit.Floor(scene, root, "YardFloor", new Vector3(10f, 0f, 27.15f), new Vector2(11f, 11.9f), FloorKind.Ground);
+
+            // The yard's stand-in dressing, clear of the way in and of the grass rows.
+            var palmWest = ArtKit.Palm(scene, root);
+            palmWest.Transform.Position = new Vector3(5.6f, 0f, 24.5f);
+            var palmEast = ArtKit.Palm(scene, root);
+            palmEast.Transform.Position = new Vector3(14.6f, 0f, 31.5f);
 
             var walls = scene.CreateObject("Walls", root);
             WallX(scene, walls, "WestWall", 4.5f, -15.5f, WindowZ);

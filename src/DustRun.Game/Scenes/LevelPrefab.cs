@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DustRun.Game.Art;
 using DustRun.Game.Cleaning;
 using DustRun.Game.Levels;
 using DustRun.Game.State;
@@ -16,12 +17,8 @@ public static class LevelPrefab
     public const string FurnitureTag = EnergyScript.FurnitureTag;
     public const string ObstacleTag = "Kliutis1";
 
-    private static readonly Material Upholstery = SceneKit.Flat("#7C8FA6", "Upholstery");
     private static readonly Material Timber = SceneKit.Flat("#A8794E", "Timber");
-    private static readonly Material Linen = SceneKit.Flat("#D9CBB6", "Linen");
     private static readonly Material Screen = SceneKit.Flat("#23262D", "Screen");
-    private static readonly Material Pot = SceneKit.Flat("#C8643B", "TerracottaPot");
-    private static readonly Material Cactus = SceneKit.Flat("#3E9B4F", "Cactus");
 
     /// <summary>The template of level <paramref name="data"/>, placed at the origin.</summary>
     public static Template Template(string path, LevelData data) => new(path, scene => Build(scene, data), Vector3.Zero);
@@ -89,24 +86,24 @@ public static class LevelPrefab
         switch (item.Kind)
         {
             case "sofa":
-                Part(scene, obj, new Vector3(0f, 0.22f, 0.05f), new Vector3(width, 0.44f, depth - 0.1f), Upholstery);
-                Part(scene, obj, new Vector3(0f, 0.55f, -(depth / 2f) + 0.12f), new Vector3(width, 0.5f, 0.24f), Upholstery);
-                Part(scene, obj, new Vector3(-(width / 2f) + 0.1f, 0.36f, 0f), new Vector3(0.2f, 0.3f, depth), Upholstery);
-                Part(scene, obj, new Vector3((width / 2f) - 0.1f, 0.36f, 0f), new Vector3(0.2f, 0.3f, depth), Upholstery);
+                ArtKit.Furniture(scene, obj, FurnitureKind.Sofa);
+                break;
+            case "table":
+                ArtKit.Furniture(scene, obj, FurnitureKind.Table);
+                break;
+            case "chair":
+                ArtKit.Furniture(scene, obj, FurnitureKind.Chair);
                 break;
             case "bed":
-                Part(scene, obj, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
-                Part(scene, obj, new Vector3(0f, 0.46f, 0.1f), new Vector3(width - 0.1f, 0.14f, depth - 0.3f), Linen);
-                Part(scene, obj, new Vector3(0f, 0.5f, -(depth / 2f) + 0.06f), new Vector3(width, 0.6f, 0.12f), Timber);
+                ArtKit.Furniture(scene, obj, FurnitureKind.Bed);
                 break;
-            case "tv":
-                Part(scene, obj, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
-                Part(scene, obj, new Vector3(0f, 0.68f, 0f), new Vector3(width - 0.1f, 0.5f, 0.06f), Screen);
+            case "wardrobe":
+                ArtKit.Furniture(scene, obj, FurnitureKind.Wardrobe);
                 break;
             default:
-                // Tables, chairs and wardrobes: a top or body on its legs.
-                Part(scene, obj, new Vector3(0f, height - 0.04f, 0f), new Vector3(width, 0.08f, depth), Timber);
-                Part(scene, obj, new Vector3(0f, (height - 0.08f) / 2f, 0f), new Vector3(width * 0.86f, height - 0.08f, depth * 0.86f), item.Kind == "wardrobe" ? Linen : Timber);
+                // The television on its low cabinet has no model of its own.
+                Part(scene, obj, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
+                Part(scene, obj, new Vector3(0f, 0.68f, 0f), new Vector3(width - 0.1f, 0.5f, 0.06f), Screen);
                 break;
         }
     }
@@ -124,18 +121,16 @@ public static class LevelPrefab
         obstacle.Center = body.Center;
         obstacle.Size = size;
         obstacle.Carve = true;
-        Part(scene, obj, new Vector3(0f, 0.18f, 0f), new Vector3(0.6f, 0.36f, 0.6f), Pot, Mesh.Cylinder());
-        Part(scene, obj, new Vector3(0f, 0.72f, 0f), new Vector3(0.32f, 0.8f, 0.32f), Cactus, Mesh.Capsule());
-        Part(scene, obj, new Vector3(0.22f, 0.78f, 0f), new Vector3(0.14f, 0.34f, 0.14f), Cactus, Mesh.Capsule());
+        ArtKit.Cactus(scene, obj);
     }
 
-    private static void Part(Scene scene, SceneObject parent, Vector3 local, Vector3 size, Material material, Mesh? mesh = null)
+    private static void Part(Scene scene, SceneObject parent, Vector3 local, Vector3 size, Material material)
     {
         var obj = scene.CreateObject("Part", parent);
         obj.Transform.LocalPosition = local;
         obj.Transform.LocalScale = size;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh ?? Mesh.Box();
+        renderer.Mesh = Mesh.Box();
         renderer.Material = material;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Art;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
@@ -44,12 +45,14 @@ internal static class SceneKit
         return obj;
     }
 
-    /// <summary>A walkable floor slab whose top is at y = 0: solid for the pointer's ray, marked for the navigation grid.</summary>
-    public static SceneObject Floor(Scene scene, SceneObject? parent, string name, Vector3 center, Vector2 size, Material material)
+    /// <summary>A walkable floor slab whose top is at y = 0: solid for the pointer's ray, marked for the navigation grid, dressed as <paramref name="kind"/>.</summary>
+    public static SceneObject Floor(Scene scene, SceneObject? parent, string name, Vector3 center, Vector2 size, FloorKind kind)
     {
-        var floor = Box(scene, parent, name, new Vector3(center.X, -0.05f, center.Z), new Vector3(size.X, 0.1f, size.Y), material, solid: true);
+        var floor = Box(scene, parent, name, new Vector3(center.X, -0.05f, center.Z), new Vector3(size.X, 0.1f, size.Y), null, solid: true);
         var nav = floor.AddComponent<NavFloor>();
         nav.Size = new Vector3(size.X, 0.1f, size.Y);
+        var look = ArtKit.Floor(scene, floor, kind, size.X, size.Y);
+        look.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         return floor;
     }
 
