@@ -41,14 +41,23 @@ internal static class NavBenchmarkHouse
         return host;
     }
 
-    /// <summary>The run's track, 9.3 m × 379 m, with thirty cacti scattered down it.</summary>
-    public static TestHost BuildTrack()
+    /// <summary>
+    /// The run's track, 9.3 m × 379 m, with thirty cacti scattered down it; with
+    /// <paramref name="wholeLevel"/> also the house and the container field, 860 m end to end.
+    /// </summary>
+    public static TestHost BuildTrack(bool wholeLevel = false)
     {
         var host = new TestHost(new SceneManager().Add("track", scene =>
         {
             using (scene.BeginBuild())
             {
-                Floor(scene, 5.44f, 36f, 14.714f, 415f);
+                Floor(scene, 5.44f, 33f, 14.714f, 415f);
+                if (wholeLevel)
+                {
+                    Floor(scene, MinX, MinZ, MaxX, 33f);
+                    Floor(scene, 4f, 425f, 16f, 845f);
+                }
+
                 var random = new Random(3);
                 for (var i = 0; i < 30; i++)
                 {

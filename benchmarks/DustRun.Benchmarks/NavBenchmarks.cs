@@ -8,7 +8,7 @@ namespace DustRun.Benchmarks;
 
 /// <summary>
 /// Path queries across a furnished house and down the track past its cacti, one navigation step
-/// of twenty walking agents, and a bake of the house.
+/// of twenty walking agents, and bakes of the house and of a whole level (house, track, container field).
 /// Targets: a query across the house within 0.5 ms (p99 within 1 ms), no allocation per agent
 /// step. The table's percentiles are of iteration means; the single-query percentiles are
 /// measured in the setup and printed to the log as "single path query".
@@ -26,6 +26,7 @@ public class NavBenchmarks
     private TestHost? _host;
     private NavigationWorld? _world;
     private NavigationWorld? _track;
+    private NavigationWorld? _level;
 
     [GlobalSetup]
     public void Setup()
@@ -45,6 +46,7 @@ public class NavBenchmarks
         }
 
         _track = NavBenchmarkHouse.BuildTrack().Scene.GetSystem<NavigationWorld>();
+        _level = NavBenchmarkHouse.BuildTrack(wholeLevel: true).Scene.GetSystem<NavigationWorld>();
         MeasureSingleQueries();
     }
 
@@ -67,6 +69,13 @@ public class NavBenchmarks
     {
         _world!.Bake();
         return _world.IsWalkable(RoomOneCorner, 0.5f);
+    }
+
+    [Benchmark]
+    public bool BakeWholeLevel()
+    {
+        _level!.Bake();
+        return _level.IsWalkable(RoomOneCorner, 0.5f);
     }
 
     [Benchmark]
