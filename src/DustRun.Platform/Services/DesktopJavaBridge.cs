@@ -13,8 +13,10 @@ public class DesktopJavaBridge : JavaBridge
     /// <summary>The static field of <see cref="PlayerClass"/> that holds the running activity.</summary>
     public const string CurrentActivityField = "currentActivity";
 
+    /// <summary>The class of the running activity; its getSystemService(String) hands out services.</summary>
     public const string ActivityClass = "android.app.Activity";
 
+    /// <summary>The vibrator service: vibrate(long), vibrate(long[], int), cancel(), hasVibrator().</summary>
     public const string VibratorClass = "android.os.Vibrator";
 
     /// <summary>The service name that getSystemService answers with the vibrator.</summary>

@@ -8,13 +8,16 @@ namespace DustRun.Platform.Services;
 /// </summary>
 public sealed class FakeAdService : IAdService
 {
+    /// <inheritdoc/>
     public event Action<AdReward>? RewardedVideoFinished;
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
     /// <summary>The key the service was initialised with.</summary>
     public string? ApplicationKey { get; private set; }
 
+    /// <summary>The kinds the service was initialised with.</summary>
     public AdKinds Kinds { get; private set; }
 
     /// <summary>Whether a rewarded video can be shown (tests switch it off to model "no fill").</summary>
@@ -37,6 +40,7 @@ public sealed class FakeAdService : IAdService
     /// <summary>How many times the game asked whether a video is ready.</summary>
     public int ReadyQueries { get; private set; }
 
+    /// <inheritdoc/>
     public void Initialize(string applicationKey, AdKinds kinds)
     {
         ArgumentNullException.ThrowIfNull(applicationKey);
@@ -45,12 +49,14 @@ public sealed class FakeAdService : IAdService
         Kinds = kinds;
     }
 
+    /// <inheritdoc/>
     public bool IsRewardedVideoReady()
     {
         ReadyQueries++;
         return IsInitialized && Ready;
     }
 
+    /// <inheritdoc/>
     public void ShowRewardedVideo()
     {
         if (!IsInitialized || !Ready)
@@ -104,19 +110,23 @@ public sealed class FakeAdService : IAdService
     /// <summary>Closes the shown video before its end: no notification.</summary>
     public void CloseVideo() => IsShowing = false;
 
+    /// <inheritdoc/>
     public void ShowBanner(string placement) => IsBannerShown = true;
 
+    /// <inheritdoc/>
     public void HideBanner()
     {
         IsBannerShown = false;
         HideBannerCount++;
     }
 
+    /// <inheritdoc/>
     public void HideBannerView()
     {
         IsBannerShown = false;
         HideBannerViewCount++;
     }
 
+    /// <inheritdoc/>
     public void HideMediumRectangle() => HideMediumRectangleCount++;
 }

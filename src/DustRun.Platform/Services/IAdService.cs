@@ -25,9 +25,12 @@ public interface IAdService
     /// <summary>Shows the banner at the bottom of the screen with a placement name.</summary>
     void ShowBanner(string placement);
 
+    /// <summary>Hides the banner.</summary>
     void HideBanner();
 
+    /// <summary>Hides the banner's view.</summary>
     void HideBannerView();
 
+    /// <summary>Hides the medium-rectangle view.</summary>
     void HideMediumRectangle();
 }

@@ -76,10 +76,13 @@ public sealed class PrefStore
         return store;
     }
 
+    /// <summary>The int stored under <paramref name="key"/>; the default when the key was never written or holds a float.</summary>
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>The float stored under <paramref name="key"/>; the default when the key was never written or holds an int.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>Stores an int (the key stops holding a float); seen at once, saved debounced.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -93,6 +96,7 @@ public sealed class PrefStore
         _dirty = true;
     }
 
+    /// <summary>Stores a float bit for bit (the key stops holding an int); seen at once, saved debounced.</summary>
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);

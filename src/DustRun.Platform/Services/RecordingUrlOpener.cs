@@ -17,6 +17,7 @@ public sealed class RecordingUrlOpener : IUrlOpener
     /// <summary>Addresses refused for not being absolute http or https.</summary>
     public IReadOnlyList<string> Refused => _refused;
 
+    /// <inheritdoc/>
     public bool Open(string url)
     {
         if (!WebAddress.IsValid(url))

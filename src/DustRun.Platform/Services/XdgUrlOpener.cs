@@ -20,6 +20,7 @@ public sealed class XdgUrlOpener : IUrlOpener
         _program = program;
     }
 
+    /// <inheritdoc/>
     public bool Open(string url)
     {
         if (!WebAddress.IsValid(url))
