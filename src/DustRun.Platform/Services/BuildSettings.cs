@@ -13,7 +13,7 @@ public sealed class BuildSettings
     /// <summary>The settings file's name, next to the program and in the user's settings folder.</summary>
     public const string FileName = "settings.json";
 
-    /// <summary>The field (and, upper-cased with DUSTRUN_, the variable) of the application key.</summary>
+    /// <summary>The settings file's field of the application key.</summary>
     public const string KeyField = "adApplicationKey";
 
     /// <summary>The variable that overrides the application key.</summary>
