@@ -77,4 +77,10 @@ public enum IconKind
 
     /// <summary>A stack of coins (multiplied winnings).</summary>
     CoinStack,
+
+    /// <summary>A closed wooden box of the chest room, its contents a mystery.</summary>
+    MysteryBox,
+
+    /// <summary>An opened, empty wooden box.</summary>
+    OpenBox,
 }

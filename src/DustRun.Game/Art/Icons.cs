@@ -439,6 +439,17 @@ public static class Icons
                 p.Fill(Circle(0.74f, 0.38f, 0.13f), Palette.Coin);
                 p.Fill(Star(0.74f, 0.39f, 0.09f, 0.04f), C(255, 244, 190));
                 break;
+            case IconKind.MysteryBox:
+                Crate(p, 0.6f);
+                p.Outlined(Union(Arc(0.5f, 0.5f, 0.1f, 0.035f, 160f, 420f), Union(Segment(0.54f, 0.59f, 0.5f, 0.64f, 0.035f), Segment(0.5f, 0.64f, 0.5f, 0.68f, 0.035f))), Palette.AccentYellow, Ink, 0.02f);
+                p.Outlined(Circle(0.5f, 0.78f, 0.035f), Palette.AccentYellow, Ink, 0.02f);
+                break;
+            case IconKind.OpenBox:
+                p.Outlined(Polygon(new(0.16f, 0.36f), new(0.84f, 0.36f), new(0.74f, 0.2f), new(0.26f, 0.2f)), C(110, 66, 34), Ink);
+                Crate(p, 0.64f);
+                p.Outlined(p2 => RotatedBox(0.2f, 0.3f, 0.2f, 0.05f, -35f, 0.02f)(p2), C(200, 130, 70), Ink, 0.02f);
+                p.Outlined(p2 => RotatedBox(0.8f, 0.3f, 0.2f, 0.05f, 35f, 0.02f)(p2), C(200, 130, 70), Ink, 0.02f);
+                break;
             case IconKind.Video:
                 p.Outlined(Box(0.42f, 0.5f, 0.3f, 0.24f, 0.06f), Palette.AccentPurple, Ink);
                 p.Outlined(Polygon(new(0.72f, 0.5f), new(0.92f, 0.3f), new(0.92f, 0.7f)), Palette.AccentPurple, Ink);
@@ -455,6 +466,23 @@ public static class Icons
         p.Outlined(Segment(0.66f, 0.24f, 0.78f, 0.12f, 0.02f), Palette.Fuse, Ink, 0.015f);
         p.Fill(Star(0.8f, 0.1f, 0.1f, 0.04f, 6), Palette.Spark);
         p.Fill(Circle(0.35f, 0.5f, 0.06f), White.WithAlpha(0.5f));
+    }
+
+    // A wooden crate whose centre is at height `cy`: planks, a frame and corner nails.
+    private static void Crate(IconPainter p, float cy)
+    {
+        p.Shadow(Box(0.5f, cy, 0.34f, 0.26f, 0.04f));
+        p.Outlined(Box(0.5f, cy, 0.34f, 0.26f, 0.04f), C(190, 124, 66), Ink);
+        for (var i = 0; i < 3; i++)
+        {
+            p.Fill(Box(0.5f, cy - 0.17f + (i * 0.17f), 0.3f, 0.005f), C(130, 80, 40));
+        }
+
+        p.Fill(Subtract(Box(0.5f, cy, 0.34f, 0.26f, 0.04f), Box(0.5f, cy, 0.28f, 0.2f, 0.02f)), C(150, 94, 48));
+        foreach (var (x, y) in new[] { (-0.29f, -0.21f), (0.29f, -0.21f), (-0.29f, 0.21f), (0.29f, 0.21f) })
+        {
+            p.Fill(Circle(0.5f + x, cy + y, 0.02f), C(220, 220, 226));
+        }
     }
 
     private static void Gift(IconPainter p, Color box, Color ribbon)
