@@ -119,4 +119,18 @@ public class LevelStartTests
         Assert.True(rising > 0f);
         Assert.Equal(rising + (5f / 255f), text.Color.A, 5);
     }
+
+    [Fact]
+    public void TheBonusSceneMarksTheBonusAndLeadsBackToTheGame()
+    {
+        using var game = GameHost.Committed(2);
+        game.Host.Load(GameBootstrap.BonusSceneName);
+        game.Host.Step();
+        Assert.Equal(1, game.Prefs.GetInt(Keys.Bonusas));
+
+        Assert.True(game.Host.RunUntil(() => game.Scene.Name == GameBootstrap.GameSceneName, 200));
+        game.Host.Step();
+        Assert.Equal(0, game.Prefs.GetInt(Keys.Bonusas));
+        Assert.Equal("Level2", game.Menu.PlacedLevel?.Name);
+    }
 }
