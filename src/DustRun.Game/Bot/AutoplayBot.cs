@@ -288,12 +288,12 @@ public sealed class AutoplayBot
 
     private static SceneObject? FindZone(Scene scene, string tag) => scene.FindWithTag(tag);
 
-    // Keeps the press on the screen and off the HUD's buttons; a piece beyond the edge is
-    // approached by pressing at the edge in its direction.
+    // Keeps the press on the screen and off the HUD's buttons (its bars and labels take no
+    // touches); a piece beyond the edge is approached by pressing at the edge in its direction.
     private static Vector2 OnPlayfield(Scene scene, Vector2 point)
     {
         var size = scene.ScreenSize;
-        var p = new Vector2(Math.Clamp(point.X, size.X * 0.06f, size.X * 0.94f), Math.Clamp(point.Y, size.Y * 0.16f, size.Y * 0.9f));
+        var p = new Vector2(Math.Clamp(point.X, size.X * 0.02f, size.X * 0.98f), Math.Clamp(point.Y, size.Y * 0.02f, size.Y * 0.98f));
         var ui = scene.TryGetSystem<EventSystem>();
         var centre = size / 2f;
         for (var i = 0; i < 5 && ui != null && ui.IsOverUI(p); i++)
