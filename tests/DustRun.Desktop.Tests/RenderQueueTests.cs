@@ -118,6 +118,27 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
+    public void Small_meshes_are_merged_by_area_and_areas_out_of_view_are_skipped()
+    {
+        var (scene, world) = NewScene();
+        Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
+        Add(scene, Mesh.Box(), _grey, new Vector3(2, 0, 6));
+        Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 25));
+        Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, -25));
+        Add(scene, Mesh.Box(), _grey, new Vector3(2, 0, -26));
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+
+        Assert.Equal(2, queue.Opaque.Count);
+        Assert.All(queue.Opaque, b => Assert.True(b.Merge));
+        Assert.Equal([1, 2], queue.Opaque.Select(b => b.Count).Order());
+        Assert.Equal(3, queue.VisibleCount);
+        Assert.Equal(2, queue.CulledCount);
+        Assert.Equal(3 * Mesh.Box().TriangleCount, queue.TriangleCount);
+    }
+
+    [Fact]
     public void Shadow_casters_get_a_disc_on_the_ground_under_them()
     {
         var (scene, world) = NewScene();

@@ -33,10 +33,19 @@ internal sealed class RenderBatch
     /// <summary>The frame this batch last took part in.</summary>
     public int Frame { get; set; } = -1;
 
+    /// <summary>Corner of the box around every member's bounding sphere.</summary>
+    public Vector3 BoundsMin { get; private set; }
+
+    public Vector3 BoundsMax { get; private set; }
+
     public void Clear() => Count = 0;
 
-    public void Add(MeshRenderer renderer, in Matrix4x4 model)
+    /// <summary>Adds a member whose bounding sphere has this centre and radius in the world.</summary>
+    public void Add(MeshRenderer renderer, in Matrix4x4 model, Vector3 centre, float radius)
     {
+        var extent = new Vector3(radius);
+        BoundsMin = Count == 0 ? centre - extent : Vector3.Min(BoundsMin, centre - extent);
+        BoundsMax = Count == 0 ? centre + extent : Vector3.Max(BoundsMax, centre + extent);
         if (Count == Transforms.Length)
         {
             var grown = new Matrix4x4[Transforms.Length * 2];

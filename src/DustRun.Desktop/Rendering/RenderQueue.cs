@@ -23,7 +23,13 @@ internal sealed class RenderQueue
     // A cached delegate: sorting with an IComparer would wrap it in a new one every frame.
     private static readonly Comparison<TransparentItem> _farthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
 
-    private readonly Dictionary<(Mesh, Material), RenderBatch> _batches = new();
+    /// <summary>Merged batches are split by squares of this many metres on the ground, and a square out of view is skipped whole.</summary>
+    public const float AreaSize = 10f;
+
+    // Key of the one area of batches that are not merged (they are culled one by one instead).
+    private const int Everywhere = int.MinValue;
+
+    private readonly Dictionary<(Mesh, Material, int), RenderBatch> _batches = new();
     private readonly Dictionary<(Mesh, int), (Mesh Far, int Version)> _far = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly Vector4[] _planes = new Vector4[6];
@@ -118,8 +124,8 @@ internal sealed class RenderQueue
             var radius = 0.5f * fullMesh.BoundsSize.Length() * MaxScale(model);
             var mesh = material.Transparent ? fullMesh : Detail(fullMesh, centre, radius);
 
-            // Small opaque meshes go into merged batches, which stay put as the camera moves; culling
-            // them would reshuffle the merged copy every frame for little gain.
+            // Small opaque meshes go into merged batches, one per area of the ground. Those are culled
+            // an area at a time below, so that the merged copies stay put as the camera moves.
             var merged = !material.Transparent && mesh.VertexCount <= MergeVertexLimit;
             if (!merged && !InsideFrustum(centre, radius))
             {
@@ -135,7 +141,7 @@ internal sealed class RenderQueue
             }
             else
             {
-                AddOpaque(r, mesh, material, model, merged);
+                AddOpaque(r, mesh, material, model, merged ? AreaOf(centre) : Everywhere, centre, radius);
             }
 
             if (r.CastShadow)
@@ -144,8 +150,36 @@ internal sealed class RenderQueue
             }
         }
 
+        CullMergedAreas();
         _transparent.AsSpan(0, TransparentCount).Sort(_farthestFirst);
         return true;
+    }
+
+    private static int AreaOf(Vector3 centre)
+    {
+        var x = (int)MathF.Floor(centre.X / AreaSize);
+        var z = (int)MathF.Floor(centre.Z / AreaSize);
+        return ((x & 0xFFFF) << 16) | (z & 0xFFFF);
+    }
+
+    private void CullMergedAreas()
+    {
+        var keep = 0;
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var batch = _opaque[i];
+            if (batch.Merge && !InsideFrustum((batch.BoundsMin + batch.BoundsMax) * 0.5f, 0.5f * Vector3.Distance(batch.BoundsMin, batch.BoundsMax)))
+            {
+                VisibleCount -= batch.Count;
+                CulledCount += batch.Count;
+                TriangleCount -= batch.Count * batch.Mesh.TriangleCount;
+                continue;
+            }
+
+            _opaque[keep++] = batch;
+        }
+
+        _opaque.RemoveRange(keep, _opaque.Count - keep);
     }
 
     /// <summary>The mesh to draw for something this big at this distance: its stand-in when it is only a few pixels across.</summary>
@@ -183,12 +217,12 @@ internal sealed class RenderQueue
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private void AddOpaque(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 model, bool merge)
+    private void AddOpaque(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 model, int area, Vector3 centre, float radius)
     {
-        if (!_batches.TryGetValue((mesh, material), out var batch))
+        if (!_batches.TryGetValue((mesh, material, area), out var batch))
         {
-            batch = new RenderBatch(mesh, material) { Merge = merge };
-            _batches[(mesh, material)] = batch;
+            batch = new RenderBatch(mesh, material) { Merge = area != Everywhere };
+            _batches[(mesh, material, area)] = batch;
         }
 
         if (batch.Frame != _frame)
@@ -198,7 +232,7 @@ internal sealed class RenderQueue
             _opaque.Add(batch);
         }
 
-        batch.Add(renderer, model);
+        batch.Add(renderer, model, centre, radius);
     }
 
     private void AddTransparent(MeshRenderer renderer, in Matrix4x4 model, float distanceSquared)
