@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using DustRun.Desktop.Scenes;
+using DustRun.Game.Bot;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
@@ -72,12 +73,39 @@ internal static class DesktopRunner
 
         var loop = new GameLoop(backend, services, scenes);
         loop.LoadNow(0);
-        if (window.BenchFrames > 0)
+        AutoplayBot? bot = null;
+        if (window.Autoplay)
         {
-            return Bench(loop, backend, window.BenchFrames);
+            // The bot plays through a scripted pointer, as in the headless runs, at a steady 1/60 s.
+            bot = new AutoplayBot();
+            backend.ScriptedInput = new HeadlessBackend(backend.ScreenSize);
         }
 
-        loop.Run();
+        if (window.BenchFrames > 0)
+        {
+            return Bench(loop, backend, bot, window.BenchFrames);
+        }
+
+        if (bot == null)
+        {
+            loop.Run();
+        }
+        else
+        {
+            try
+            {
+                while (!backend.ShouldClose)
+                {
+                    Think(loop, backend, bot);
+                    loop.RunFrame(1f / 60f);
+                }
+            }
+            finally
+            {
+                loop.Shutdown();
+            }
+        }
+
         return backend.ScreenshotFailed ? 1 : 0;
     }
 
@@ -93,11 +121,21 @@ internal static class DesktopRunner
     }
 
     // Runs frames unthrottled and reports the rate and the drawing's managed allocations.
-    private static int Bench(GameLoop loop, RaylibBackend backend, int frames)
+    private static void Think(GameLoop loop, RaylibBackend backend, AutoplayBot? bot)
+    {
+        if (bot != null && loop.ActiveScene != null && backend.ScriptedInput != null)
+        {
+            backend.ScriptedInput.ScreenSize = backend.ScreenSize;
+            bot.Think(loop.ActiveScene, backend.ScriptedInput);
+        }
+    }
+
+    private static int Bench(GameLoop loop, RaylibBackend backend, AutoplayBot? bot, int frames)
     {
         const int Warmup = 150;
         for (var i = 0; i < Warmup && !backend.ShouldClose; i++)
         {
+            Think(loop, backend, bot);
             loop.RunFrame(1f / 60f);
         }
 
@@ -111,6 +149,7 @@ internal static class DesktopRunner
         var run = 0;
         for (; run < frames && !backend.ShouldClose; run++)
         {
+            Think(loop, backend, bot);
             loop.RunFrame(1f / 60f);
             allocated += backend.LastDrawAllocatedBytes;
             sceneAllocated += backend.LastSceneAllocatedBytes;

@@ -40,6 +40,7 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var scene = new Option<string>("--scene") { Description = "What to show: the game, or a view of the art (showcase), the axis markers or the renderer bench.", DefaultValueFactory = _ => "game" };
         scene.AcceptOnlyFromAmong(DesktopRunner.SceneNames);
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play (with --screenshot or --bench: pictures and figures of real play)." };
         var bench = new Option<int>("--bench") { Description = "Draw this many frames as fast as possible and print the frame rate and allocations.", HelpName = "FRAMES" };
 
         AtLeast(level, 1);
@@ -58,6 +59,7 @@ public static class Program
         root.Options.Add(fullscreen);
         root.Options.Add(scene);
         root.Options.Add(bench);
+        root.Options.Add(autoplay);
         root.Subcommands.Add(HeadlessCommand.Create());
         root.Subcommands.Add(LevelsCommand.Create());
         root.SetAction(parse => DesktopRunner.Run(
@@ -72,6 +74,7 @@ public static class Program
                 ScreenshotPath = parse.GetValue(screenshot),
                 Frames = parse.GetValue(frames),
                 BenchFrames = parse.GetValue(bench),
+                Autoplay = parse.GetValue(autoplay),
             }));
         return root;
     }

@@ -66,6 +66,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
     }
 
+    /// <summary>When set, the game's input comes from here (the bot's pointer) instead of the mouse; the window's own keys still work.</summary>
+    public HeadlessBackend? ScriptedInput { get; set; }
+
     /// <summary>Null when no sound device opened.</summary>
     public RaylibAudioDevice? Audio { get; }
 
@@ -115,7 +118,15 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
 
-        input.BeginFrame(pointer, held, _keys, Raylib.GetMouseWheelMove());
+        if (ScriptedInput != null)
+        {
+            ScriptedInput.SampleInput(input);
+        }
+        else
+        {
+            input.BeginFrame(pointer, held, _keys, Raylib.GetMouseWheelMove());
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();

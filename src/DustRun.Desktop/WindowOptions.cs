@@ -20,6 +20,9 @@ internal sealed record WindowOptions
     /// <summary>Measure this many frames as fast as possible and print the figures.</summary>
     public int BenchFrames { get; init; }
 
+    /// <summary>The game's bot plays instead of the mouse (to watch, shoot or measure real play).</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Where F12 screenshots go.</summary>
     public string ScreenshotDirectory { get; init; } = ".";
 }

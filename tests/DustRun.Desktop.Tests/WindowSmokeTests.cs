@@ -29,6 +29,29 @@ public sealed class WindowSmokeTests
     }
 
     [WindowFact]
+    public void The_bot_can_play_in_the_window()
+    {
+        var profile = Path.Combine(Path.GetTempPath(), $"dustrun-bot-{Guid.NewGuid():N}");
+        var shot = Path.Combine(profile, "play.png");
+        try
+        {
+            var (code, _, stderr) = ProgramRunner.Run(["--profile", profile, "--level", "2", "--autoplay", "--screenshot", shot, "--frames", "400"], underXvfb: true);
+
+            Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+            var image = PngImage.Load(shot);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+
+            // By then the bot has pressed start and the level has begun.
+            var store = DustRun.Platform.Services.PrefStore.Open(profile, new DustRun.Platform.Core.Log());
+            Assert.Equal(1, store.GetInt(DustRun.Game.State.Keys.LevelStarted));
+        }
+        finally
+        {
+            Directory.Delete(profile, recursive: true);
+        }
+    }
+
+    [WindowFact]
     public void Marked_scene_shows_plus_x_to_the_right_plus_z_further_up_and_textures_upright()
     {
         // The camera stands behind the origin (at −z) looking at it: the red +x marker must be in the
