@@ -42,6 +42,21 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
+    public void Mirrored_renderers_batch_apart()
+    {
+        var (scene, world) = NewScene();
+        Add(scene, Mesh.Sphere(), _grey, new Vector3(0, 0, 5));
+        var flipped = Add(scene, Mesh.Sphere(), _grey, new Vector3(1, 0, 5));
+        flipped.Owner.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+
+        Assert.Equal(2, queue.Opaque.Count);
+        Assert.Same(flipped, Assert.Single(queue.Opaque, b => b.Mirrored).Members[0]);
+    }
+
+    [Fact]
     public void Hidden_renderers_are_left_out_and_come_back_when_shown()
     {
         var (scene, world) = NewScene();

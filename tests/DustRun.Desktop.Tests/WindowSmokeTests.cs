@@ -65,6 +65,10 @@ public sealed class WindowSmokeTests
         Assert.True(blue.Count > 100, $"blue marker: {blue.Count} pixels");
         Assert.True(white.Count > 300, $"white marker: {white.Count} pixels");
         Assert.True(red.MeanX > image.Width * 0.6, $"red (+x) marker centre at x = {red.MeanX:0} of {image.Width}");
+
+        // The red box is scaled by −1 in x; drawn inside out, its sunlit top would be missing.
+        var litRed = Where(image, (r, g, b) => r > 215 && g < 90 && b < 90);
+        Assert.True(litRed.Count > 200, $"sunlit red top: {litRed.Count} pixels");
         Assert.True(blue.MeanY < white.MeanY, $"blue (+z) at y = {blue.MeanY:0}, white origin at y = {white.MeanY:0}");
 
         // The checkered sign's first texture pixel is orange: it must be its top-left corner.

@@ -29,7 +29,7 @@ internal sealed class RenderQueue
     // Key of the one area of batches that are not merged (they are culled one by one instead).
     private const int Everywhere = int.MinValue;
 
-    private readonly Dictionary<(Mesh, Material, int), RenderBatch> _batches = new();
+    private readonly Dictionary<(Mesh, Material, int, bool), RenderBatch> _batches = new();
     private readonly Dictionary<(Mesh, int), (Mesh Far, int Version)> _far = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly Vector4[] _planes = new Vector4[6];
@@ -219,10 +219,13 @@ internal sealed class RenderQueue
 
     private void AddOpaque(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 model, int area, Vector3 centre, float radius)
     {
-        if (!_batches.TryGetValue((mesh, material, area), out var batch))
+        // A mirroring transform turns the triangles' winding around: such renderers batch apart
+        // and are drawn with the other side culled.
+        var mirrored = model.GetDeterminant() < 0f;
+        if (!_batches.TryGetValue((mesh, material, area, mirrored), out var batch))
         {
-            batch = new RenderBatch(mesh, material) { Merge = area != Everywhere };
-            _batches[(mesh, material, area)] = batch;
+            batch = new RenderBatch(mesh, material) { Merge = area != Everywhere, Mirrored = mirrored };
+            _batches[(mesh, material, area, mirrored)] = batch;
         }
 
         if (batch.Frame != _frame)

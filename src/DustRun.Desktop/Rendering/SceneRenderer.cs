@@ -94,6 +94,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < opaque.Count; i++)
         {
             var batch = opaque[i];
+            if (batch.Mirrored)
+            {
+                Rlgl.SetCullFace(CullBack);
+            }
+
             if (batch.Merge && batch.Count > 1)
             {
                 DrawMerged(batch);
@@ -101,6 +106,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else
             {
                 DrawMany(batch.Mesh, batch.Material, batch.Transforms.AsSpan(0, batch.Count), true);
+            }
+
+            if (batch.Mirrored)
+            {
+                Rlgl.SetCullFace(CullFront);
             }
         }
 
@@ -110,7 +120,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < transparent.Length; i++)
         {
             var item = transparent[i];
+            var mirrored = item.Model.GetDeterminant() < 0f;
+            if (mirrored)
+            {
+                Rlgl.SetCullFace(CullBack);
+            }
+
             DrawOne(item.Renderer.Mesh!, item.Renderer.Material!, item.Model, false);
+            if (mirrored)
+            {
+                Rlgl.SetCullFace(CullFront);
+            }
         }
 
         Rlgl.DisableBackfaceCulling();

@@ -24,7 +24,8 @@ internal static class TestScenes
         AddCamera(scene, new Vector3(0f, 7f, -9f), Vector3.Zero, 55f);
         AddMesh(scene, "Floor", Mesh.Plane(), floorMaterial, Vector3.Zero, new Vector3(12f, 1f, 12f), false);
         AddMesh(scene, "Origin", Mesh.Box(), white, new Vector3(0f, 0.5f, 0f), Vector3.One, true);
-        AddMesh(scene, "PlusX", Mesh.Box(), red, new Vector3(3f, 0.5f, 0f), new Vector3(1.5f, 1f, 0.6f), true);
+        // Mirrored on purpose: a mirroring scale must not turn the box inside out.
+        AddMesh(scene, "PlusX", Mesh.Box(), red, new Vector3(3f, 0.5f, 0f), new Vector3(-1.5f, 1f, 0.6f), true);
         AddMesh(scene, "PlusY", Mesh.Sphere(), green, new Vector3(0f, 2.2f, 0f), new Vector3(0.8f, 0.8f, 0.8f), true);
         AddMesh(scene, "PlusZ", Mesh.Cone(), blue, new Vector3(0f, 0.75f, 3f), new Vector3(1f, 1.5f, 1f), true);
         AddMesh(scene, "Glass", Mesh.Sphere(), glass, new Vector3(-2.5f, 1f, 1.5f), new Vector3(1.6f, 1.6f, 1.6f), false);
