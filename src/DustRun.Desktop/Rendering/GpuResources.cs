@@ -11,13 +11,55 @@ namespace DustRun.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
+    /// <summary>Meshes and textures not drawn for this many frames are released (about ten seconds).</summary>
+    public const int IdleFrames = 600;
+
     private readonly Dictionary<DrMesh, (Mesh Gpu, int Version)> _meshes = new();
     private readonly Dictionary<DrTexture, (Texture2D Gpu, int Version)> _textures = new();
+    private readonly Dictionary<object, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _idle = new();
+    private int _frame;
 
     public int MeshCount => _meshes.Count;
 
+    public int TextureCount => _textures.Count;
+
+    /// <summary>Counts frames; now and then releases what has not been drawn for <see cref="IdleFrames"/>.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % IdleFrames != 0)
+        {
+            return;
+        }
+
+        _idle.Clear();
+        foreach (var (resource, frame) in _lastUsed)
+        {
+            if (_frame - frame >= IdleFrames)
+            {
+                _idle.Add(resource);
+            }
+        }
+
+        for (var i = 0; i < _idle.Count; i++)
+        {
+            var resource = _idle[i];
+            _lastUsed.Remove(resource);
+            if (resource is DrMesh mesh && _meshes.Remove(mesh, out var m))
+            {
+                Raylib.UnloadMesh(m.Gpu);
+            }
+            else if (resource is DrTexture texture && _textures.Remove(texture, out var t))
+            {
+                Raylib.UnloadTexture(t.Gpu);
+            }
+        }
+    }
+
     public Mesh GetMesh(DrMesh mesh)
     {
+        _lastUsed[mesh] = _frame;
         if (_meshes.TryGetValue(mesh, out var entry))
         {
             if (entry.Version == mesh.Version)
@@ -35,6 +77,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public Texture2D GetTexture(DrTexture texture)
     {
+        _lastUsed[texture] = _frame;
         if (_textures.TryGetValue(texture, out var entry))
         {
             if (entry.Version != texture.Version)
@@ -83,6 +126,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
         _meshes.Clear();
         _textures.Clear();
+        _lastUsed.Clear();
     }
 
     // The CPU copies are allocated with the C allocator because raylib frees them on unload,

@@ -76,6 +76,13 @@ internal sealed class RenderQueue
 
     public Vector3 EyeForward { get; private set; }
 
+    /// <summary>Drops every batch kept between frames (a new scene: the old one's meshes and materials are done with).</summary>
+    public void ForgetBatches()
+    {
+        _batches.Clear();
+        _opaque.Clear();
+    }
+
     /// <summary>Gathers the frame of the scene's main camera; false (and an empty queue) when there is none.</summary>
     public bool Build(RenderWorld? world, Vector2 screenSize, Vector3 nudge = default)
     {

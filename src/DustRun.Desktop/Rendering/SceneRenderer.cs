@@ -32,6 +32,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _white;
     private readonly List<MergedBatch> _merged = new();
     private Matrix4x4[] _scratch = new Matrix4x4[256];
+    private RenderWorld? _lastWorld;
     private Vector3 _nudgeDirection;
     private double _nudgeStart = double.NegativeInfinity;
     private float _nudgeLength;
@@ -65,6 +66,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         var world = scene.TryGetSystem<RenderWorld>();
+        if (world != _lastWorld)
+        {
+            // A new scene: free the merged copies of the old one's batches.
+            _lastWorld = world;
+            for (var i = 0; i < _merged.Count; i++)
+            {
+                _merged[i].Dispose();
+            }
+
+            _merged.Clear();
+            _queue.ForgetBatches();
+        }
+
+        _gpu.EndFrame();
         if (!_queue.Build(world, screenSize, NudgeOffset()))
         {
             Raylib.ClearBackground(new RlColor(24, 26, 32, 255));
