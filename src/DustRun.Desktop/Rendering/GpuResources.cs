@@ -15,7 +15,7 @@ internal sealed unsafe class GpuResources : IDisposable
     public const int IdleFrames = 600;
 
     private readonly Dictionary<DrMesh, (Mesh Gpu, int Version)> _meshes = new();
-    private readonly Dictionary<DrTexture, (Texture2D Gpu, int Version)> _textures = new();
+    private readonly Dictionary<DrTexture, (Texture2D Gpu, int Version, bool Filtered)> _textures = new();
     private readonly Dictionary<object, int> _lastUsed = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _idle = new();
     private int _frame;
@@ -80,14 +80,15 @@ internal sealed unsafe class GpuResources : IDisposable
         _lastUsed[texture] = _frame;
         if (_textures.TryGetValue(texture, out var entry))
         {
-            if (entry.Version != texture.Version)
+            if (entry.Version != texture.Version || entry.Filtered != texture.Filtered)
             {
                 fixed (byte* pixels = texture.Pixels)
                 {
                     Raylib.UpdateTexture(entry.Gpu, pixels);
                 }
 
-                _textures[texture] = (entry.Gpu, texture.Version);
+                Raylib.SetTextureFilter(entry.Gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+                _textures[texture] = (entry.Gpu, texture.Version, texture.Filtered);
             }
 
             return entry.Gpu;
@@ -108,7 +109,7 @@ internal sealed unsafe class GpuResources : IDisposable
         }
 
         Raylib.SetTextureFilter(gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
-        _textures[texture] = (gpu, texture.Version);
+        _textures[texture] = (gpu, texture.Version, texture.Filtered);
         return gpu;
     }
 
@@ -119,7 +120,7 @@ internal sealed unsafe class GpuResources : IDisposable
             Raylib.UnloadMesh(gpu);
         }
 
-        foreach (var (gpu, _) in _textures.Values)
+        foreach (var (gpu, _, _) in _textures.Values)
         {
             Raylib.UnloadTexture(gpu);
         }

@@ -29,6 +29,9 @@ public sealed class CameraTests
         Assert.Equal(pixel.X, further.X, 0.01f);
         Assert.Equal(pixel.Y, further.Y, 0.01f);
         Assert.True(further.Z > onRay.Z);
+
+        var back = camera.ScreenToWorldPoint(further);
+        Assert.True(Vector3.Distance(ray.GetPoint(30f), back) < 1e-3f, $"{ray.GetPoint(30f)} came back as {back}");
     }
 
     [Fact]
