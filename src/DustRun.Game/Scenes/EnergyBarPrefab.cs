@@ -110,6 +110,9 @@ public sealed class EnergyBarPrefab
             bar.Script.Indexer = startIndexer;
             bar.Script.Splashit = vacuum.Splash;
             bar.Script.Enabled = false;
+            var reveal = frame.AddComponent<EnergyFrameReveal>();
+            reveal.Frame = back;
+            reveal.Bar = bar.Script;
             return bar;
         }
     }

@@ -182,7 +182,12 @@ public static class GameScene
 
         // HUD: the level's progress, its number, the pause button and the energy bar.
         var hud = SceneKit.Fill(scene, canvasObject, "HUD");
+
+        // The captions sit on small dark pills, outlined: over pale tiles and bright wood alike.
+        var levelPill = SceneKit.Element(scene, hud, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(400f, 92f));
+        SceneKit.Panel(levelPill, SceneKit.PillColor, 46f);
         ui.LevelNumber = SceneKit.Label(scene, hud, "LevelNumber", "LEVEL", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 80f), 56f, Color.White);
+        SceneKit.Outline(ui.LevelNumber, 3f);
         ui.LevelNumber.AddComponent<LevelNumberLabel>();
         ui.LevelBar = SceneKit.Element(scene, hud, "LevelProgress", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 40f));
         SceneKit.Panel(ui.LevelBar, SceneKit.PanelColor, 20f);
@@ -194,11 +199,19 @@ public static class GameScene
         ui.LevelBar.SetActive(false);
         ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
-        ui.Chest = SceneKit.Label(scene, hud, "Chest", "CHEST", new Vector2(0f, 1f), new Vector2(40f, -60f), new Vector2(220f, 60f), 36f, Color.FromHex("#FFD36B"));
+        ui.Chest = SceneKit.Element(scene, hud, "Chest", new Vector2(0f, 1f), new Vector2(36f, -44f), new Vector2(210f, 80f));
+        SceneKit.Panel(ui.Chest, SceneKit.PillColor, 40f);
+        var chestCaption = SceneKit.Fill(scene, ui.Chest, "Caption");
+        SceneKit.Label(chestCaption, "CHEST", 42f, Color.FromHex("#FFD36B"));
+        SceneKit.Outline(chestCaption, 3f);
 
         // The main menu.
+        // It still catches the pointer over the whole window, but leaves the house in full light: only
+        // the title sits on a soft panel.
         var mainMenu = SceneKit.Fill(scene, canvasObject, "MainMenu");
-        SceneKit.Panel(mainMenu, new Color(0.05f, 0.06f, 0.1f, 0.55f), 0f, raycast: true);
+        SceneKit.Panel(mainMenu, Color.Clear, 0f, raycast: true);
+        var titlePanel = SceneKit.Element(scene, mainMenu, "TitlePanel", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 250f));
+        SceneKit.Panel(titlePanel, new Color(0.1f, 0.12f, 0.2f, 0.38f), 60f);
         SceneKit.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
         ui.StartButton = SceneKit.Button(scene, mainMenu, StartButtonName, "START", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(560f, 180f), null);
         ui.StartButton.Interactable = false;

@@ -12,6 +12,8 @@ namespace DustRun.Game.Scenes;
 internal static class SceneKit
 {
     public static readonly Color PanelColor = new(0.08f, 0.09f, 0.12f, 0.72f);
+    /// <summary>The small translucent backing of the HUD's captions.</summary>
+    public static readonly Color PillColor = new(0.08f, 0.09f, 0.14f, 0.58f);
     public static readonly Color ButtonColor = Color.FromHex("#FFB629");
     public static readonly Color ButtonTextColor = Color.FromHex("#3B2A06");
 
@@ -121,6 +123,17 @@ internal static class SceneKit
         text.OutlineWidth = fontSize >= 60f ? 4f : 0f;
         text.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
         return text;
+    }
+
+    /// <summary>Gives the label on <paramref name="obj"/> a dark outline of <paramref name="width"/> reference units.</summary>
+    public static void Outline(SceneObject obj, float width)
+    {
+        var text = obj.GetComponent<Text>();
+        if (text != null)
+        {
+            text.OutlineWidth = width;
+            text.OutlineColor = new Color(0.05f, 0.05f, 0.1f, 0.85f);
+        }
     }
 
     public static SceneObject Label(Scene scene, SceneObject parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
