@@ -105,6 +105,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
+        // Opaque surfaces replace what is behind them; blending them anyway costs the software
+        // rasteriser a read of every pixel it writes.
+        Rlgl.DisableColorBlend();
         var opaque = _queue.Opaque;
         for (var i = 0; i < opaque.Count; i++)
         {
@@ -129,6 +132,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawShadows(settings);
         var transparent = _queue.Transparent;
