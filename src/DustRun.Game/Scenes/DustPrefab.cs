@@ -21,6 +21,14 @@ public static class DustPrefab
     public const float TriggerSize = 0.45f;
     public const float GlideSpeed = 8f;
 
+    /// <summary>
+    /// The models are drawn larger than their trigger: from the level camera 18 m up a fluff of
+    /// true size is a speck, and the pieces have to read at a glance. Only the look grows.
+    /// </summary>
+    public const float DustLookScale = 2.4f;
+
+    public const float GrassLookScale = 1.8f;
+
     /// <summary>The dust's looks from level 20, 40, 60 and 80 on.</summary>
     public static Material Level20Look => ArtMaterials.Dust(1);
 
@@ -96,7 +104,7 @@ public static class DustPrefab
 
         var variant = (uint)look;
         model.Transform.LocalRotation = MathUtil.FromEuler(0f, (variant * 137u) % 360u, 0f);
-        var size = 0.85f + (((variant * 7u) % 5u) * 0.075f);
+        var size = (0.85f + (((variant * 7u) % 5u) * 0.075f)) * (tag == Keys.Zole ? GrassLookScale : DustLookScale);
         model.Transform.LocalScale = new Vector3(size, size, size);
     }
 
