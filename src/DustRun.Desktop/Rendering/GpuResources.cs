@@ -82,33 +82,14 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             if (entry.Version != texture.Version || entry.Filtered != texture.Filtered)
             {
-                fixed (byte* pixels = texture.Pixels)
-                {
-                    Raylib.UpdateTexture(entry.Gpu, pixels);
-                }
-
-                Raylib.SetTextureFilter(entry.Gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+                TextureUpload.Refresh(entry.Gpu, texture);
                 _textures[texture] = (entry.Gpu, texture.Version, texture.Filtered);
             }
 
             return entry.Gpu;
         }
 
-        Texture2D gpu;
-        fixed (byte* pixels = texture.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-
-        Raylib.SetTextureFilter(gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+        var gpu = TextureUpload.Create(texture);
         _textures[texture] = (gpu, texture.Version, texture.Filtered);
         return gpu;
     }
