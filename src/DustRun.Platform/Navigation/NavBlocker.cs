@@ -11,10 +11,9 @@ namespace DustRun.Platform.Navigation;
 /// re-carves; a change of a collider's size is seen at the next bake. A blocker on an object that
 /// carries a <see cref="NavAgent"/> never carves.
 /// </summary>
-public sealed class NavBlocker : Component, ICarver
+public sealed class NavBlocker : CarverComponent, ICarver
 {
     private readonly List<BoxCollider> _colliders = new();
-    private NavigationWorld? _world;
 
     /// <summary>Whether its colliders are cut out of the grid right now.</summary>
     public bool IsCarving { get; internal set; }
@@ -67,20 +66,4 @@ public sealed class NavBlocker : Component, ICarver
             }
         }
     }
-
-    private protected override void OnAttached()
-    {
-        _world = Scene.GetSystem<NavigationWorld>();
-        _world.Register(this);
-    }
-
-    private protected override void OnDetached()
-    {
-        _world?.Unregister(this);
-        _world = null;
-    }
-
-    private protected override void OnBecameLive() => _world?.Recarve(this);
-
-    private protected override void OnBecameDormant() => _world?.Recarve(this);
 }

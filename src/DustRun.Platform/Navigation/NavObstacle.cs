@@ -10,32 +10,31 @@ namespace DustRun.Platform.Navigation;
 /// An obstacle on an object that also carries a <see cref="NavAgent"/> never carves, so that an
 /// agent cannot shut itself in.
 /// </summary>
-public sealed class NavObstacle : Component, ICarver
+public sealed class NavObstacle : CarverComponent, ICarver
 {
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
     private bool _carve = true;
-    private NavigationWorld? _world;
 
     /// <summary>Centre of the obstacle box in the object's local space.</summary>
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; _world?.Recarve(this); }
+        set { _center = value; Recarve(); }
     }
 
     /// <summary>Size of the obstacle box in the object's local space.</summary>
     public Vector3 Size
     {
         get => _size;
-        set { _size = value; _world?.Recarve(this); }
+        set { _size = value; Recarve(); }
     }
 
     /// <summary>Whether the obstacle cuts its cells out of the grid while it is enabled. On by default.</summary>
     public bool Carve
     {
         get => _carve;
-        set { _carve = value; _world?.Recarve(this); }
+        set { _carve = value; Recarve(); }
     }
 
     /// <summary>Whether the obstacle's cells are cut out of the grid right now.</summary>
@@ -56,20 +55,4 @@ public sealed class NavObstacle : Component, ICarver
     bool ICarver.ShouldCarve => _carve && IsActiveAndEnabled && Owner.GetComponent<NavAgent>() == null;
 
     void ICarver.CollectBoxes(List<BoxFootprint> boxes) => boxes.Add(new BoxFootprint(Transform, _center, _size));
-
-    private protected override void OnAttached()
-    {
-        _world = Scene.GetSystem<NavigationWorld>();
-        _world.Register(this);
-    }
-
-    private protected override void OnDetached()
-    {
-        _world?.Unregister(this);
-        _world = null;
-    }
-
-    private protected override void OnBecameLive() => _world?.Recarve(this);
-
-    private protected override void OnBecameDormant() => _world?.Recarve(this);
 }
