@@ -58,7 +58,14 @@ public static class GameScene
         ArgumentNullException.ThrowIfNull(scene);
         using (scene.BeginBuild())
         {
+            // Soft light: more fill and a gentler sun than the default, so the walls' shaded sides
+            // stay off-white instead of going grey while the floors keep their colour.
+            var light = scene.GetSystem<RenderWorld>().Settings;
+            light.AmbientColor = new Color(0.6f, 0.6f, 0.64f);
+            light.LightColor = new Color(0.8f, 0.78f, 0.74f);
+
             var house = HousePrefab.Build(scene);
+            GardenPrefab.Build(scene);
             var vacuum = VacuumPrefab.Build(scene, HousePrefab.VacuumStart);
             var camera = LevelCameraPrefab.Build(scene, vacuum);
 
@@ -85,6 +92,10 @@ public static class GameScene
             }
 
             ui.DoorButton.AddListener(flow.TapOnDoors);
+            var cracks = house.Doors.AddComponent<DoorCracks>();
+            cracks.Flow = flow;
+            cracks.Door = house.DoorModel;
+            cracks.Leaf = house.DoorLeaf;
 
             var menu = ui.Menu;
             menu.MainSiurblys = vacuum.Root;

@@ -33,9 +33,6 @@ public sealed class HousePrefab
     public static readonly Vector3 WallPieceWaiting = new(7.662f, 1.014f, 45f);
 
     private static readonly Material Wall = SceneKit.Flat("#F3EEE6", "Wall");
-    private static readonly Material WallTop = SceneKit.Flat("#D8CFC2", "WallTop");
-    private static readonly Material DoorWood = SceneKit.Flat("#8A5A32", "Door");
-    private static readonly Material Glass = new(new Color(0.65f, 0.85f, 1f, 0.45f), "Glass") { Transparent = true };
 
     private HousePrefab(SceneObject root) => Root = root;
 
@@ -43,6 +40,9 @@ public sealed class HousePrefab
 
     /// <summary>"Doors": the door leaf and its frame; hidden once the vacuum is in room 2.</summary>
     public SceneObject Doors { get; private set; } = null!;
+
+    /// <summary>The art's door model on the leaf: its cracks show the blow (see <see cref="DoorArt"/>).</summary>
+    public SceneObject DoorModel { get; private set; } = null!;
 
     /// <summary>The door leaf that the blow swings open.</summary>
     public SceneObject DoorLeaf { get; private set; } = null!;
@@ -64,8 +64,10 @@ public sealed class HousePrefab
             var house = new HousePrefab(scene.CreateObject("House"));
             var root = house.Root;
 
-            // Floors overlap a little at the seams so the grid has no crack there.
-            SceneKit.Floor(scene, root, "Room1Floor", new Vector3(10f, 0f, -7.7f), new Vector2(11f, 15.7f), FloorKind.Wood);
+            // Floors overlap a little at the seams so the grid has no crack there; room 1's planks
+            // are lifted a hair so they, not the tiles, show in the doorway where the two overlap.
+            var room1 = SceneKit.Floor(scene, root, "Room1Floor", new Vector3(10f, 0f, -7.7f), new Vector2(11f, 15.7f), FloorKind.Wood);
+            room1.Transform.Find("WoodFloor")!.LocalPosition += new Vector3(0f, 0.004f, 0f);
             SceneKit.Floor(scene, root, "Room2Floor", new Vector3(10f, 0f, 10.65f), new Vector2(11f, 21.5f), FloorKind.Tiles);
             SceneKit.Floor(scene, root, "YardFloor", new Vector3(10f, 0f, 27.15f), new Vector2(11f, 11.9f), FloorKind.Ground);
 
@@ -88,31 +90,47 @@ public sealed class HousePrefab
             WallZ(scene, walls, "YardWallEast", WindowZ, 11f, 15.5f);
 
             house.Doors = scene.CreateObject("Doors", root);
-            var frameHeight = WallHeight + 0.5f;
-            SceneKit.Box(scene, house.Doors, "DoorFrameWest", new Vector3(DoorMinX - 0.08f, frameHeight / 2f, 0f), new Vector3(0.16f, frameHeight, 0.4f), DoorWood);
-            SceneKit.Box(scene, house.Doors, "DoorFrameEast", new Vector3(DoorMaxX + 0.08f, frameHeight / 2f, 0f), new Vector3(0.16f, frameHeight, 0.4f), DoorWood);
             var leafSize = new Vector3(DoorMaxX - DoorMinX, WallHeight + 0.3f, 0.12f);
-            house.DoorLeaf = SceneKit.Box(scene, house.Doors, "DoorLeaf", new Vector3(DoorX, leafSize.Y / 2f, 0f), leafSize, DoorWood, blocks: true);
+
+            // The art's door is 1.5 × 1.2 m; stretched to this opening it stands on the wall ends.
+            var doorScale = new Vector3(leafSize.X / FinaleMeshes.DoorWidth, leafSize.Y / FinaleMeshes.DoorHeight, WallThickness / 0.2f);
+            var frame = ArtKit.Part(scene, house.Doors, "DoorFrame", FinaleMeshes.DoorFrame, ArtMaterials.Painted, new Vector3(DoorX, 0f, 0f));
+            frame.Transform.LocalScale = doorScale;
+            house.DoorLeaf = SceneKit.Box(scene, house.Doors, "DoorLeaf", new Vector3(DoorX, leafSize.Y / 2f, 0f), leafSize, null, blocks: true);
+            house.DoorModel = ArtKit.Door(scene, house.DoorLeaf);
+            house.DoorModel.Transform.LocalPosition = new Vector3(0f, -leafSize.Y / 2f, 0f);
+            house.DoorModel.Transform.LocalScale = new Vector3(doorScale.X, doorScale.Y, leafSize.Z / 0.08f);
+            house.DoorModel.Transform.Find("Frame")!.Owner.SetActive(false);
 
             // Open: swung on its west hinge into room 2.
             house.DoorOpenPose = SceneKit.Point(scene, root, "DoorOpenPose", new Vector3(DoorMinX + 0.06f, leafSize.Y / 2f, leafSize.X / 2f), 90f);
 
             house.WallPiece = SceneKit.Box(scene, root, "sienauzdaryti", WallPieceWaiting, new Vector3(SideOpeningMaxX - SideOpeningMinX + 0.1f, 2.03f, WallThickness), Wall, solid: true, blocks: true);
 
-            house.Window = SceneKit.Box(scene, root, "Window", new Vector3(10f, 0.9f, WindowZ), new Vector3(2f, 1.8f, 0.08f), Glass, blocks: true);
+            house.Window = SceneKit.Box(scene, root, "Window", new Vector3(10f, 0.9f, WindowZ), new Vector3(2f, 1.8f, 0.08f), null, blocks: true);
+            var window = ArtKit.Window(scene, house.Window);
+            window.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
+            window.Transform.LocalScale = new Vector3(2.3f / YardMeshes.WindowWidth, 1.8f / YardMeshes.WindowHeight, 1f);
             return house;
         }
     }
 
     private static void WallX(Scene scene, SceneObject parent, string name, float x, float z0, float z1) =>
-        SolidWall(scene, parent, name, new Vector3(x, WallHeight / 2f, (z0 + z1) / 2f), new Vector3(WallThickness, WallHeight, z1 - z0 + WallThickness));
+        SolidWall(scene, parent, name, new Vector3(x, WallHeight / 2f, (z0 + z1) / 2f), new Vector3(WallThickness, WallHeight, z1 - z0 + WallThickness), alongZ: true);
 
     private static void WallZ(Scene scene, SceneObject parent, string name, float z, float x0, float x1) =>
-        SolidWall(scene, parent, name, new Vector3((x0 + x1) / 2f, WallHeight / 2f, z), new Vector3(x1 - x0, WallHeight, WallThickness));
+        SolidWall(scene, parent, name, new Vector3((x0 + x1) / 2f, WallHeight / 2f, z), new Vector3(x1 - x0, WallHeight, WallThickness), alongZ: false);
 
-    private static void SolidWall(Scene scene, SceneObject parent, string name, Vector3 center, Vector3 size)
+    // The box is what bodies and the grid meet; the art's wall piece (skirting, capped top) is what shows.
+    private static void SolidWall(Scene scene, SceneObject parent, string name, Vector3 center, Vector3 size, bool alongZ)
     {
-        var wall = SceneKit.Box(scene, parent, name, center, size, Wall, solid: true, blocks: true);
-        SceneKit.Box(scene, wall, "Top", center + new Vector3(0f, (size.Y / 2f) + 0.01f, 0f), new Vector3(size.X + 0.02f, 0.02f, size.Z + 0.02f), WallTop);
+        var wall = SceneKit.Box(scene, parent, name, center, size, null, solid: true, blocks: true);
+        var look = ArtKit.Wall(scene, wall, alongZ ? size.Z : size.X);
+        look.Transform.LocalPosition = new Vector3(0f, -size.Y / 2f, 0f);
+        look.Transform.LocalScale = new Vector3(1f, 1f, WallThickness / 0.25f);
+        if (alongZ)
+        {
+            look.Transform.LocalRotation = MathUtil.FromEuler(0f, 90f, 0f);
+        }
     }
 }

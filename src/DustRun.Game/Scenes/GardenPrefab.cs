@@ -1,0 +1,82 @@
+using System.Numerics;
+using DustRun.Game.Art;
+using DustRun.Platform.Core;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Game.Scenes;
+
+/// <summary>
+/// The garden the house stands in: a lawn reaching past every edge of a wide window, trees,
+/// bushes and a pond. It is only to look at: nothing in it is solid or walkable, and no plant
+/// reaches over the house or into the band x 4 … 16 beyond it, where the track and the container
+/// field lie.
+/// </summary>
+public static class GardenPrefab
+{
+    public const string ObjectName = "Garden";
+
+    /// <summary>Side of the square lawn, in metres; centred on the house.</summary>
+    public const float LawnSize = 160f;
+
+    /// <summary>The lawn lies a little below the house's floors, so the floors always win.</summary>
+    public const float LawnHeight = -0.03f;
+
+    private static readonly Vector3 LawnCentre = new(10f, LawnHeight, 10f);
+
+    // A deeper green than the yard's ground, so the yard still reads as part of the house.
+    private static readonly Material Lawn = new(new Color(0.4f, 0.66f, 0.3f), "Lawn");
+
+    // x, z, kind (0 palm, 1 fir, 2 bush, 3 flowering bush), turn in degrees.
+    private static readonly (float X, float Z, int Kind, float Yaw)[] Plants =
+    [
+        // West of the house.
+        (0.8f, -19f, 1, 0f), (-3.6f, -12.5f, 0, 40f), (1.2f, -6f, 1, 15f), (-4.5f, 0.5f, 1, 70f),
+        (0.6f, 6.5f, 0, 200f), (-3.8f, 13f, 1, 30f), (1.0f, 19.5f, 1, 100f), (-4.2f, 26f, 0, 310f),
+        (0.9f, 32.5f, 1, 50f), (-8.5f, -4f, 1, 0f), (-9f, 20f, 1, 45f),
+        (2.9f, -13.5f, 2, 0f), (2.7f, -2.5f, 3, 60f), (2.9f, 10f, 2, 120f), (2.7f, 24f, 3, 30f), (2.9f, 29f, 2, 80f),
+
+        // East of the house, round the pond.
+        (19.4f, -18.5f, 1, 10f), (23.8f, -11f, 0, 80f), (19.2f, -4.5f, 1, 35f), (24.5f, 2f, 1, 90f),
+        (19.6f, 8.5f, 0, 150f), (24f, 15f, 1, 20f), (25.5f, 25f, 0, 260f), (19.8f, 34f, 1, 65f),
+        (28.5f, -2f, 1, 0f), (29f, 20f, 1, 30f),
+        (17.2f, -9f, 3, 0f), (17.1f, 2.5f, 2, 45f), (17.2f, 14f, 3, 90f), (17.3f, 21f, 2, 10f),
+        (18.3f, 30.5f, 3, 140f),
+
+        // Behind room 1.
+        (6f, -20f, 0, 120f), (10.5f, -21.5f, 1, 0f), (14.5f, -19.8f, 0, 230f), (8f, -17.6f, 2, 0f), (12.8f, -17.7f, 3, 0f),
+    ];
+
+    private static readonly Vector3 PondAt = new(21.2f, 0f, 26.5f);
+
+    public static SceneObject Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        using (scene.BeginBuild())
+        {
+            var root = scene.CreateObject(ObjectName);
+            ArtKit.Part(scene, root, "Lawn", YardMeshes.Floor(FloorKind.Ground, LawnSize, LawnSize), Lawn, LawnCentre);
+
+            for (var i = 0; i < Plants.Length; i++)
+            {
+                var (x, z, kind, yaw) = Plants[i];
+                var plant = kind switch
+                {
+                    0 => ArtKit.Palm(scene, root),
+                    1 => ArtKit.Fir(scene, root, snowy: false),
+                    2 => ArtKit.Part(scene, root, "Bush", GardenMeshes.Bush, ArtMaterials.Painted, castShadow: true),
+                    _ => ArtKit.Part(scene, root, "FloweringBush", GardenMeshes.FloweringBush, ArtMaterials.Painted, castShadow: true),
+                };
+                plant.Transform.Position = new Vector3(x, 0f, z);
+                plant.Transform.Rotation = MathUtil.FromEuler(0f, yaw, 0f);
+
+                // A little spread of sizes, so the rows do not look planted by a machine.
+                var size = 0.9f + ((i * 7 % 5) * 0.06f);
+                plant.Transform.LocalScale = new Vector3(size, size, size);
+            }
+
+            var pond = ArtKit.Pond(scene, root);
+            pond.Transform.Position = PondAt;
+            return root;
+        }
+    }
+}
