@@ -9,6 +9,41 @@ public static class GardenMeshes
     private static readonly Lazy<Mesh> _bush = new(() => BuildBush(flowering: false));
     private static readonly Lazy<Mesh> _floweringBush = new(() => BuildBush(flowering: true));
 
+    /// <summary>Width of one mown stripe of the lawn, in metres.</summary>
+    public const float LawnStripe = 4f;
+
+    private static readonly Dictionary<int, Mesh> _lawns = new();
+    private static readonly Lock _lawnLock = new();
+
+    /// <summary>
+    /// A square mown lawn <paramref name="size"/> metres on a side (rounded to whole stripes), centred
+    /// on the origin with its top at y = 0: stripes of two greens running along z.
+    /// </summary>
+    public static Mesh Lawn(float size)
+    {
+        var stripes = Math.Max(1, (int)MathF.Round(size / LawnStripe));
+        lock (_lawnLock)
+        {
+            if (!_lawns.TryGetValue(stripes, out var mesh))
+            {
+                var side = stripes * LawnStripe;
+                var s = new Sculpt();
+                var dark = new Color(0.4f, 0.66f, 0.3f);
+                var light = new Color(0.44f, 0.7f, 0.32f);
+                s.At(0f, -0.01f, 0f).Box(side, 0.02f, side, dark);
+                for (var i = 0; i < stripes; i += 2)
+                {
+                    s.At(-side * 0.5f + ((i + 0.5f) * LawnStripe), 0.001f, 0f).Box(LawnStripe, 0.002f, side, light);
+                }
+
+                mesh = s.Build($"Lawn {side}");
+                _lawns.Add(stripes, mesh);
+            }
+
+            return mesh;
+        }
+    }
+
     /// <summary>A round green bush about 1.4 m across and 0.9 m tall.</summary>
     public static Mesh Bush => _bush.Value;
 

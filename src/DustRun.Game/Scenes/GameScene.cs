@@ -48,7 +48,6 @@ public static class GameScene
 
     private static readonly Material Glow = new(Color.FromHex("#FFE066"), "MarkerGlow") { Emission = Color.FromHex("#B38F00") };
     private static readonly Material GoalLook = new(Color.FromHex("#46C35A"), "Goal") { Emission = Color.FromHex("#1E6B2A") };
-    private static readonly Material Rug = SceneKit.Flat("#B5525C", "Rug");
     private static readonly Material Trim = SceneKit.Flat("#9DB4C0", "Trim");
     private static readonly Material Fence = SceneKit.Flat("#A8794E", "Fence");
     private static readonly Material Barrier = new(new Color(1f, 0.55f, 0.2f, 0.5f), "CatBarrier") { Transparent = true };
@@ -164,7 +163,9 @@ public static class GameScene
         breaking.PlayOnAwake = false;
 
         w.Room2Dressing = scene.CreateObject("AntrasLygis", root);
-        SceneKit.Box(scene, w.Room2Dressing, "Rug", new Vector3(10.25f, 0.01f, 8f), new Vector3(3.2f, 0.02f, 2.2f), Rug);
+        var rug = ArtKit.Furniture(scene, w.Room2Dressing, FurnitureKind.Rug);
+        rug.Transform.Position = new Vector3(10.25f, 0f, 8f);
+        rug.Transform.LocalScale = new Vector3(3.2f / 2.2f, 1f, 2.2f / 1.5f);
         w.Room2Walls = scene.CreateObject("Sienos", root);
         SceneKit.Box(scene, w.Room2Walls, "TrimWest", new Vector3(4.66f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);
         SceneKit.Box(scene, w.Room2Walls, "TrimEast", new Vector3(15.34f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);

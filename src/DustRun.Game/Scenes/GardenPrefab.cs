@@ -1,7 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Platform.Core;
-using DustRun.Platform.Rendering;
 
 namespace DustRun.Game.Scenes;
 
@@ -23,21 +22,18 @@ public static class GardenPrefab
 
     private static readonly Vector3 LawnCentre = new(10f, LawnHeight, 10f);
 
-    // A deeper green than the yard's ground, so the yard still reads as part of the house.
-    private static readonly Material Lawn = new(new Color(0.4f, 0.66f, 0.3f), "Lawn");
-
     // x, z, kind (0 palm, 1 fir, 2 bush, 3 flowering bush), turn in degrees.
     private static readonly (float X, float Z, int Kind, float Yaw)[] Plants =
     [
         // West of the house.
         (0.8f, -19f, 1, 0f), (-3.6f, -12.5f, 0, 40f), (1.2f, -6f, 1, 15f), (-4.5f, 0.5f, 1, 70f),
-        (0.6f, 6.5f, 0, 200f), (-3.8f, 13f, 1, 30f), (1.0f, 19.5f, 1, 100f), (-4.2f, 26f, 0, 310f),
+        (0.6f, 6.5f, 0, 200f), (-3.8f, 13f, 0, 30f), (1.0f, 19.5f, 1, 100f), (-4.2f, 26f, 0, 310f),
         (0.9f, 32.5f, 1, 50f), (-8.5f, -4f, 1, 0f), (-9f, 20f, 1, 45f),
         (2.9f, -13.5f, 2, 0f), (2.7f, -2.5f, 3, 60f), (2.9f, 10f, 2, 120f), (2.7f, 24f, 3, 30f), (2.9f, 29f, 2, 80f),
 
         // East of the house, round the pond.
-        (19.4f, -18.5f, 1, 10f), (23.8f, -11f, 0, 80f), (19.2f, -4.5f, 1, 35f), (24.5f, 2f, 1, 90f),
-        (19.6f, 8.5f, 0, 150f), (24f, 15f, 1, 20f), (25.5f, 25f, 0, 260f), (19.8f, 34f, 1, 65f),
+        (19.4f, -18.5f, 1, 10f), (23.8f, -11f, 0, 80f), (19.6f, -4.5f, 2, 35f), (24.5f, 2f, 1, 90f),
+        (19.6f, 8.5f, 0, 150f), (23f, 15f, 3, 20f), (25.5f, 25f, 0, 260f), (19.8f, 34f, 1, 65f),
         (28.5f, -2f, 1, 0f), (29f, 20f, 1, 30f),
         (17.2f, -9f, 3, 0f), (17.1f, 2.5f, 2, 45f), (17.2f, 14f, 3, 90f), (17.3f, 21f, 2, 10f),
         (18.3f, 30.5f, 3, 140f),
@@ -54,7 +50,7 @@ public static class GardenPrefab
         using (scene.BeginBuild())
         {
             var root = scene.CreateObject(ObjectName);
-            ArtKit.Part(scene, root, "Lawn", YardMeshes.Floor(FloorKind.Ground, LawnSize, LawnSize), Lawn, LawnCentre);
+            ArtKit.Part(scene, root, "Lawn", GardenMeshes.Lawn(LawnSize), ArtMaterials.Painted, LawnCentre);
 
             for (var i = 0; i < Plants.Length; i++)
             {
