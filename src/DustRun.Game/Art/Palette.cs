@@ -61,7 +61,7 @@ public static class Palette
     public static readonly Color CatMouth = FromBytes(214, 84, 104);
 
     // Dust, by look (levels from 1, 20, 40, 60, 80)
-    public static readonly Color DustGrey = FromBytes(150, 148, 146);
+    public static readonly Color DustGrey = FromBytes(182, 180, 184);
     public static readonly Color DustBrown = FromBytes(150, 112, 78);
     public static readonly Color DustBlue = FromBytes(96, 150, 214);
     public static readonly Color DustViolet = FromBytes(170, 102, 206);
