@@ -20,26 +20,31 @@ public static class GardenPrefab
     /// <summary>The lawn lies a little below the house's floors, so the floors always win.</summary>
     public const float LawnHeight = -0.03f;
 
+    private const int Palm = 0;
+    private const int Fir = 1;
+    private const int Bush = 2;
+    private const int Blossom = 3;
+
     private static readonly Vector3 LawnCentre = new(10f, LawnHeight, 10f);
 
-    // x, z, kind (0 palm, 1 fir, 2 bush, 3 flowering bush), turn in degrees.
+    // x, z, what grows there, turn in degrees.
     private static readonly (float X, float Z, int Kind, float Yaw)[] Plants =
     [
         // West of the house.
-        (0.8f, -19f, 1, 0f), (-3.6f, -12.5f, 0, 40f), (1.2f, -6f, 1, 15f), (-4.5f, 0.5f, 1, 70f),
-        (0.6f, 6.5f, 0, 200f), (-3.8f, 13f, 0, 30f), (1.0f, 19.5f, 1, 100f), (-4.2f, 26f, 0, 310f),
-        (0.9f, 32.5f, 1, 50f), (-8.5f, -4f, 1, 0f), (-9f, 20f, 1, 45f),
-        (2.9f, -13.5f, 2, 0f), (2.7f, -2.5f, 3, 60f), (2.9f, 10f, 2, 120f), (2.7f, 24f, 3, 30f), (2.9f, 29f, 2, 80f),
+        (0.8f, -19f, Fir, 0f), (-3.6f, -12.5f, Palm, 40f), (1.2f, -6f, Fir, 15f), (-4.5f, 0.5f, Fir, 70f),
+        (0.6f, 6.5f, Palm, 200f), (-3.8f, 13f, Palm, 30f), (1.0f, 19.5f, Fir, 100f), (-4.2f, 26f, Palm, 310f),
+        (0.9f, 32.5f, Fir, 50f), (-8.5f, -4f, Fir, 0f), (-9f, 20f, Fir, 45f),
+        (2.9f, -13.5f, Bush, 0f), (2.7f, -2.5f, Blossom, 60f), (2.9f, 10f, Bush, 120f), (2.7f, 24f, Blossom, 30f), (2.9f, 29f, Bush, 80f),
 
         // East of the house, round the pond.
-        (19.4f, -18.5f, 1, 10f), (23.8f, -11f, 0, 80f), (19.6f, -4.5f, 2, 35f), (24.5f, 2f, 1, 90f),
-        (19.6f, 8.5f, 0, 150f), (23f, 15f, 3, 20f), (25.5f, 25f, 0, 260f), (19.8f, 34f, 1, 65f),
-        (28.5f, -2f, 1, 0f), (29f, 20f, 1, 30f),
-        (17.2f, -9f, 3, 0f), (17.1f, 2.5f, 2, 45f), (17.2f, 14f, 3, 90f), (17.3f, 21f, 2, 10f),
-        (18.3f, 30.5f, 3, 140f),
+        (19.4f, -18.5f, Fir, 10f), (23.8f, -11f, Palm, 80f), (19.6f, -4.5f, Bush, 35f), (24.5f, 2f, Fir, 90f),
+        (19.6f, 8.5f, Palm, 150f), (23f, 15f, Blossom, 20f), (25.5f, 25f, Palm, 260f), (19.8f, 34f, Fir, 65f),
+        (28.5f, -2f, Fir, 0f), (29f, 20f, Fir, 30f),
+        (17.2f, -9f, Blossom, 0f), (17.1f, 2.5f, Bush, 45f), (17.2f, 14f, Blossom, 90f), (17.3f, 21f, Bush, 10f),
+        (18.3f, 30.5f, Blossom, 140f),
 
         // Behind room 1.
-        (6f, -20f, 0, 120f), (10.5f, -21.5f, 1, 0f), (14.5f, -19.8f, 0, 230f), (8f, -17.6f, 2, 0f), (12.8f, -17.7f, 3, 0f),
+        (6f, -20f, Palm, 120f), (10.5f, -21.5f, Fir, 0f), (14.5f, -19.8f, Palm, 230f), (8f, -17.6f, Bush, 0f), (12.8f, -17.7f, Blossom, 0f),
     ];
 
     private static readonly Vector3 PondAt = new(21.2f, 0f, 26.5f);
@@ -57,9 +62,9 @@ public static class GardenPrefab
                 var (x, z, kind, yaw) = Plants[i];
                 var plant = kind switch
                 {
-                    0 => ArtKit.Palm(scene, root),
-                    1 => ArtKit.Fir(scene, root, snowy: false),
-                    2 => ArtKit.Part(scene, root, "Bush", GardenMeshes.Bush, ArtMaterials.Painted, castShadow: true),
+                    Palm => ArtKit.Palm(scene, root),
+                    Fir => ArtKit.Fir(scene, root, snowy: false),
+                    Bush => ArtKit.Part(scene, root, "Bush", GardenMeshes.Bush, ArtMaterials.Painted, castShadow: true),
                     _ => ArtKit.Part(scene, root, "FloweringBush", GardenMeshes.FloweringBush, ArtMaterials.Painted, castShadow: true),
                 };
                 plant.Transform.Position = new Vector3(x, 0f, z);
