@@ -30,10 +30,11 @@ public static class GardenMeshes
                 var s = new Sculpt();
                 var dark = new Color(0.4f, 0.66f, 0.3f);
                 var light = new Color(0.44f, 0.7f, 0.32f);
-                s.At(0f, -0.01f, 0f).Box(side, 0.02f, side, dark);
-                for (var i = 0; i < stripes; i += 2)
+                // Stripes side by side rather than over a base: the lawn fills most of a wide
+                // window, and every layer of it would be drawn again on every pixel.
+                for (var i = 0; i < stripes; i++)
                 {
-                    s.At(-side * 0.5f + ((i + 0.5f) * LawnStripe), 0.001f, 0f).Box(LawnStripe, 0.002f, side, light);
+                    s.At(-side * 0.5f + ((i + 0.5f) * LawnStripe), -0.01f, 0f).Box(LawnStripe, 0.02f, side, i % 2 == 0 ? light : dark);
                 }
 
                 mesh = s.Build($"Lawn {side}");
