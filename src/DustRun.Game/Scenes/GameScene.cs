@@ -50,7 +50,7 @@ public static class GameScene
     private static readonly Material GoalLook = new(Color.FromHex("#46C35A"), "Goal") { Emission = Color.FromHex("#1E6B2A") };
     private static readonly Material Trim = SceneKit.Flat("#9DB4C0", "Trim");
     private static readonly Material Fence = SceneKit.Flat("#A8794E", "Fence");
-    private static readonly Material Barrier = new(new Color(1f, 0.55f, 0.2f, 0.5f), "CatBarrier") { Transparent = true };
+    private static readonly Material Barrier = SceneKit.Flat("#F4EBDD", "CatBarrier");
 
     public static void Build(Scene scene)
     {
@@ -136,7 +136,7 @@ public static class GameScene
 
         // Just inside room 2: where the blow pushes the vacuum, and the volume that hands control back.
         w.GetOut = SceneKit.Volume(scene, root, "GetOut", TriggerEnterRotataion.OutDoorTag, new Vector3(HousePrefab.DoorX, 0f, 2.8f), new Vector3(2.6f, 1f, 1.8f));
-        w.CatBarrier = SceneKit.Box(scene, root, "KaciuApsauga", new Vector3(HousePrefab.DoorX, 0.3f, 4.2f), new Vector3(3.4f, 0.6f, 0.08f), Barrier);
+        w.CatBarrier = CatGate(scene, root, new Vector3(HousePrefab.DoorX, 0f, 4.2f));
 
         w.DoorView = SceneKit.Point(scene, root, "DoorView", Vector3.Zero);
         var doorEye = new Vector3(HousePrefab.DoorX - 0.1f, 3.42f, -4.06f);
@@ -302,6 +302,25 @@ public static class GameScene
         mover.B = b;
         mover.UNIT = ui.Marker;
         mover.speed = MarkerSpeed;
+    }
+
+    // The cats' barrier reads as a low white picket gate across the doorway rather than a bare
+    // slab: two rails and a row of slats, all of one material so they batch into one draw.
+    private static SceneObject CatGate(Scene scene, SceneObject parent, Vector3 foot)
+    {
+        const float Width = 3.4f;
+        const float Height = 0.6f;
+        const int Slats = 9;
+        var gate = SceneKit.Point(scene, parent, "KaciuApsauga", foot);
+        SceneKit.Box(scene, gate, "RailLow", foot + new Vector3(0f, 0.16f, 0f), new Vector3(Width, 0.07f, 0.05f), Barrier);
+        SceneKit.Box(scene, gate, "RailHigh", foot + new Vector3(0f, 0.46f, 0f), new Vector3(Width, 0.07f, 0.05f), Barrier);
+        for (var i = 0; i < Slats; i++)
+        {
+            var x = -Width / 2f + 0.1f + (i * (Width - 0.2f) / (Slats - 1));
+            SceneKit.Box(scene, gate, "Slat", foot + new Vector3(x, Height / 2f, 0.03f), new Vector3(0.1f, Height, 0.04f), Barrier);
+        }
+
+        return gate;
     }
 
     private static void WireFlow(LygioIvydimas flow, HousePrefab house, VacuumPrefab vacuum, LevelCameraPrefab camera, World world, Ui ui)
