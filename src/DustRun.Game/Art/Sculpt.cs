@@ -156,7 +156,69 @@ internal sealed class Sculpt
         return this;
     }
 
+    /// <summary>A rectangle in the xz plane facing +y: the top of a slab too thin for its sides to show.</summary>
+    public Sculpt Top(float x, float z, Color color)
+    {
+        _builder.AddPlane(Vector3.Zero, new Vector2(x, z), color);
+        return this;
+    }
+
     public Mesh Build(string name) => _builder.Build(name);
+
+    /// <summary>
+    /// Builds without the faces that look straight down. The camera is always above the house, so
+    /// the bottoms of things that stand upright are never seen, and the software rasteriser pays
+    /// for every triangle it is handed. Only for models that are never tipped over.
+    /// </summary>
+    public Mesh BuildUpright(string name)
+    {
+        var mesh = _builder.Build(name);
+        var positions = mesh.Positions;
+        var keep = new List<int>(mesh.Indices.Length);
+        for (var t = 0; t + 2 < mesh.Indices.Length; t += 3)
+        {
+            var a = positions[mesh.Indices[t]];
+            var n = Vector3.Cross(positions[mesh.Indices[t + 1]] - a, positions[mesh.Indices[t + 2]] - a);
+            var length = n.Length();
+
+            // Past about 78° below the horizon no view from above reaches a face, however low.
+            if (length > 1e-12f && n.Y < -0.98f * length)
+            {
+                continue;
+            }
+
+            keep.Add(mesh.Indices[t]);
+            keep.Add(mesh.Indices[t + 1]);
+            keep.Add(mesh.Indices[t + 2]);
+        }
+
+        if (keep.Count == mesh.Indices.Length)
+        {
+            return mesh;
+        }
+
+        // Drop the vertices only the left-out faces used.
+        var remap = new int[mesh.VertexCount];
+        Array.Fill(remap, -1);
+        var builder = new MeshBuilder();
+        var colors = mesh.Colors;
+        var uvs = mesh.Uvs;
+        for (var i = 0; i < keep.Count; i++)
+        {
+            var v = keep[i];
+            if (remap[v] < 0)
+            {
+                remap[v] = builder.AddVertex(positions[v], mesh.Normals[v], colors == null ? Color.White : colors[v], uvs == null ? default : uvs[v]);
+            }
+        }
+
+        for (var i = 0; i < keep.Count; i += 3)
+        {
+            builder.AddIndices(remap[keep[i]], remap[keep[i + 1]], remap[keep[i + 2]]);
+        }
+
+        return builder.Build(name);
+    }
 
     // Adds a triangle with its front towards `outward`, whatever order the points came in.
     private void FaceOut(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)

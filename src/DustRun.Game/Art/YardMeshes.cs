@@ -70,7 +70,7 @@ public static class YardMeshes
                 s.At(0f, 0.6f, 0f).Box(l, 1.2f, 0.25f, Palette.Wall);
                 s.At(0f, 1.21f, 0f).Box(l + 0.02f, 0.04f, 0.29f, Palette.WallTop);
                 s.At(0f, 0.06f, 0f).Box(l + 0.01f, 0.12f, 0.28f, Palette.Skirting);
-                mesh = s.Build($"Wall {l}");
+                mesh = s.BuildUpright($"Wall {l}");
                 _walls.Add(key, mesh);
             }
 
@@ -119,12 +119,12 @@ public static class YardMeshes
                 var end = MathF.Min(z + length, depth * 0.5f);
                 var tone = Color.Lerp(Palette.WoodFloor, Palette.WoodFloorDark, rng.Next() * 0.8f);
                 var x = -width * 0.5f + ((c + 0.5f) * pw);
-                s.At(x, 0.001f, (z + end) * 0.5f).Box(pw - 0.018f, 0.002f, end - z - 0.018f, tone);
+                s.At(x, 0.002f, (z + end) * 0.5f).Top(pw - 0.018f, end - z - 0.018f, tone);
                 z = end;
             }
         }
 
-        return s.Build($"Wood floor {width}x{depth}");
+        return s.BuildUpright($"Wood floor {width}x{depth}");
     }
 
     private static Mesh BuildTiles(float width, float depth)
@@ -142,11 +142,11 @@ public static class YardMeshes
             for (var c = 0; c < columns; c++)
             {
                 var tone = ((r + c) % 2 == 0 ? Palette.Tile : Palette.TileAlt) * (0.97f + (rng.Next() * 0.05f));
-                s.At(-width * 0.5f + ((c + 0.5f) * tw), 0.001f, -depth * 0.5f + ((r + 0.5f) * td)).Box(tw - 0.03f, 0.002f, td - 0.03f, tone);
+                s.At(-width * 0.5f + ((c + 0.5f) * tw), 0.002f, -depth * 0.5f + ((r + 0.5f) * td)).Top(tw - 0.03f, td - 0.03f, tone);
             }
         }
 
-        return s.Build($"Tile floor {width}x{depth}");
+        return s.BuildUpright($"Tile floor {width}x{depth}");
     }
 
     private static Mesh BuildGround(float width, float depth)
@@ -166,7 +166,7 @@ public static class YardMeshes
             s.At(p, new Vector3(0f, rng.Next() * 180f, 0f), new Vector3(1f, 1f, stretch)).Disc(r, 7, new Color(v, v, v));
         }
 
-        return s.Build($"Ground {width}x{depth}");
+        return s.BuildUpright($"Ground {width}x{depth}");
     }
 
     private static Mesh BuildTrack(float width, float depth)
@@ -174,14 +174,14 @@ public static class YardMeshes
         var s = new Sculpt();
         s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, Palette.Track);
         var line = Palette.TrackLine;
-        s.At(-width * 0.5f + 0.25f, 0.001f, 0f).Box(0.18f, 0.002f, depth, line);
-        s.At(width * 0.5f - 0.25f, 0.001f, 0f).Box(0.18f, 0.002f, depth, line);
+        s.At(-width * 0.5f + 0.25f, 0.002f, 0f).Top(0.18f, depth, line);
+        s.At(width * 0.5f - 0.25f, 0.002f, 0f).Top(0.18f, depth, line);
         for (var z = -depth * 0.5f + 1f; z < depth * 0.5f - 1f; z += 4f)
         {
-            s.At(0f, 0.001f, z + 1f).Box(0.16f, 0.002f, 2f, line * 0.95f);
+            s.At(0f, 0.002f, z + 1f).Top(0.16f, 2f, line * 0.95f);
         }
 
-        return s.Build($"Track {width}x{depth}");
+        return s.BuildUpright($"Track {width}x{depth}");
     }
 
     private static Mesh BuildDustBall()
