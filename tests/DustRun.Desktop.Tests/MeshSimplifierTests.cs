@@ -45,6 +45,39 @@ public sealed class MeshSimplifierTests
         Assert.All(far.Colors!, c => Assert.Equal(Color.FromHex("#FFC107").R, c.R, 3));
     }
 
+    [Theory]
+    [InlineData(0.06f, 1f, 1f)]
+    [InlineData(1f, 0.2f, 0.6f)]
+    [InlineData(0.4f, 0.9f, 0.05f)]
+    public void A_blob_fills_the_bounds_faces_outward_and_keeps_the_colours(float x, float y, float z)
+    {
+        // A blue box with a red lid: the lid shares the top with the box's own blue top.
+        var builder = new MeshBuilder().AddBox(new Vector3(1, 2, 3), new Vector3(x, y, z), Color.FromHex("#1E88E5"));
+        builder.Transform = System.Numerics.Matrix4x4.CreateTranslation(0, y * 0.5f, 0);
+        builder.AddPlane(new Vector3(1, 2, 3), new Vector2(x, z), Color.FromHex("#E53935"));
+        var box = builder.Build("Box");
+
+        var blob = MeshSimplifier.Blob(box);
+
+        Assert.Equal(12, blob.TriangleCount);
+        Assert.True(Vector3.Distance(box.BoundsMin, blob.BoundsMin) < 1e-4f && Vector3.Distance(box.BoundsMax, blob.BoundsMax) < 1e-4f, $"{blob.BoundsMin}..{blob.BoundsMax}");
+        for (var t = 0; t < blob.Indices.Length; t += 3)
+        {
+            var a = blob.Positions[blob.Indices[t]];
+            var b = blob.Positions[blob.Indices[t + 1]];
+            var c = blob.Positions[blob.Indices[t + 2]];
+            var outward = ((a + b + c) / 3f) - blob.BoundsCenter;
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), outward) > 0f, $"triangle {t / 3} faces inward");
+        }
+
+        var top = Array.FindIndex(blob.Positions, p => p.Y > blob.BoundsMax.Y - 1e-4f);
+        var bottom = Array.FindIndex(blob.Positions, p => p.Y < blob.BoundsMin.Y + 1e-4f);
+        Assert.True(top >= 0 && bottom >= 0);
+        Assert.True(blob.Colors![top].R > blob.Colors[bottom].R + 0.3f, $"top {blob.Colors[top]}, bottom {blob.Colors[bottom]}");
+        Assert.Equal(Color.FromHex("#1E88E5").B, blob.Colors[bottom].B, 3);
+        Assert.All(blob.Normals, n => Assert.Equal(1f, n.Length(), 3));
+    }
+
     [Fact]
     public void Queue_draws_a_stand_in_for_detailed_meshes_only_when_they_are_small_on_screen()
     {

@@ -77,6 +77,107 @@ internal static class MeshSimplifier
         return new Mesh(positions, indices.ToArray(), normals, colors, mesh.Uvs == null ? null : uvs, $"{mesh.Name} (far {cells})");
     }
 
+    /// <summary>
+    /// The stand-in for a mesh only a few pixels across: a double pyramid over a hexagon fitted to
+    /// its bounds (twelve triangles), the hexagon across the two longest sides, each corner coloured
+    /// like the part of the model that faces its way. At that size the outline and the colours are
+    /// all that show.
+    /// </summary>
+    public static Mesh Blob(Mesh mesh)
+    {
+        const int Sides = 6;
+        var size = mesh.BoundsSize;
+        var centre = mesh.BoundsCenter;
+        var half = Vector3.Max(size * 0.5f, new Vector3(1e-4f));
+
+        // The thinnest axis carries the two tips; the hexagon spans the other two.
+        var axis = size.X <= size.Y && size.X <= size.Z ? 0 : (size.Y <= size.Z ? 1 : 2);
+        var tip = Axis(axis);
+        var u = Axis((axis + 1) % 3);
+        var v = Axis((axis + 2) % 3);
+        var directions = new Vector3[Sides + 2];
+        directions[0] = tip;
+        directions[1] = -tip;
+        var stretch = 1f / MathF.Sin(MathF.PI / 3f);
+        for (var i = 0; i < Sides; i++)
+        {
+            // Stretched across so that the hexagon reaches the bounds both ways.
+            var a = MathF.Tau * i / Sides;
+            directions[i + 2] = (u * MathF.Cos(a)) + (v * MathF.Sin(a) * stretch);
+        }
+
+        var positions = new Vector3[directions.Length];
+        var normals = new Vector3[directions.Length];
+        var colors = new Color[directions.Length];
+        for (var i = 0; i < directions.Length; i++)
+        {
+            var d = directions[i];
+            positions[i] = centre + (d * half);
+
+            // The normal of the ellipsoid through these points, so the light falls as on a pebble.
+            normals[i] = Vector3.Normalize(d / half);
+            colors[i] = FacingColour(mesh, d);
+        }
+
+        var indices = new int[Sides * 6];
+        for (var i = 0; i < Sides; i++)
+        {
+            var a = i + 2;
+            var b = ((i + 1) % Sides) + 2;
+            Wind(indices, i * 6, positions, 0, a, b, centre);
+            Wind(indices, (i * 6) + 3, positions, 1, a, b, centre);
+        }
+
+        return new Mesh(positions, indices, normals, colors, null, $"{mesh.Name} (blob)");
+    }
+
+    private static Vector3 Axis(int i) => i == 0 ? Vector3.UnitX : (i == 1 ? Vector3.UnitY : Vector3.UnitZ);
+
+    // Puts the triangle (tip, a, b) in the winding whose front faces away from the centre.
+    private static void Wind(int[] indices, int at, Vector3[] positions, int tip, int a, int b, Vector3 centre)
+    {
+        var p = positions[tip];
+        var n = Vector3.Cross(positions[a] - p, positions[b] - p);
+        var outward = ((p + positions[a] + positions[b]) / 3f) - centre;
+        var front = Vector3.Dot(n, outward) >= 0f;
+        indices[at] = tip;
+        indices[at + 1] = front ? a : b;
+        indices[at + 2] = front ? b : a;
+    }
+
+    // The average colour of the vertices whose normals lean towards `direction` (all of them when none do).
+    private static Color FacingColour(Mesh mesh, Vector3 direction)
+    {
+        var sum = Vector4.Zero;
+        var weight = 0f;
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var w = Vector3.Dot(mesh.Normals[i], direction);
+            if (w <= 0.3f)
+            {
+                continue;
+            }
+
+            var c = mesh.Colors == null ? Color.White : mesh.Colors[i];
+            sum += new Vector4(c.R, c.G, c.B, c.A) * w;
+            weight += w;
+        }
+
+        if (weight <= 0f)
+        {
+            for (var i = 0; i < mesh.VertexCount; i++)
+            {
+                var c = mesh.Colors == null ? Color.White : mesh.Colors[i];
+                sum += new Vector4(c.R, c.G, c.B, c.A);
+            }
+
+            weight = Math.Max(mesh.VertexCount, 1);
+        }
+
+        sum /= weight;
+        return new Color(sum.X, sum.Y, sum.Z, sum.W);
+    }
+
     private static int Cell(float value, int cells) => Math.Clamp((int)value, 0, cells - 1);
 
     // Which of the six axis directions the normal is closest to, so that the top and the bottom

@@ -18,7 +18,10 @@ internal sealed class RenderQueue
     public const float FarPixels = 40f;
 
     /// <summary>Below this many pixels across, the coarser stand-in.</summary>
-    public const float TinyPixels = 14f;
+    public const float SmallPixels = 20f;
+
+    /// <summary>Below this many pixels across only the outline and the colours show: a twelve-triangle blob.</summary>
+    public const float TinyPixels = 12f;
 
     // A cached delegate: sorting with an IComparer would wrap it in a new one every frame.
     private static readonly Comparison<TransparentItem> _farthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
@@ -204,11 +207,11 @@ internal sealed class RenderQueue
             return mesh;
         }
 
-        var cells = pixels < TinyPixels ? 2 : 3;
+        var cells = pixels < TinyPixels ? 1 : (pixels < SmallPixels ? 2 : 3);
         if (!_far.TryGetValue((mesh, cells), out var far) || far.Version != mesh.Version)
         {
             // Made once per mesh; keep the original where simplifying would not save much.
-            var simple = MeshSimplifier.Simplify(mesh, cells);
+            var simple = cells == 1 ? MeshSimplifier.Blob(mesh) : MeshSimplifier.Simplify(mesh, cells);
             far = (simple.TriangleCount * 4 < mesh.TriangleCount * 3 ? simple : mesh, mesh.Version);
             _far[(mesh, cells)] = far;
         }
