@@ -12,7 +12,7 @@ public static class ArtMaterials
     private static readonly Lazy<Material> _painted = new(() => new Material(Color.White, "Painted"));
     private static readonly Lazy<Material> _glass = new(() => new Material(new Color(0.72f, 0.9f, 1f, 0.55f), "Glass") { Transparent = true });
     private static readonly Lazy<Material> _bubble = new(() => new Material(Palette.Bubble.WithAlpha(0.5f), "Bubble") { Transparent = true, Emission = Palette.Bubble * 0.15f });
-    private static readonly Lazy<Material> _grass = new(() => new Material(Palette.Grass, "Grass"));
+    private static readonly Lazy<Material> _grass = new(() => new Material(Palette.Grass, "Grass") { DoubleSided = true });
     private static readonly Lazy<Material> _snow = new(() => new Material(Palette.Snow, "Snow") { Emission = Palette.SnowShade * 0.12f });
     private static readonly Lazy<Material> _gateGreen = new(() => new Material(Palette.GateGreen.WithAlpha(0.42f), "GateGreenField") { Transparent = true, Unlit = true, DoubleSided = true });
     private static readonly Lazy<Material> _gateRed = new(() => new Material(Palette.GateRed.WithAlpha(0.42f), "GateRedField") { Transparent = true, Unlit = true, DoubleSided = true });

@@ -31,7 +31,7 @@ public static class DustMeshes
     /// <summary>Look 0 … 4 (clamped).</summary>
     public static Mesh Dust(int look) => _looks[Math.Clamp(look, 0, LookCount - 1)].Value;
 
-    /// <summary>A tuft of grass blades, about 0.35 m tall; coloured by <see cref="ArtMaterials.Grass"/>.</summary>
+    /// <summary>A tuft of grass blades, about 0.35 m tall; coloured by <see cref="ArtMaterials.Grass"/>, which draws both sides of each blade (a yard holds hundreds of tufts).</summary>
     public static Mesh GrassTuft => _grass.Value;
 
     /// <summary>A low mound of snow; coloured by <see cref="ArtMaterials.Snow"/>.</summary>
@@ -145,7 +145,7 @@ public static class DustMeshes
             var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
             var side = new Vector3(dir.Z, 0f, -dir.X) * 0.03f;
             var basePoint = dir * 0.04f;
-            s.At(Vector3.Zero).Blade(basePoint - side, basePoint + side, basePoint + (dir * lean) + new Vector3(0f, h, 0f), root, Shade(0.95f + (rng.Next() * 0.1f)));
+            s.At(Vector3.Zero).Blade(basePoint - side, basePoint + side, basePoint + (dir * lean) + new Vector3(0f, h, 0f), root, Shade(0.95f + (rng.Next() * 0.1f)), backFace: false);
         }
 
         return s.Build("Grass tuft");

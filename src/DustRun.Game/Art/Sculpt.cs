@@ -79,8 +79,12 @@ internal sealed class Sculpt
         return this;
     }
 
-    /// <summary>A flat triangle seen from both sides, coloured from <paramref name="baseColor"/> at a and b to <paramref name="tipColor"/> at c.</summary>
-    public Sculpt Blade(Vector3 a, Vector3 b, Vector3 c, Color baseColor, Color tipColor)
+    /// <summary>
+    /// A flat triangle seen from both sides, coloured from <paramref name="baseColor"/> at a and b to
+    /// <paramref name="tipColor"/> at c. Without <paramref name="backFace"/> only one side is built,
+    /// for materials drawn two-sided.
+    /// </summary>
+    public Sculpt Blade(Vector3 a, Vector3 b, Vector3 c, Color baseColor, Color tipColor, bool backFace = true)
     {
         var n = Vector3.Cross(b - a, c - a);
         var length = n.Length();
@@ -89,6 +93,11 @@ internal sealed class Sculpt
         _builder.AddVertex(b, n, baseColor);
         _builder.AddVertex(c, n, tipColor);
         _builder.AddIndices(i, i + 1, i + 2);
+        if (!backFace)
+        {
+            return this;
+        }
+
         var j = _builder.AddVertex(a, -n, baseColor);
         _builder.AddVertex(b, -n, baseColor);
         _builder.AddVertex(c, -n, tipColor);
