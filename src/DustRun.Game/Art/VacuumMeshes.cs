@@ -32,7 +32,7 @@ public static class VacuumMeshes
         new(C(96, 206, 186), C(124, 86, 206), C(60, 60, 90), C(170, 255, 90)),
     ];
 
-    private const int Round = 28;
+    private const int Round = 18;
     private static readonly Lazy<SkinLook>[] _skins = CreateSkinSlots();
     private static readonly Lazy<Mesh>[] _decorations =
     [
