@@ -21,7 +21,7 @@ internal sealed class RenderQueue
     public const float SmallPixels = 20f;
 
     /// <summary>Below this many pixels across only the outline and the colours show: a twelve-triangle blob.</summary>
-    public const float TinyPixels = 12f;
+    public const float TinyPixels = 16f;
 
     // A cached delegate: sorting with an IComparer would wrap it in a new one every frame.
     private static readonly Comparison<TransparentItem> _farthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
