@@ -208,7 +208,8 @@ public static class FinaleMeshes
                 var thick = 0.028f - (k * 0.004f);
                 for (var side = -1; side <= 1; side += 2)
                 {
-                    s.At(new Vector3(mid.X, mid.Y, side * 0.055f), new Vector3(0f, 0f, rot)).Box(dir.Length() + 0.01f, MathF.Max(thick, 0.01f), 0.01f, Palette.Crack);
+                    // Only the face on the door's surface shows: a flat strip, not a box.
+                    s.At(new Vector3(mid.X, mid.Y, side * 0.06f), new Vector3(0f, 0f, rot)).Panel(dir.Length() + 0.01f, MathF.Max(thick, 0.01f), new Vector3(0f, 0f, side), Palette.Crack);
                 }
 
                 p = q;

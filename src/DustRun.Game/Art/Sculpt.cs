@@ -152,6 +152,18 @@ internal sealed class Sculpt
         return this;
     }
 
+    /// <summary>A rectangle in the xy plane facing <paramref name="facing"/> (+z or −z): a decal on a wall or a door.</summary>
+    public Sculpt Panel(float x, float y, Vector3 facing, Color color)
+    {
+        var a = new Vector3(-x * 0.5f, -y * 0.5f, 0f);
+        var b = new Vector3(-x * 0.5f, y * 0.5f, 0f);
+        var c = new Vector3(x * 0.5f, y * 0.5f, 0f);
+        var d = new Vector3(x * 0.5f, -y * 0.5f, 0f);
+        FaceOut(a, b, c, facing, color);
+        FaceOut(a, c, d, facing, color);
+        return this;
+    }
+
     /// <summary>A flat disc in the xz plane facing +y (decals on floors).</summary>
     public Sculpt Disc(float radius, int segments, Color color)
     {

@@ -163,7 +163,7 @@ public static class YardMeshes
             var reach = r * MathF.Max(stretch, 1f);
             var p = new Vector3((rng.Next() - 0.5f) * MathF.Max(width - (2f * reach), 0f), 0.002f + (i * 0.00001f), (rng.Next() - 0.5f) * MathF.Max(depth - (2f * reach), 0f));
             var v = 0.84f + (rng.Next() * 0.2f);
-            s.At(p, new Vector3(0f, rng.Next() * 180f, 0f), new Vector3(1f, 1f, stretch)).Disc(r, 7, new Color(v, v, v));
+            s.At(p, new Vector3(0f, rng.Next() * 180f, 0f), new Vector3(1f, 1f, stretch)).Disc(r, 5, new Color(v, v, v));
         }
 
         return s.BuildUpright($"Ground {width}x{depth}");
@@ -274,7 +274,7 @@ public static class YardMeshes
             var r = PondRadius + 0.1f;
             var v = 0.55f + (rng.Next() * 0.2f);
             s.At(new Vector3(MathF.Sin(a) * r, 0.06f, MathF.Cos(a) * r), new Vector3(rng.Next() * 20f, a * 57.3f, 0f), new Vector3(1.2f, 0.6f, 0.9f))
-                .Sphere(0.2f + (rng.Next() * 0.08f), 6, 4, new Color(v, v, v * 1.05f));
+                .Sphere(0.2f + (rng.Next() * 0.08f), 6, 3, new Color(v, v, v * 1.05f));
         }
 
         return s.Build("Pond rim");
