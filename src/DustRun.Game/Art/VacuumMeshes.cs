@@ -122,7 +122,7 @@ public static class VacuumMeshes
         body.At(0f, 0.222f, -0.02f).Cylinder(0.37f, 0.016f, Round, top);
         if (turret)
         {
-            body.At(0f, 0.255f, -0.12f).Cylinder(0.11f, 0.05f, 18, top * 0.7f + C(0, 0, 0) * 0.3f);
+            body.At(0f, 0.255f, -0.12f).Cylinder(0.11f, 0.05f, 12, top * 0.7f + C(0, 0, 0) * 0.3f);
             body.At(0f, 0.235f, 0.22f).Cylinder(0.045f, 0.012f, 12, C(200, 204, 210));
         }
 
@@ -146,7 +146,7 @@ public static class VacuumMeshes
         var dark = C(20, 24, 34);
         for (var side = -1; side <= 1; side += 2)
         {
-            body.At(side * 0.15f, 0.27f, 0.2f).Sphere(0.1f, 14, 8, white, true);
+            body.At(side * 0.15f, 0.27f, 0.2f).Sphere(0.1f, 10, 6, white, true);
             body.At(side * 0.15f, 0.28f, 0.29f).Sphere(0.045f, 10, 6, dark, true);
             body.At(side * 0.5f, 0.13f, 0f, new Vector3(0f, 0f, 90f)).Cylinder(0.07f, 0.06f, 12, C(200, 200, 210));
         }
@@ -194,8 +194,8 @@ public static class VacuumMeshes
         body.At(0.48f, 0.12f, 0.02f, new Vector3(90f, 0f, 0f)).Extrude(side, 0.025f, fin);
         body.At(-0.48f, 0.12f, 0.02f, new Vector3(90f, 180f, 0f)).Extrude(side, 0.025f, fin);
         // Googly eyes looking two ways.
-        body.At(-0.16f, 0.28f, 0.22f).Sphere(0.11f, 14, 8, white, true);
-        body.At(0.17f, 0.27f, 0.23f).Sphere(0.085f, 14, 8, white, true);
+        body.At(-0.16f, 0.28f, 0.22f).Sphere(0.11f, 10, 6, white, true);
+        body.At(0.17f, 0.27f, 0.23f).Sphere(0.085f, 10, 6, white, true);
         body.At(-0.21f, 0.31f, 0.3f).Sphere(0.045f, 8, 5, dark, true);
         body.At(0.2f, 0.3f, 0.3f).Sphere(0.04f, 8, 5, dark, true);
         // White bands over the top.
@@ -211,7 +211,7 @@ public static class VacuumMeshes
         {
             for (var sz = -1; sz <= 1; sz += 2)
             {
-                body.At(sx * 0.47f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.125f, 0.1f, 14, tyre);
+                body.At(sx * 0.47f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.125f, 0.1f, 12, tyre);
                 body.At(sx * 0.525f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.06f, 0.02f, 10, hub);
             }
         }
@@ -268,7 +268,7 @@ public static class VacuumMeshes
 
         for (var side = -1; side <= 1; side += 2)
         {
-            body.At(side * 0.26f, 0.33f, -0.08f, new Vector3(0f, side * 20f, side * 25f), new Vector3(1f, 0.18f, 0.6f)).Sphere(0.22f, 12, 6, C(226, 240, 255), true);
+            body.At(side * 0.26f, 0.33f, -0.08f, new Vector3(0f, side * 20f, side * 25f), new Vector3(1f, 0.18f, 0.6f)).Sphere(0.22f, 10, 5, C(226, 240, 255), true);
             body.At(side * 0.1f, 0.32f, 0.36f, new Vector3(30f, 0f, side * -25f)).Cylinder(0.012f, 0.2f, 6, black);
             body.At(side * 0.15f, 0.41f, 0.41f).Sphere(0.035f, 8, 5, black, true);
             body.At(side * 0.15f, 0.25f, 0.36f).Sphere(0.05f, 8, 5, black, true);
@@ -285,8 +285,8 @@ public static class VacuumMeshes
         body.At(-0.3f, 0.16f, -0.3f, new Vector3(0f, 135f, 0f)).Extrude(fin, 0.035f, red);
         body.At(0f, 0.22f, -0.3f, new Vector3(0f, 90f, 0f)).Extrude(fin, 0.035f, red);
         body.At(0f, 0.13f, 0.58f, new Vector3(90f, 0f, 0f)).Cone(0.12f, 0.22f, 14, red);
-        body.At(0f, 0.24f, 0.12f).Cylinder(0.11f, 0.025f, 16, C(220, 220, 230));
-        body.At(0f, 0.255f, 0.12f).Cylinder(0.08f, 0.01f, 16, C(70, 150, 230));
+        body.At(0f, 0.24f, 0.12f).Cylinder(0.11f, 0.025f, 12, C(220, 220, 230));
+        body.At(0f, 0.255f, 0.12f).Cylinder(0.08f, 0.01f, 12, C(70, 150, 230));
         body.At(0f, 0.12f, -0.52f, new Vector3(90f, 0f, 0f)).Cylinder(0.1f, 0.08f, 12, C(80, 84, 96));
         glow.At(0f, 0.12f, -0.66f, new Vector3(-90f, 0f, 0f)).Cone(0.085f, 0.22f, 12, Color.White);
     }
@@ -302,19 +302,19 @@ public static class VacuumMeshes
         }
 
         // A little green pilot under the dome.
-        body.At(0f, 0.29f, -0.02f).Sphere(0.09f, 12, 8, C(120, 220, 80), true);
+        body.At(0f, 0.29f, -0.02f).Sphere(0.09f, 10, 6, C(120, 220, 80), true);
         body.At(-0.035f, 0.31f, 0.06f).Sphere(0.025f, 6, 4, C(10, 10, 10), true);
         body.At(0.035f, 0.31f, 0.06f).Sphere(0.025f, 6, 4, C(10, 10, 10), true);
-        glass.At(0f, 0.23f, -0.02f).Lathe(20, Color.White, true,
+        glass.At(0f, 0.23f, -0.02f).Lathe(16, Color.White, true,
             new Vector2(0.22f, 0f), new Vector2(0.21f, 0.07f), new Vector2(0.17f, 0.14f), new Vector2(0.1f, 0.19f), new Vector2(0f, 0.21f));
     }
 
     private static Mesh BuildAntenna()
     {
         var s = new Sculpt();
-        s.At(0f, TopHeight + 0.02f, -0.1f).Cylinder(0.07f, 0.04f, 14, C(60, 64, 74));
+        s.At(0f, TopHeight + 0.02f, -0.1f).Cylinder(0.07f, 0.04f, 12, C(60, 64, 74));
         s.At(0f, TopHeight + 0.17f, -0.1f).Cylinder(0.014f, 0.26f, 6, C(70, 70, 80));
-        s.At(0f, TopHeight + 0.32f, -0.1f).Sphere(0.055f, 12, 8, C(236, 50, 50), true);
+        s.At(0f, TopHeight + 0.32f, -0.1f).Sphere(0.055f, 10, 6, C(236, 50, 50), true);
         return s.Build("Decoration Simple");
     }
 
@@ -323,9 +323,9 @@ public static class VacuumMeshes
         var s = new Sculpt();
         var cloth = C(210, 30, 40);
         var knot = C(160, 20, 30);
-        s.At(0f, TopHeight, 0f).Lathe(20, C(30, 30, 36), true,
+        s.At(0f, TopHeight, 0f).Lathe(16, C(30, 30, 36), true,
             new Vector2(0.22f, 0f), new Vector2(0.21f, 0.08f), new Vector2(0.15f, 0.15f), new Vector2(0f, 0.18f));
-        s.At(0f, TopHeight + 0.05f, 0f).Lathe(20, cloth, false,
+        s.At(0f, TopHeight + 0.05f, 0f).Lathe(16, cloth, false,
             new Vector2(0.225f, 0f), new Vector2(0.225f, 0.06f));
         s.At(0f, TopHeight + 0.085f, 0.2f).Box(0.14f, 0.02f, 0.05f, C(240, 240, 240));
         s.At(0f, TopHeight + 0.08f, -0.22f).Sphere(0.04f, 8, 5, knot, true);
