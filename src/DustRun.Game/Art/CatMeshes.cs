@@ -17,7 +17,7 @@ public static class CatMeshes
     public const float TailSegment = 0.22f;
 
     private static readonly Lazy<CatParts>[] _parts = [new(() => Build(CatColour.Orange)), new(() => Build(CatColour.Grey)), new(() => Build(CatColour.Black))];
-    private static readonly Lazy<Mesh> _mouth = new(() => new Sculpt().At(Vector3.Zero).Sphere(0.05f, 8, 5, Palette.CatMouth, true).Build("Cat mouth"));
+    private static readonly Lazy<Mesh> _mouth = new(() => new Sculpt().At(Vector3.Zero).Sphere(0.05f, 6, 4, Palette.CatMouth, true).Build("Cat mouth"));
 
     /// <summary>The parts of a cat of <paramref name="colour"/>.</summary>
     public static CatParts Parts(CatColour colour) => _parts[(int)colour].Value;
@@ -32,21 +32,21 @@ public static class CatMeshes
         var name = colour.ToString();
 
         var body = new Sculpt();
-        body.At(new Vector3(0f, 0f, 0f), default, new Vector3(0.85f, 0.8f, 1.75f)).Sphere(0.22f, 12, 8, coat, true);
-        body.At(new Vector3(0f, -0.07f, 0.05f), default, new Vector3(0.7f, 0.5f, 1.4f)).Sphere(0.2f, 10, 6, belly, true);
+        body.At(new Vector3(0f, 0f, 0f), default, new Vector3(0.85f, 0.8f, 1.75f)).Sphere(0.22f, 10, 6, coat, true);
+        body.At(new Vector3(0f, -0.07f, 0.05f), default, new Vector3(0.7f, 0.5f, 1.4f)).Sphere(0.2f, 8, 5, belly, true);
         for (var i = 0; i < 3; i++)
         {
             body.At(new Vector3(0f, 0.115f, -0.15f + (i * 0.13f)), default, new Vector3(1.3f, 0.45f, 0.3f)).Sphere(0.14f, 10, 4, stripe, true);
         }
 
         var head = new Sculpt();
-        head.At(new Vector3(0f, 0.06f, 0.06f), default, new Vector3(1.1f, 0.95f, 1f)).Sphere(0.16f, 12, 8, coat, true);
-        head.At(new Vector3(0f, 0.02f, 0.19f), default, new Vector3(1.2f, 0.75f, 0.7f)).Sphere(0.08f, 10, 6, belly, true);
+        head.At(new Vector3(0f, 0.06f, 0.06f), default, new Vector3(1.1f, 0.95f, 1f)).Sphere(0.16f, 10, 6, coat, true);
+        head.At(new Vector3(0f, 0.02f, 0.19f), default, new Vector3(1.2f, 0.75f, 0.7f)).Sphere(0.08f, 8, 5, belly, true);
         for (var side = -1; side <= 1; side += 2)
         {
             head.At(new Vector3(side * 0.1f, 0.2f, 0.04f), new Vector3(-10f, 0f, side * -18f), new Vector3(1f, 1f, 0.55f)).Cone(0.065f, 0.13f, 6, coat);
             head.At(new Vector3(side * 0.1f, 0.19f, 0.07f), new Vector3(-10f, 0f, side * -18f), new Vector3(0.6f, 0.75f, 0.3f)).Cone(0.065f, 0.13f, 6, Palette.CatNose);
-            head.At(new Vector3(side * 0.065f, 0.1f, 0.195f)).Sphere(0.033f, 8, 5, Palette.CatEye, true);
+            head.At(new Vector3(side * 0.065f, 0.1f, 0.195f)).Sphere(0.033f, 6, 4, Palette.CatEye, true);
             head.At(new Vector3(side * 0.065f, 0.1f, 0.222f), default, new Vector3(0.45f, 1f, 0.5f)).Sphere(0.022f, 6, 4, new Color(0.05f, 0.05f, 0.05f), true);
             for (var w = -1; w <= 1; w += 2)
             {
