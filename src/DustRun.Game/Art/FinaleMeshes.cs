@@ -67,12 +67,16 @@ public static class FinaleMeshes
     /// <summary>An open landing bin of <see cref="BinSize"/>, standing on y = 0, with a coin badge on the −z wall.</summary>
     public static Mesh Bin => _bin.Value;
 
+    // Sixty triangles: hundreds of coins sit in the bins and on the track, so the rim is a bare
+    // band, the faces are fans lit like a bevel, and the star is flat on each face.
     private static Mesh BuildCoin()
     {
         var s = new Sculpt();
-        var face = new Vector3(90f, 0f, 0f);
-        s.At(new Vector3(0f, 0.4f, 0f), face).Cylinder(0.3f, 0.08f, 14, Palette.CoinRim);
-        s.At(new Vector3(0f, 0.4f, 0f), face).Cylinder(0.24f, 0.1f, 14, Palette.Coin);
+        var centre = new Vector3(0f, 0.4f, 0f);
+        const int Segments = 10;
+        const float HalfThickness = 0.045f;
+        s.At(centre, new Vector3(90f, 0f, 0f)).Lathe(Segments, Palette.CoinRim, false, new Vector2(0.3f, -HalfThickness), new Vector2(0.3f, HalfThickness));
+        var starColour = Color.Lerp(Palette.Coin, Color.White, 0.45f);
         Span<Vector2> star = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {
@@ -81,7 +85,29 @@ public static class FinaleMeshes
             star[i] = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r);
         }
 
-        s.At(0f, 0.4f, 0f).Extrude(star, 0.12f, Color.Lerp(Palette.Coin, Color.White, 0.45f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            // A disc faces its local +y; turned a quarter either way it faces +z or -z.
+            var euler = new Vector3(side * 90f, 0f, 0f);
+            var normal = Vector3.Transform(Vector3.UnitY, Platform.Core.MathUtil.FromEuler(euler));
+            s.At(centre + (normal * HalfThickness), euler).BevelledDisc(0.3f, Segments, Palette.Coin, Palette.CoinRim, 35f);
+            s.At(Vector3.Zero);
+            var c = centre + (normal * (HalfThickness + 0.006f));
+            for (var i = 0; i < star.Length; i++)
+            {
+                var p = c + new Vector3(star[i], 0f);
+                var q = c + new Vector3(star[(i + 1) % star.Length], 0f);
+                if (Vector3.Dot(Vector3.Cross(p - c, q - c), normal) >= 0f)
+                {
+                    s.Triangle(c, p, q, starColour);
+                }
+                else
+                {
+                    s.Triangle(c, q, p, starColour);
+                }
+            }
+        }
+
         return s.Build("Coin");
     }
 

@@ -164,6 +164,34 @@ internal sealed class Sculpt
         return this;
     }
 
+    /// <summary>
+    /// A flat disc in the xz plane facing +y whose edge is lit as if it sloped away at
+    /// <paramref name="bevelDegrees"/>: a bevelled face for the price of a fan.
+    /// </summary>
+    public Sculpt BevelledDisc(float radius, int segments, Color centreColor, Color edgeColor, float bevelDegrees)
+    {
+        var slope = bevelDegrees * MathF.PI / 180f;
+        var centre = _builder.AddVertex(Vector3.Zero, Vector3.UnitY, centreColor);
+        var first = _builder.VertexCount;
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i * MathF.Tau / segments;
+            var outward = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            _builder.AddVertex(outward * radius, (Vector3.UnitY * MathF.Cos(slope)) + (outward * MathF.Sin(slope)), edgeColor);
+        }
+
+        for (var i = 0; i < segments; i++)
+        {
+            var b = first + i;
+            var c = first + ((i + 1) % segments);
+
+            // Same winding as every other upward face of the builder.
+            _builder.AddIndices(centre, b, c);
+        }
+
+        return this;
+    }
+
     /// <summary>A flat disc in the xz plane facing +y (decals on floors).</summary>
     public Sculpt Disc(float radius, int segments, Color color)
     {
