@@ -20,6 +20,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
 
+    // Opaque triangles issued between flushes: the software rasteriser's worker threads fill the
+    // first batches while this thread is still transforming the next ones, rather than all at the
+    // end. Much smaller and the extra passes over the screen's tiles cost more than they save.
+    private const int FlushTriangles = 6000;
+
     private readonly RenderQueue _queue = new();
     private readonly GpuResources _gpu = new();
     private readonly LitShader _plain;
@@ -109,9 +114,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // rasteriser a read of every pixel it writes.
         Rlgl.DisableColorBlend();
         var opaque = _queue.Opaque;
+        var sinceFlush = 0;
         for (var i = 0; i < opaque.Count; i++)
         {
             var batch = opaque[i];
+            sinceFlush += batch.Count * batch.Mesh.TriangleCount;
+            if (sinceFlush >= FlushTriangles)
+            {
+                sinceFlush = 0;
+                GlNative.Flush();
+            }
+
             if (batch.Mirrored)
             {
                 Rlgl.SetCullFace(CullBack);
