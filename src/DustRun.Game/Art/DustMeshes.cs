@@ -137,7 +137,7 @@ public static class DustMeshes
         var s = new Sculpt();
         var rng = new Hash(5);
         var root = new Color(0.55f, 0.6f, 0.5f);
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 7; i++)
         {
             var a = (i * 2.39996f) + (rng.Next() * 0.3f);
             var lean = 0.05f + (rng.Next() * 0.1f);

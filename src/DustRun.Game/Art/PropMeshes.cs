@@ -43,7 +43,7 @@ public static class PropMeshes
             s.At((i % 2 == 0 ? -0.9f : 0.9f), 0.02f, (i < 2 ? -0.35f : 0.35f)).Cylinder(0.04f, 0.04f, 8, Palette.TableWood);
         }
 
-        return s.Build("Sofa");
+        return s.BuildUpright("Sofa");
     }
 
     private static Mesh BuildTable()
@@ -57,7 +57,7 @@ public static class PropMeshes
         }
 
         s.At(0.2f, 0.8f, 0.05f).Cylinder(0.07f, 0.08f, 10, Palette.Wall);
-        return s.Build("Table");
+        return s.BuildUpright("Table");
     }
 
     private static Mesh BuildChair()
@@ -75,7 +75,7 @@ public static class PropMeshes
         s.At(0.2f, 0.7f, -0.2f).Box(0.045f, 0.5f, 0.045f, wood * 0.85f);
         s.At(0f, 0.85f, -0.2f).Box(0.46f, 0.16f, 0.04f, wood);
         s.At(0f, 0.65f, -0.2f).Box(0.42f, 0.04f, 0.03f, wood);
-        return s.Build("Chair");
+        return s.BuildUpright("Chair");
     }
 
     private static Mesh BuildBed()
@@ -88,7 +88,7 @@ public static class PropMeshes
         s.At(-0.38f, 0.47f, -0.75f).Box(0.6f, 0.12f, 0.35f, Palette.Pillow);
         s.At(0.38f, 0.47f, -0.75f).Box(0.6f, 0.12f, 0.35f, Palette.Pillow);
         s.At(0f, 0.5f, -1.03f).Box(1.64f, 0.8f, 0.08f, Palette.BedFrame * 0.9f);
-        return s.Build("Bed");
+        return s.BuildUpright("Bed");
     }
 
     private static Mesh BuildWardrobe()
@@ -101,7 +101,7 @@ public static class PropMeshes
         s.At(0.05f, 0.9f, 0.31f).Box(0.03f, 0.18f, 0.03f, Palette.Handle);
         s.At(0f, 1.62f, 0f).Box(1.16f, 0.05f, 0.6f, Palette.WardrobeBody * 0.85f);
         s.At(0f, 0.03f, 0f).Box(1.12f, 0.06f, 0.56f, Palette.WardrobeBody * 0.75f);
-        return s.Build("Wardrobe");
+        return s.BuildUpright("Wardrobe");
     }
 
     private static Mesh BuildPlant()
@@ -119,7 +119,7 @@ public static class PropMeshes
         }
 
         s.At(0f, 0.45f, 0f).Cylinder(0.025f, 0.3f, 6, Palette.TreeTrunk);
-        return s.Build("Plant");
+        return s.BuildUpright("Plant");
     }
 
     private static Mesh BuildRug()
@@ -133,7 +133,7 @@ public static class PropMeshes
             s.At(i * 0.28f, 0.025f, 0f).Box(0.08f, 0.02f, 0.6f, Palette.RugCream);
         }
 
-        return s.Build("Rug");
+        return s.BuildUpright("Rug");
     }
 
     private static Mesh BuildLamp()
@@ -143,7 +143,7 @@ public static class PropMeshes
         s.At(0f, 0.7f, 0f).Cylinder(0.025f, 1.3f, 8, Palette.LampPole);
         s.At(0f, 1.35f, 0f).Frustum(0.28f, 0.16f, 0.3f, 16, Palette.LampShade);
         s.At(0f, 1.22f, 0f).Sphere(0.07f, 8, 5, new Color(1f, 0.97f, 0.8f));
-        return s.Build("Lamp");
+        return s.BuildUpright("Lamp");
     }
 
     private static Mesh BuildCactus()
@@ -160,7 +160,7 @@ public static class PropMeshes
         s.At(-0.16f, 0.52f, 0f, new Vector3(0f, 0f, 90f)).Cylinder(0.06f, 0.12f, 8, dark);
         s.At(-0.21f, 0.62f, 0f).Lathe(8, green, false, new Vector2(0f, -0.12f), new Vector2(0.065f, -0.12f), new Vector2(0.065f, 0.06f), new Vector2(0f, 0.11f));
         s.At(0f, 0.97f, 0f).Sphere(0.05f, 8, 5, Palette.CactusFlower);
-        return s.Build("Cactus in a pot");
+        return s.BuildUpright("Cactus in a pot");
     }
 
     // A terracotta pot with a rim and soil, its top at `height`.

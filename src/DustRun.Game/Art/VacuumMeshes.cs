@@ -298,7 +298,7 @@ public static class VacuumMeshes
         for (var i = 0; i < 12; i++)
         {
             var a = i * 30f * MathF.PI / 180f;
-            glow.At(MathF.Sin(a) * 0.58f, 0.145f, MathF.Cos(a) * 0.58f).Sphere(0.03f, 6, 4, Color.White);
+            glow.At(MathF.Sin(a) * 0.58f, 0.145f, MathF.Cos(a) * 0.58f).Sphere(0.03f, 5, 3, Color.White);
         }
 
         // A little green pilot under the dome.
