@@ -1,0 +1,87 @@
+using System.Numerics;
+using DustRun.Game.Art;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Game.Tests.Art;
+
+public class SculptTests
+{
+    // Each shape, the direction its built faces must turn to, and how many triangles it has.
+    public static TheoryData<string, Vector3, int> FlatPieces() => new()
+    {
+        { "top", Vector3.UnitY, 2 },
+        { "panel +z", Vector3.UnitZ, 2 },
+        { "panel -z", -Vector3.UnitZ, 2 },
+        { "bevelled disc", Vector3.UnitY, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlatPieces))]
+    public void Flat_pieces_face_the_way_they_are_asked_to(string piece, Vector3 facing, int triangles)
+    {
+        var s = new Sculpt().At(new Vector3(1f, 2f, 3f));
+        _ = piece switch
+        {
+            "top" => s.Top(0.5f, 0.3f, Color.White),
+            "panel +z" => s.Panel(0.5f, 0.3f, Vector3.UnitZ, Color.White),
+            "panel -z" => s.Panel(0.5f, 0.3f, -Vector3.UnitZ, Color.White),
+            _ => s.BevelledDisc(0.3f, 10, Color.White, Color.Black, 35f),
+        };
+
+        var mesh = s.Build(piece);
+
+        Assert.Equal(triangles, mesh.TriangleCount);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            Assert.True(Vector3.Dot(FaceNormal(mesh, t), facing) > 0.99f, $"{piece}: triangle {t / 3} faces {FaceNormal(mesh, t)}");
+        }
+    }
+
+    [Fact]
+    public void A_bevelled_disc_leans_its_rim_normals_outward()
+    {
+        var mesh = new Sculpt().At(Vector3.Zero).BevelledDisc(0.3f, 8, Color.White, Color.Black, 35f).Build("disc");
+
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.Positions[i];
+            var n = mesh.Normals[i];
+            if (p.Length() < 1e-4f)
+            {
+                Assert.Equal(Vector3.UnitY, n);
+                continue;
+            }
+
+            Assert.Equal(MathF.Cos(35f * MathF.PI / 180f), n.Y, 3);
+            Assert.True(Vector3.Dot(new Vector3(n.X, 0f, n.Z), p) > 0f, $"rim normal {n} at {p} leans inward");
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 10)]
+    [InlineData(180f, 10)]
+    [InlineData(60f, 12)]
+    public void Building_upright_drops_only_the_faces_that_look_straight_down(float roll, int kept)
+    {
+        // A box rolled half over shows its old bottom on top; rolled 60 degrees no face looks straight down.
+        var s = new Sculpt().At(Vector3.Zero, new Vector3(0f, 0f, roll)).Box(1f, 0.5f, 0.8f, Color.White);
+
+        var full = s.Build("box");
+        var upright = s.BuildUpright("box");
+
+        Assert.Equal(12, full.TriangleCount);
+        Assert.Equal(kept, upright.TriangleCount);
+        for (var t = 0; t < upright.Indices.Length; t += 3)
+        {
+            Assert.True(FaceNormal(upright, t).Y > -0.98f);
+        }
+
+        Assert.Equal(full.BoundsMax.Y, upright.BoundsMax.Y, 4);
+    }
+
+    private static Vector3 FaceNormal(Mesh mesh, int t)
+    {
+        var a = mesh.Positions[mesh.Indices[t]];
+        return Vector3.Normalize(Vector3.Cross(mesh.Positions[mesh.Indices[t + 1]] - a, mesh.Positions[mesh.Indices[t + 2]] - a));
+    }
+}
