@@ -46,10 +46,13 @@ public sealed class MeshSimplifierTests
     }
 
     [Theory]
-    [InlineData(0.06f, 1f, 1f)]
-    [InlineData(1f, 0.2f, 0.6f)]
-    [InlineData(0.4f, 0.9f, 0.05f)]
-    public void A_blob_fills_the_bounds_faces_outward_and_keeps_the_colours(float x, float y, float z)
+    [InlineData(0.06f, 1f, 1f, 6)]
+    [InlineData(1f, 0.2f, 0.6f, 6)]
+    [InlineData(0.4f, 0.9f, 0.05f, 6)]
+    [InlineData(0.06f, 1f, 1f, 4)]
+    [InlineData(1f, 0.2f, 0.6f, 4)]
+    [InlineData(0.4f, 0.9f, 0.05f, 4)]
+    public void A_blob_fills_the_bounds_faces_outward_and_keeps_the_colours(float x, float y, float z, int sides)
     {
         // A blue box with a red lid: the lid shares the top with the box's own blue top.
         var builder = new MeshBuilder().AddBox(new Vector3(1, 2, 3), new Vector3(x, y, z), Color.FromHex("#1E88E5"));
@@ -57,9 +60,9 @@ public sealed class MeshSimplifierTests
         builder.AddPlane(new Vector3(1, 2, 3), new Vector2(x, z), Color.FromHex("#E53935"));
         var box = builder.Build("Box");
 
-        var blob = MeshSimplifier.Blob(box);
+        var blob = MeshSimplifier.Blob(box, sides);
 
-        Assert.Equal(12, blob.TriangleCount);
+        Assert.Equal(2 * sides, blob.TriangleCount);
         Assert.True(Vector3.Distance(box.BoundsMin, blob.BoundsMin) < 1e-4f && Vector3.Distance(box.BoundsMax, blob.BoundsMax) < 1e-4f, $"{blob.BoundsMin}..{blob.BoundsMax}");
         for (var t = 0; t < blob.Indices.Length; t += 3)
         {

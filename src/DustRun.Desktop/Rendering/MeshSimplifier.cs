@@ -78,14 +78,19 @@ internal static class MeshSimplifier
     }
 
     /// <summary>
-    /// The stand-in for a mesh only a few pixels across: a double pyramid over a hexagon fitted to
-    /// its bounds (twelve triangles), the hexagon across the two longest sides, each corner coloured
-    /// like the part of the model that faces its way. At that size the outline and the colours are
-    /// all that show.
+    /// The stand-in for a mesh only a few pixels across: a double pyramid over a polygon of
+    /// <paramref name="sides"/> corners (even, four or more) fitted to its bounds (twice that many triangles), the polygon
+    /// across the two longest sides, each corner coloured like the part of the model that faces its
+    /// way. At that size the outline and the colours are all that show.
     /// </summary>
-    public static Mesh Blob(Mesh mesh)
+    public static Mesh Blob(Mesh mesh, int sides)
     {
-        const int Sides = 6;
+        // An odd polygon would fall short of the bounds on one side.
+        if (sides < 4 || sides % 2 != 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sides), sides, "A blob needs an even number of sides, four or more.");
+        }
+
         var size = mesh.BoundsSize;
         var centre = mesh.BoundsCenter;
         var half = Vector3.Max(size * 0.5f, new Vector3(1e-4f));
@@ -95,15 +100,21 @@ internal static class MeshSimplifier
         var tip = Axis(axis);
         var u = Axis((axis + 1) % 3);
         var v = Axis((axis + 2) % 3);
-        var directions = new Vector3[Sides + 2];
+        var directions = new Vector3[sides + 2];
         directions[0] = tip;
         directions[1] = -tip;
-        var stretch = 1f / MathF.Sin(MathF.PI / 3f);
-        for (var i = 0; i < Sides; i++)
+
+        // Stretched across so that the polygon reaches the bounds both ways.
+        var reach = 0f;
+        for (var i = 0; i < sides; i++)
         {
-            // Stretched across so that the hexagon reaches the bounds both ways.
-            var a = MathF.Tau * i / Sides;
-            directions[i + 2] = (u * MathF.Cos(a)) + (v * MathF.Sin(a) * stretch);
+            reach = MathF.Max(reach, MathF.Abs(MathF.Sin(MathF.Tau * i / sides)));
+        }
+
+        for (var i = 0; i < sides; i++)
+        {
+            var a = MathF.Tau * i / sides;
+            directions[i + 2] = (u * MathF.Cos(a)) + (v * MathF.Sin(a) / reach);
         }
 
         var positions = new Vector3[directions.Length];
@@ -119,11 +130,11 @@ internal static class MeshSimplifier
             colors[i] = FacingColour(mesh, d);
         }
 
-        var indices = new int[Sides * 6];
-        for (var i = 0; i < Sides; i++)
+        var indices = new int[sides * 6];
+        for (var i = 0; i < sides; i++)
         {
             var a = i + 2;
-            var b = ((i + 1) % Sides) + 2;
+            var b = ((i + 1) % sides) + 2;
             Wind(indices, i * 6, positions, 0, a, b, centre);
             Wind(indices, (i * 6) + 3, positions, 1, a, b, centre);
         }

@@ -20,8 +20,12 @@ internal sealed class RenderQueue
     /// <summary>Below this many pixels across, the coarser stand-in.</summary>
     public const float SmallPixels = 20f;
 
-    /// <summary>Below this many pixels across only the outline and the colours show: a twelve-triangle blob.</summary>
+    /// <summary>Below this many pixels across only the outline and the colours show: an eight-triangle blob.</summary>
     public const float TinyPixels = 16f;
+
+    // Corners of the tiny blob's outline. Four reach the bounds as well as six do at that size, and
+    // the thousand or so dust fluffs and coins far off in a room make it a third fewer triangles.
+    private const int TinySides = 4;
 
     // A cached delegate: sorting with an IComparer would wrap it in a new one every frame.
     private static readonly Comparison<TransparentItem> _farthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
@@ -211,7 +215,7 @@ internal sealed class RenderQueue
         if (!_far.TryGetValue((mesh, cells), out var far) || far.Version != mesh.Version)
         {
             // Made once per mesh; keep the original where simplifying would not save much.
-            var simple = cells == 1 ? MeshSimplifier.Blob(mesh) : MeshSimplifier.Simplify(mesh, cells);
+            var simple = cells == 1 ? MeshSimplifier.Blob(mesh, TinySides) : MeshSimplifier.Simplify(mesh, cells);
             far = (simple.TriangleCount * 4 < mesh.TriangleCount * 3 ? simple : mesh, mesh.Version);
             _far[(mesh, cells)] = far;
         }
