@@ -140,19 +140,24 @@ internal static class UiFont
                 var start = cps + line.Start;
                 if (outline > 0f && outlineColor.A > 0)
                 {
-                    // Eight offset copies read as a solid rim at the sizes the game uses.
+                    // Eight offset copies read as a solid rim at the sizes the game uses. Bold text
+                    // is two copies side by side, so its rim reaches from the left of the first to
+                    // the right of the second: the copies at the far sides take the bold step
+                    // outward, and only the ones straight above and below need both.
                     for (var dy = -1; dy <= 1; dy++)
                     {
                         for (var dx = -1; dx <= 1; dx++)
                         {
-                            if (dx != 0 || dy != 0)
+                            if (dx == 0 && dy == 0)
                             {
-                                var o = new Vector2(dx * outline, dy * outline);
-                                Raylib.DrawTextCodepoints(_font, start, line.Count, at + o, size, spacing, outlineColor);
-                                if (bold > 0f)
-                                {
-                                    Raylib.DrawTextCodepoints(_font, start, line.Count, at + o + new Vector2(bold, 0f), size, spacing, outlineColor);
-                                }
+                                continue;
+                            }
+
+                            var o = new Vector2((dx * outline) + (dx > 0 ? bold : 0f), dy * outline);
+                            Raylib.DrawTextCodepoints(_font, start, line.Count, at + o, size, spacing, outlineColor);
+                            if (bold > 0f && dx == 0)
+                            {
+                                Raylib.DrawTextCodepoints(_font, start, line.Count, at + o + new Vector2(bold, 0f), size, spacing, outlineColor);
                             }
                         }
                     }
