@@ -52,7 +52,9 @@ internal static class DesktopRunner
         var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services) : SingleScene(sceneName);
         window = window with
         {
-            EscapeQuits = window.EscapeQuits || sceneName != "game",
+            // No scene of the game handles Esc yet (the pause panel is still to come), so Esc
+            // leaves the program everywhere rather than being a key that does nothing.
+            EscapeQuits = true,
             ScreenshotDirectory = ProfilePaths.StateDirectory(),
         };
 
