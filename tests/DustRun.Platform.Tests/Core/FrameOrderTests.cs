@@ -11,8 +11,7 @@ public class FrameOrderTests
         var events = new List<string>();
         var host = Host(scene =>
         {
-            var probe = scene.CreateObject("probe").AddComponent<Probe>();
-            probe.Events = events;
+            var probe = AddProbe(scene, events);
             probe.SpawnOnFirstUpdate = true;
         });
 
@@ -31,8 +30,7 @@ public class FrameOrderTests
         Probe? probe = null;
         var host = Host(scene =>
         {
-            probe = scene.CreateObject("probe").AddComponent<Probe>();
-            probe.Events = events;
+            probe = AddProbe(scene, events);
         });
         host.RunFrames(1);
         probe!.ScheduleCall("Ping", 0.05f);
@@ -51,8 +49,7 @@ public class FrameOrderTests
         Probe? probe = null;
         var host = Host(scene =>
         {
-            probe = scene.CreateObject("probe").AddComponent<Probe>();
-            probe.Events = events;
+            probe = AddProbe(scene, events);
         });
         host.RunFrames(1);
         probe!.ScheduleRepeating("Ping", 0.1f, 0.1f);
@@ -71,8 +68,7 @@ public class FrameOrderTests
         var events = new List<string>();
         var host = Host(scene =>
         {
-            var probe = scene.CreateObject("probe").AddComponent<Probe>();
-            probe.Events = events;
+            var probe = AddProbe(scene, events);
             probe.SpawnOnStart = true;
         });
 
@@ -111,8 +107,7 @@ public class FrameOrderTests
         Probe? probe = null;
         var host = Host(scene =>
         {
-            probe = scene.CreateObject("probe").AddComponent<Probe>();
-            probe.Events = events;
+            probe = AddProbe(scene, events);
             probe.CreateChild("kid").Events = events;
         });
         host.RunFrames(1);
@@ -140,8 +135,7 @@ public class FrameOrderTests
         Probe? probe = null;
         var host = Host(scene =>
         {
-            probe = scene.CreateObject("probe").AddComponent<Probe>();
-            probe.Events = events;
+            probe = AddProbe(scene, events);
             probe.RecordEnable = true;
             probe.Enabled = false;
         });
@@ -158,7 +152,7 @@ public class FrameOrderTests
     public void WorkPostedFromAnotherThreadRunsBeforeStartAndRepostsWaitAFrame()
     {
         var events = new List<string>();
-        var host = Host(scene => scene.CreateObject("probe").AddComponent<Probe>().Events = events);
+        var host = Host(scene => AddProbe(scene, events));
         var posts = 0;
         void Again()
         {
@@ -179,6 +173,13 @@ public class FrameOrderTests
 
         host.RunFrames(5);
         Assert.Equal(3, events.Count(e => e == "posted"));
+    }
+
+    private static Probe AddProbe(Scene scene, List<string> events)
+    {
+        var probe = scene.CreateObject("probe").AddComponent<Probe>();
+        probe.Events = events;
+        return probe;
     }
 
     private static TestHost Host(Action<Scene> build)
