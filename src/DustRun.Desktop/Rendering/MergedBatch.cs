@@ -60,13 +60,7 @@ internal sealed class MergedBatch : IDisposable
         }
     }
 
-    public void Draw(Raylib_cs.Material material)
-    {
-        for (var c = 0; c < _chunks.Count; c++)
-        {
-            _chunks[c].Draw(material);
-        }
-    }
+    public MergedChunk Chunk(int index) => _chunks[index];
 
     public void Dispose()
     {

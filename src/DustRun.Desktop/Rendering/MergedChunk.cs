@@ -121,18 +121,11 @@ internal sealed unsafe class MergedChunk : IDisposable
         Raylib.UpdateMeshBuffer(_gpu, 2, _gpu.Normals + offset, size, offset * sizeof(float));
     }
 
-    public void Draw(Raylib_cs.Material material)
-    {
-        if (Count == 0)
-        {
-            return;
-        }
+    /// <summary>The OpenGL vertex array holding the copies.</summary>
+    public uint VertexArray => _gpu.VaoId;
 
-        var mesh = _gpu;
-        mesh.TriangleCount = _source.TriangleCount * Count;
-        mesh.VertexCount = _source.VertexCount * Count;
-        Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
-    }
+    /// <summary>Indices of the copies drawn (they come first in the index buffer).</summary>
+    public int IndexCount => _source.Indices.Length * Count;
 
     public void Dispose() => Raylib.UnloadMesh(_gpu);
 

@@ -6,7 +6,6 @@ using DrColor = DustRun.Platform.Rendering.Color;
 using DrMaterial = DustRun.Platform.Rendering.Material;
 using DrMesh = DustRun.Platform.Rendering.Mesh;
 using RlColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace DustRun.Desktop.Rendering;
 
@@ -27,6 +26,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly RenderQueue _queue = new();
     private readonly GpuResources _gpu = new();
+    private readonly DirectDraw _direct = new();
     private readonly LitShader _plain;
     private readonly LitShader _instanced;
     private readonly LitShader _plainTextured;
@@ -46,8 +46,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _plain = new LitShader(ShaderSources.Vertex, ShaderSources.UntexturedFragment, false);
         _instanced = new LitShader(ShaderSources.InstancedVertex, ShaderSources.UntexturedFragment, true);
-        _plainTextured = new LitShader(ShaderSources.Vertex, ShaderSources.Fragment, false);
-        _instancedTextured = new LitShader(ShaderSources.InstancedVertex, ShaderSources.Fragment, true);
+        _plainTextured = new LitShader(ShaderSources.TexturedVertex, ShaderSources.Fragment, false);
+        _instancedTextured = new LitShader(ShaderSources.InstancedTexturedVertex, ShaderSources.Fragment, true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _shadowDisc = BuildShadowDisc();
         _dot = BuildDotTexture();
@@ -109,6 +109,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        _direct.Begin();
 
         // Opaque surfaces replace what is behind them; blending them anyway costs the software
         // rasteriser a read of every pixel it writes.
@@ -165,6 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        _direct.End();
         Rlgl.DisableBackfaceCulling();
         DrawParticles(world);
         DrawLines(world);
@@ -270,19 +272,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         merged.Update(batch.Members.AsSpan(0, batch.Count), batch.Transforms.AsSpan(0, batch.Count));
-        var rlMaterial = Prepare(false, batch.Material, true);
+        var (shader, colour, texture) = Prepare(false, batch.Material, true);
         if (batch.Material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
-        merged.Draw(rlMaterial);
+        for (var c = 0; c < merged.ChunkCount; c++)
+        {
+            var chunk = merged.Chunk(c);
+            if (chunk.IndexCount > 0)
+            {
+                _direct.Draw(shader, chunk.VertexArray, chunk.IndexCount, colour, texture.Id, Matrix4x4.Identity, true);
+                DrawCalls++;
+            }
+        }
+
         if (batch.Material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
         }
-
-        DrawCalls += merged.ChunkCount;
     }
 
     private void DrawMany(DrMesh mesh, DrMaterial material, ReadOnlySpan<Matrix4x4> models, bool opaque)
@@ -304,7 +313,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         var gpuMesh = _gpu.GetMesh(mesh);
-        var rlMaterial = Prepare(true, material, opaque);
+        var (shader, colour, texture) = Prepare(true, material, opaque);
         if (material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
@@ -312,9 +321,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         fixed (Matrix4x4* transforms = _scratch)
         {
-            Raylib.DrawMeshInstanced(gpuMesh, rlMaterial, transforms, models.Length);
+            Raylib.DrawMeshInstanced(gpuMesh, shader.Material(colour, texture), transforms, models.Length);
         }
 
+        // raylib leaves no program bound and has set this one's uniforms itself.
+        _direct.Forget();
+        shader.ForgetUniforms();
         if (material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -326,13 +338,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(DrMesh mesh, DrMaterial material, in Matrix4x4 model, bool opaque)
     {
         var gpuMesh = _gpu.GetMesh(mesh);
-        var rlMaterial = Prepare(false, material, opaque);
+        var (shader, colour, texture) = Prepare(false, material, opaque);
         if (material.DoubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
-        Raylib.DrawMesh(gpuMesh, rlMaterial, Matrix4x4.Transpose(model));
+        _direct.Draw(shader, gpuMesh.VaoId, gpuMesh.TriangleCount * 3, colour, texture.Id, model, false);
         if (material.DoubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -341,15 +353,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private RlMaterial Prepare(bool instanced, DrMaterial material, bool opaque)
+    // Binds the shader the material needs and sets its surface; returns it with the colour and texture to draw with.
+    private (LitShader Shader, RlColor Colour, Texture2D Texture) Prepare(bool instanced, DrMaterial material, bool opaque)
     {
         var color = opaque ? material.Color.WithAlpha(1f) : material.Color;
         var texture = material.Texture == null ? _white : _gpu.GetTexture(material.Texture);
         var shader = material.Texture == null
             ? (instanced ? _instanced : _plain)
             : (instanced ? _instancedTextured : _plainTextured);
+        _direct.Use(shader);
         shader.SetSurface(material.Emission, material.Unlit);
-        return shader.Material(ToRl(color), texture);
+        return (shader, ToRl(color), texture);
     }
 
     private void DrawParticles(RenderWorld world)

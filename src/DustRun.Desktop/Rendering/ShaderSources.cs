@@ -3,9 +3,11 @@ namespace DustRun.Desktop.Rendering;
 /// <summary>
 /// The lit shader: one soft directional light with a sky-tinted ambient fill, wrapped so the
 /// dark side never goes black (the toy look), texture × material colour × vertex colour, plus
-/// emission. Light is worked out per vertex: the models are low-poly and flat-shaded, so it
-/// looks the same, and the software rasteriser pays per pixel. The instanced variant takes the
-/// model matrix per instance.
+/// emission. Light is worked out per vertex and multiplied into the vertex colour there: the
+/// models are low-poly and flat-shaded, so it looks the same, and the software rasteriser pays
+/// for every value passed from the vertex to the pixel stage on each triangle it sets up and on
+/// every pixel it fills. The untextured variants pass four values, the textured ones six. The
+/// instanced variants take the model matrix per instance.
 /// </summary>
 internal static class ShaderSources
 {
@@ -22,77 +24,90 @@ internal static class ShaderSources
         }
         """;
 
-    public const string Vertex = """
+    private const string Inputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        out vec4 fragShade;
+        """;
+
+    public const string Vertex = Inputs + """
         uniform mat4 mvp;
         uniform mat4 matNormal;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
         """ + Lighting + """
         void main()
         {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLight = light(normalize(mat3(matNormal) * vertexNormal));
+            fragShade = vec4(vertexColor.rgb * light(normalize(mat3(matNormal) * vertexNormal)), vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
+    public const string TexturedVertex = Inputs + """
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
         """ + Lighting + """
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            fragLight = light(normalize(mat3(instanceTransform) * vertexNormal));
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+            fragShade = vec4(vertexColor.rgb * light(normalize(mat3(matNormal) * vertexNormal)), vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Matrix times vector twice rather than matrix times matrix once per vertex: half the work.
+    public const string InstancedVertex = Inputs + """
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + Lighting + """
+        void main()
+        {
+            fragShade = vec4(vertexColor.rgb * light(normalize(mat3(instanceTransform) * vertexNormal)), vertexColor.a);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
+        }
+        """;
+
+    public const string InstancedTexturedVertex = Inputs + """
+        out vec2 fragTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + Lighting + """
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragShade = vec4(vertexColor.rgb * light(normalize(mat3(instanceTransform) * vertexNormal)), vertexColor.a);
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
     /// <summary>For untextured materials (most of them): no texture fetch, which the software rasteriser pays for on every pixel.</summary>
     public const string UntexturedFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
+        in vec4 fragShade;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            finalColor = vec4(base.rgb * fragLight + emission.rgb, base.a);
+            vec4 base = colDiffuse * fragShade;
+            finalColor = vec4(base.rgb + emission.rgb, base.a);
         }
         """;
 
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
+        in vec4 fragShade;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(base.rgb * fragLight + emission.rgb, base.a);
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragShade;
+            finalColor = vec4(base.rgb + emission.rgb, base.a);
         }
         """;
 }
