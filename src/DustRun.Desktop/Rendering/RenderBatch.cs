@@ -27,6 +27,9 @@ internal sealed class RenderBatch
     /// <summary>Drawn as one merged mesh in world space instead of instances (small meshes; the renderer keeps the merged copy here).</summary>
     public bool Merge { get; set; }
 
+    /// <summary>The ground area a merged batch belongs to.</summary>
+    public int Area { get; set; }
+
     /// <summary>The members' transforms mirror (negative determinant), so their front faces wind the other way.</summary>
     public bool Mirrored { get; set; }
 

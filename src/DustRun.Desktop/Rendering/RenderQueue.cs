@@ -39,6 +39,8 @@ internal sealed class RenderQueue
     private readonly Dictionary<(Mesh, Material, int, bool), RenderBatch> _batches = new();
     private readonly Dictionary<(Mesh, int), (Mesh Far, int Version)> _far = new();
     private readonly List<RenderBatch> _opaque = new();
+    private readonly Dictionary<int, (Vector3 Min, Vector3 Max)> _areas = new();
+    private readonly Dictionary<int, bool> _visibleAreas = new();
     private readonly Vector4[] _planes = new Vector4[6];
     private TransparentItem[] _transparent = new TransparentItem[32];
     private Matrix4x4[] _shadows = new Matrix4x4[32];
@@ -176,13 +178,32 @@ internal sealed class RenderQueue
         return ((x & 0xFFFF) << 16) | (z & 0xFFFF);
     }
 
+    // A whole area is drawn or skipped together, so that what is merged there stays the same while
+    // the camera moves and only a change in the area itself lays its copies out again.
     private void CullMergedAreas()
     {
+        _areas.Clear();
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var batch = _opaque[i];
+            if (batch.Merge)
+            {
+                _areas[batch.Area] = _areas.TryGetValue(batch.Area, out var box)
+                    ? (Vector3.Min(box.Min, batch.BoundsMin), Vector3.Max(box.Max, batch.BoundsMax))
+                    : (batch.BoundsMin, batch.BoundsMax);
+            }
+        }
+
+        foreach (var (area, box) in _areas)
+        {
+            _visibleAreas[area] = InsideFrustum((box.Min + box.Max) * 0.5f, 0.5f * Vector3.Distance(box.Min, box.Max));
+        }
+
         var keep = 0;
         for (var i = 0; i < _opaque.Count; i++)
         {
             var batch = _opaque[i];
-            if (batch.Merge && !InsideFrustum((batch.BoundsMin + batch.BoundsMax) * 0.5f, 0.5f * Vector3.Distance(batch.BoundsMin, batch.BoundsMax)))
+            if (batch.Merge && !_visibleAreas[batch.Area])
             {
                 VisibleCount -= batch.Count;
                 CulledCount += batch.Count;
@@ -238,7 +259,7 @@ internal sealed class RenderQueue
         var mirrored = model.GetDeterminant() < 0f;
         if (!_batches.TryGetValue((mesh, material, area, mirrored), out var batch))
         {
-            batch = new RenderBatch(mesh, material) { Merge = area != Everywhere, Mirrored = mirrored };
+            batch = new RenderBatch(mesh, material) { Merge = area != Everywhere, Area = area, Mirrored = mirrored };
             _batches[(mesh, material, area, mirrored)] = batch;
         }
 

@@ -18,6 +18,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private static readonly RlColor White = new(255, 255, 255, 255);
 
     // Opaque triangles issued between flushes: the software rasteriser's worker threads fill the
     // first batches while this thread is still transforming the next ones, rather than all at the
@@ -28,6 +29,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuResources _gpu = new();
     private readonly DirectDraw _direct = new();
     private readonly LitShader _plain;
+    private readonly LitShader _groupShader;
     private readonly LitShader _instanced;
     private readonly LitShader _plainTextured;
     private readonly LitShader _instancedTextured;
@@ -36,6 +38,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _dot;
     private readonly Texture2D _white;
     private readonly List<MergedBatch> _merged = new();
+    private readonly Dictionary<MergeKey, MergedGroup> _groups = new();
+    private readonly List<MergedGroup> _frameGroups = new();
+    private int _frame;
     private Matrix4x4[] _scratch = new Matrix4x4[256];
     private RenderWorld? _lastWorld;
     private Vector3 _nudgeDirection;
@@ -45,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _plain = new LitShader(ShaderSources.Vertex, ShaderSources.UntexturedFragment, false);
+        _groupShader = new LitShader(ShaderSources.MergedVertex, ShaderSources.UntexturedFragment, false);
         _instanced = new LitShader(ShaderSources.InstancedVertex, ShaderSources.UntexturedFragment, true);
         _plainTextured = new LitShader(ShaderSources.TexturedVertex, ShaderSources.Fragment, false);
         _instancedTextured = new LitShader(ShaderSources.InstancedTexturedVertex, ShaderSources.Fragment, true);
@@ -81,6 +87,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             _merged.Clear();
+            foreach (var group in _groups.Values)
+            {
+                group.Dispose();
+            }
+
+            _groups.Clear();
             _queue.ForgetBatches();
         }
 
@@ -94,6 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRl(_queue.Camera!.Background));
         var settings = world!.Settings;
         _plain.SetLight(settings);
+        _groupShader.SetLight(settings);
         _instanced.SetLight(settings);
         _plainTextured.SetLight(settings);
         _instancedTextured.SetLight(settings);
@@ -116,9 +129,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         var opaque = _queue.Opaque;
         var sinceFlush = 0;
+        _frame++;
+        _frameGroups.Clear();
         for (var i = 0; i < opaque.Count; i++)
         {
             var batch = opaque[i];
+            if (batch.Merge && batch.Material.Texture == null)
+            {
+                AddToGroup(batch);
+                continue;
+            }
+
             sinceFlush += batch.Count * batch.Mesh.TriangleCount;
             if (sinceFlush >= FlushTriangles)
             {
@@ -144,6 +165,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 Rlgl.SetCullFace(CullFront);
             }
+        }
+
+        for (var i = 0; i < _frameGroups.Count; i++)
+        {
+            var group = _frameGroups[i];
+            sinceFlush += group.TriangleCount;
+            if (sinceFlush >= FlushTriangles)
+            {
+                sinceFlush = 0;
+                GlNative.Flush();
+            }
+
+            DrawGroup(group);
         }
 
         Rlgl.EnableColorBlend();
@@ -191,7 +225,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _merged[i].Dispose();
         }
 
+        foreach (var group in _groups.Values)
+        {
+            group.Dispose();
+        }
+
         _plain.Dispose();
+        _groupShader.Dispose();
         _instanced.Dispose();
         _plainTextured.Dispose();
         _instancedTextured.Dispose();
@@ -260,6 +300,62 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawMany(_shadowDisc, _shadowMaterial, shadows, false);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private void AddToGroup(RenderBatch batch)
+    {
+        var material = batch.Material;
+        var key = new MergeKey(batch.Area, batch.Mirrored, material.DoubleSided);
+        if (!_groups.TryGetValue(key, out var group))
+        {
+            group = new MergedGroup(key);
+            _groups[key] = group;
+        }
+
+        if (group.Frame != _frame)
+        {
+            group.Begin(_frame);
+            _frameGroups.Add(group);
+        }
+
+        group.Add(batch);
+    }
+
+    private void DrawGroup(MergedGroup group)
+    {
+        group.Update();
+        var key = group.Key;
+        _direct.Use(_groupShader);
+        _groupShader.SetSurface(DrColor.Black, false);
+        if (key.Mirrored)
+        {
+            Rlgl.SetCullFace(CullBack);
+        }
+
+        if (key.DoubleSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        for (var c = 0; c < group.ChunkCount; c++)
+        {
+            var chunk = group.Chunk(c);
+            if (chunk.IndexCount > 0)
+            {
+                _direct.Draw(_groupShader, chunk.VertexArray, chunk.IndexCount, White, _white.Id, Matrix4x4.Identity, true);
+                DrawCalls++;
+            }
+        }
+
+        if (key.DoubleSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        if (key.Mirrored)
+        {
+            Rlgl.SetCullFace(CullFront);
+        }
     }
 
     private void DrawMerged(RenderBatch batch)

@@ -44,6 +44,23 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// For merged copies of many materials: the material colour is in the vertex colour, the
+    /// emission and the unlit switch come in the tangent slot, and the geometry is in world space.
+    /// </summary>
+    public const string MergedVertex = Inputs + """
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        """ + Lighting + """
+        void main()
+        {
+            vec3 lit = mix(light(normalize(mat3(matNormal) * vertexNormal)), vec3(1.0), vertexTangent.w);
+            fragShade = vec4(vertexColor.rgb * lit + vertexTangent.rgb, vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     public const string TexturedVertex = Inputs + """
         out vec2 fragTexCoord;
         uniform mat4 mvp;
