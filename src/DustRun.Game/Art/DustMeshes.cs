@@ -134,22 +134,50 @@ public static class DustMeshes
 
     private static Mesh BuildGrassTuft()
     {
-        var s = new Sculpt();
+        // The blades stand on a ring of roots, each between two neighbouring roots, so a blade costs
+        // one root and one tip: a lawn holds hundreds of tufts.
+        const int Blades = 6;
+        const float Ring = 0.05f;
+        var s = new Sculpt().At(Vector3.Zero);
         var rng = new Hash(5);
         var root = new Color(0.55f, 0.6f, 0.5f);
-        for (var i = 0; i < 7; i++)
+        Span<float> angles = stackalloc float[Blades];
+        for (var i = 0; i < Blades; i++)
         {
-            var a = (i * 2.39996f) + (rng.Next() * 0.3f);
+            angles[i] = (i + (rng.Next() * 0.3f)) * MathF.Tau / Blades;
+        }
+
+        Span<Vector3> tips = stackalloc Vector3[Blades];
+        Span<Vector3> normals = stackalloc Vector3[Blades];
+        for (var i = 0; i < Blades; i++)
+        {
+            var a = RingPoint(angles[i], Ring);
+            var b = RingPoint(angles[(i + 1) % Blades], Ring);
+            var dir = Vector3.Normalize((a + b) * 0.5f);
             var lean = 0.05f + (rng.Next() * 0.1f);
             var h = 0.22f + (rng.Next() * 0.16f);
-            var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
-            var side = new Vector3(dir.Z, 0f, -dir.X) * 0.03f;
-            var basePoint = dir * 0.04f;
-            s.At(Vector3.Zero).Blade(basePoint - side, basePoint + side, basePoint + (dir * lean) + new Vector3(0f, h, 0f), root, Shade(0.95f + (rng.Next() * 0.1f)), backFace: false);
+            tips[i] = ((a + b) * 0.5f) + (dir * lean) + new Vector3(0f, h, 0f);
+            normals[i] = Vector3.Normalize(Vector3.Cross(b - a, tips[i] - a));
+        }
+
+        Span<int> roots = stackalloc int[Blades];
+        for (var i = 0; i < Blades; i++)
+        {
+            // A root shared by two blades is lit halfway between them.
+            var n = Vector3.Normalize(normals[i] + normals[(i + Blades - 1) % Blades]);
+            roots[i] = s.Vertex(RingPoint(angles[i], Ring), n, root);
+        }
+
+        for (var i = 0; i < Blades; i++)
+        {
+            var tip = s.Vertex(tips[i], normals[i], Shade(0.95f + (rng.Next() * 0.1f)));
+            s.Face(roots[i], roots[(i + 1) % Blades], tip);
         }
 
         return s.Build("Grass tuft");
     }
+
+    private static Vector3 RingPoint(float angle, float radius) => new(MathF.Sin(angle) * radius, 0f, MathF.Cos(angle) * radius);
 
     private static Mesh BuildSnowMound()
     {

@@ -171,7 +171,7 @@ public static class FinaleMeshes
         }
 
         s.At(Vector3.Zero).Sphere(0.035f, 6, 4, Color.White);
-        return s.Build("Spark");
+        return s.BuildUnlit("Spark");
     }
 
     private static Mesh BuildDoorFrame()

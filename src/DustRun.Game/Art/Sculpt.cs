@@ -48,6 +48,14 @@ internal sealed class Sculpt
         return this;
     }
 
+    /// <summary>A cylinder without its bottom cap, for one standing on or sunk into another part.</summary>
+    public Sculpt Post(float radius, float height, int segments, Color color)
+    {
+        var h = height * 0.5f;
+        _builder.AddLathe(Vector3.Zero, segments, color, false, new Vector2(radius, -h), new Vector2(radius, h), new Vector2(0f, h));
+        return this;
+    }
+
     public Sculpt Frustum(float bottomRadius, float topRadius, float height, int segments, Color color)
     {
         _builder.AddFrustum(Vector3.Zero, bottomRadius, topRadius, height, segments, color);
@@ -60,9 +68,49 @@ internal sealed class Sculpt
         return this;
     }
 
+    /// <summary>
+    /// A latitude-longitude ball. Smooth ones share every vertex between neighbouring faces and end in
+    /// one vertex per pole; faceted ones are flat along each band.
+    /// </summary>
     public Sculpt Sphere(float radius, int segments, int rings, Color color, bool smooth = false)
     {
-        _builder.AddSphere(Vector3.Zero, radius, segments, rings, color, smooth);
+        if (!smooth)
+        {
+            _builder.AddSphere(Vector3.Zero, radius, segments, rings, color, false);
+            return this;
+        }
+
+        segments = Math.Max(segments, 3);
+        rings = Math.Max(rings, 2);
+        var bottom = _builder.AddVertex(new Vector3(0f, -radius, 0f), -Vector3.UnitY, color);
+        var first = _builder.VertexCount;
+        for (var k = 1; k < rings; k++)
+        {
+            var phi = (MathF.PI * k / rings) - (MathF.PI * 0.5f);
+            for (var s = 0; s < segments; s++)
+            {
+                var t = MathF.Tau * s / segments;
+                var n = new Vector3(MathF.Sin(t) * MathF.Cos(phi), MathF.Sin(phi), MathF.Cos(t) * MathF.Cos(phi));
+                _builder.AddVertex(n * radius, n, color);
+            }
+        }
+
+        var top = _builder.AddVertex(new Vector3(0f, radius, 0f), Vector3.UnitY, color);
+
+        // Same winding as the builder's lathes: clockwise seen from outside.
+        int Ring(int k, int s) => first + ((k - 1) * segments) + (s % segments);
+        for (var s = 0; s < segments; s++)
+        {
+            _builder.AddIndices(bottom, Ring(1, s + 1), Ring(1, s));
+            for (var k = 1; k + 1 < rings; k++)
+            {
+                _builder.AddIndices(Ring(k, s + 1), Ring(k + 1, s + 1), Ring(k + 1, s));
+                _builder.AddIndices(Ring(k, s + 1), Ring(k + 1, s), Ring(k, s));
+            }
+
+            _builder.AddIndices(Ring(rings - 1, s + 1), top, Ring(rings - 1, s));
+        }
+
         return this;
     }
 
@@ -102,6 +150,16 @@ internal sealed class Sculpt
         _builder.AddVertex(b, -n, baseColor);
         _builder.AddVertex(c, -n, tipColor);
         _builder.AddIndices(j, j + 2, j + 1);
+        return this;
+    }
+
+    /// <summary>Adds one vertex where <see cref="At(Vector3, Vector3, Vector3?)"/> placed the sculpt, for shapes that share corners; returns its index.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, Color color) => _builder.AddVertex(position, normal, color);
+
+    /// <summary>A triangle over three vertices from <see cref="Vertex"/>, clockwise seen from its front.</summary>
+    public Sculpt Face(int a, int b, int c)
+    {
+        _builder.AddIndices(a, b, c);
         return this;
     }
 
@@ -212,61 +270,91 @@ internal sealed class Sculpt
         return this;
     }
 
-    public Mesh Build(string name) => _builder.Build(name);
+    /// <summary>
+    /// Builds the mesh. Vertices that agree in position, normal and colour become one: no model of
+    /// this kit is textured, so texture coordinates are left out rather than keeping seams apart.
+    /// </summary>
+    public Mesh Build(string name) => Finish(name, keepNormals: true, hidden: null);
 
     /// <summary>
     /// Builds without the faces that look straight down. The camera is always above the house, so
     /// the bottoms of things that stand upright are never seen, and the software rasteriser pays
     /// for every triangle it is handed. Only for models that are never tipped over.
     /// </summary>
-    public Mesh BuildUpright(string name)
+    public Mesh BuildUpright(string name) => Finish(name, keepNormals: true, hidden: LooksStraightDown);
+
+    /// <summary>
+    /// Builds a mesh for an unlit material: light never reaches it, so corners shared by faces that
+    /// point different ways are one vertex.
+    /// </summary>
+    public Mesh BuildUnlit(string name) => Finish(name, keepNormals: false, hidden: null);
+
+    /// <summary>Builds without the triangles <paramref name="hidden"/> picks out (by their corners, in the order given).</summary>
+    public Mesh BuildWithoutFaces(string name, Func<Vector3, Vector3, Vector3, bool> hidden)
+    {
+        ArgumentNullException.ThrowIfNull(hidden);
+        return Finish(name, keepNormals: true, hidden);
+    }
+
+    /// <summary>Builds without the triangles whose three corners all satisfy <paramref name="buried"/> (inside another part, under the ground).</summary>
+    public Mesh BuildWithout(string name, Func<Vector3, bool> buried)
+    {
+        ArgumentNullException.ThrowIfNull(buried);
+        return Finish(name, keepNormals: true, hidden: (a, b, c) => buried(a) && buried(b) && buried(c));
+    }
+
+    /// <summary>Whether the triangle a, b, c faces more than about 78° below the horizon, where no view from above reaches it, however low.</summary>
+    public static bool LooksStraightDown(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var n = Vector3.Cross(b - a, c - a);
+        var length = n.Length();
+        return length > 1e-12f && n.Y < -0.98f * length;
+    }
+
+    private Mesh Finish(string name, bool keepNormals, Func<Vector3, Vector3, Vector3, bool>? hidden)
     {
         var mesh = _builder.Build(name);
         var positions = mesh.Positions;
-        var keep = new List<int>(mesh.Indices.Length);
+        var normals = mesh.Normals;
+        var colors = mesh.Colors;
+        var map = new Dictionary<(Vector3, Vector3, Color), int>(mesh.VertexCount);
+        var remap = new int[mesh.VertexCount];
+        Array.Fill(remap, -1);
+        var outPositions = new List<Vector3>(mesh.VertexCount);
+        var outNormals = new List<Vector3>(mesh.VertexCount);
+        var outColors = new List<Color>(mesh.VertexCount);
+        var indices = new List<int>(mesh.Indices.Length);
         for (var t = 0; t + 2 < mesh.Indices.Length; t += 3)
         {
-            var a = positions[mesh.Indices[t]];
-            var n = Vector3.Cross(positions[mesh.Indices[t + 1]] - a, positions[mesh.Indices[t + 2]] - a);
-            var length = n.Length();
-
-            // Past about 78° below the horizon no view from above reaches a face, however low.
-            if (length > 1e-12f && n.Y < -0.98f * length)
+            if (hidden != null && hidden(positions[mesh.Indices[t]], positions[mesh.Indices[t + 1]], positions[mesh.Indices[t + 2]]))
             {
                 continue;
             }
 
-            keep.Add(mesh.Indices[t]);
-            keep.Add(mesh.Indices[t + 1]);
-            keep.Add(mesh.Indices[t + 2]);
-        }
-
-        if (keep.Count == mesh.Indices.Length)
-        {
-            return mesh;
-        }
-
-        // Drop the vertices only the left-out faces used.
-        var remap = new int[mesh.VertexCount];
-        Array.Fill(remap, -1);
-        var builder = new MeshBuilder();
-        var colors = mesh.Colors;
-        var uvs = mesh.Uvs;
-        for (var i = 0; i < keep.Count; i++)
-        {
-            var v = keep[i];
-            if (remap[v] < 0)
+            for (var k = 0; k < 3; k++)
             {
-                remap[v] = builder.AddVertex(positions[v], mesh.Normals[v], colors == null ? Color.White : colors[v], uvs == null ? default : uvs[v]);
+                var v = mesh.Indices[t + k];
+                if (remap[v] < 0)
+                {
+                    var color = colors == null ? Color.White : colors[v];
+                    var key = (positions[v], keepNormals ? normals[v] : Vector3.Zero, color);
+                    if (!map.TryGetValue(key, out var index))
+                    {
+                        index = outPositions.Count;
+                        map.Add(key, index);
+                        outPositions.Add(positions[v]);
+                        outNormals.Add(normals[v]);
+                        outColors.Add(color);
+                    }
+
+                    remap[v] = index;
+                }
+
+                indices.Add(remap[v]);
             }
         }
 
-        for (var i = 0; i < keep.Count; i += 3)
-        {
-            builder.AddIndices(remap[keep[i]], remap[keep[i + 1]], remap[keep[i + 2]]);
-        }
-
-        return builder.Build(name);
+        return new Mesh(outPositions.ToArray(), indices.ToArray(), outNormals.ToArray(), outColors.ToArray(), null, name);
     }
 
     // Adds a triangle with its front towards `outward`, whatever order the points came in.

@@ -32,7 +32,7 @@ public static class VacuumMeshes
         new(C(96, 206, 186), C(124, 86, 206), C(60, 60, 90), C(170, 255, 90)),
     ];
 
-    private const int Round = 18;
+    private const int Round = 16;
     private static readonly Lazy<SkinLook>[] _skins = CreateSkinSlots();
     private static readonly Lazy<Mesh>[] _decorations =
     [
@@ -107,8 +107,13 @@ public static class VacuumMeshes
         }
 
         var name = SkinNames[skin];
-        return new SkinLook(name, body.Build($"Vacuum {name}"), glow.Build($"Vacuum {name} glow"), colours.Glow, glass?.Build($"Vacuum {name} glass"));
+        return new SkinLook(name, BuildBody(body, $"Vacuum {name}"), glow.BuildUnlit($"Vacuum {name} glow"), colours.Glow, glass?.Build($"Vacuum {name} glass"));
     }
+
+    // Faces looking straight down are never seen on an upright vacuum, except that the shell's
+    // underside stays: it is part of what keeps each skin's overall colour its own.
+    private static Mesh BuildBody(Sculpt body, string name) =>
+        body.BuildWithoutFaces(name, static (a, b, c) => Sculpt.LooksStraightDown(a, b, c) && MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) > 0.03f);
 
     // The disc every skin shares: bevelled body, dark bumper ring, inset top panel, glowing mouth.
     private static void Base(Sculpt body, Sculpt glow, SkinColours colours, bool turret, bool lights = true)
@@ -119,19 +124,20 @@ public static class VacuumMeshes
             new Vector2(0.49f, 0.17f), new Vector2(0.45f, 0.215f), new Vector2(0f, 0.215f));
         body.At(Vector3.Zero).Lathe(Round, bumper, false,
             new Vector2(0.485f, 0.05f), new Vector2(0.515f, 0.07f), new Vector2(0.515f, 0.13f), new Vector2(0.49f, 0.15f));
-        body.At(0f, 0.222f, -0.02f).Cylinder(0.37f, 0.016f, Round, top);
+        body.At(0f, 0.222f, -0.02f).Post(0.37f, 0.016f, Round, top);
         if (turret)
         {
-            body.At(0f, 0.255f, -0.12f).Cylinder(0.11f, 0.05f, 12, top * 0.7f + C(0, 0, 0) * 0.3f);
-            body.At(0f, 0.235f, 0.22f).Cylinder(0.045f, 0.012f, 12, C(200, 204, 210));
+            body.At(0f, 0.255f, -0.12f).Post(0.11f, 0.05f, 12, top * 0.7f + C(0, 0, 0) * 0.3f);
+            body.At(0f, 0.235f, 0.22f).Post(0.045f, 0.012f, 10, C(200, 204, 210));
         }
 
-        // The suction mouth: a glowing slot following the front edge.
+        // The suction mouth: a glowing slot following the front edge, flat on the top (its sides
+        // would stand a few millimetres high).
         for (var i = -4; i <= 4; i++)
         {
             var angle = i * 9f;
             var rad = angle * MathF.PI / 180f;
-            glow.At(new Vector3(MathF.Sin(rad) * 0.43f, 0.218f, MathF.Cos(rad) * 0.43f), new Vector3(0f, angle, 0f)).Box(0.075f, 0.012f, 0.035f, Color.White);
+            glow.At(new Vector3(MathF.Sin(rad) * 0.43f, 0.224f, MathF.Cos(rad) * 0.43f), new Vector3(0f, angle, 0f)).Top(0.075f, 0.035f, Color.White);
         }
 
         if (lights)
@@ -147,7 +153,7 @@ public static class VacuumMeshes
         for (var side = -1; side <= 1; side += 2)
         {
             body.At(side * 0.15f, 0.27f, 0.2f).Sphere(0.1f, 10, 6, white, true);
-            body.At(side * 0.15f, 0.28f, 0.29f).Sphere(0.045f, 10, 6, dark, true);
+            body.At(side * 0.15f, 0.28f, 0.29f).Sphere(0.045f, 8, 4, dark, true);
             body.At(side * 0.5f, 0.13f, 0f, new Vector3(0f, 0f, 90f)).Cylinder(0.07f, 0.06f, 12, C(200, 200, 210));
         }
 
@@ -157,7 +163,7 @@ public static class VacuumMeshes
             glow.At(i * 0.045f, 0.252f, 0.33f).Box(0.025f, 0.01f, 0.04f, Color.White);
         }
 
-        body.At(0f, 0.3f, -0.12f).Cylinder(0.012f, 0.16f, 6, dark);
+        body.At(0f, 0.3f, -0.12f).Post(0.012f, 0.16f, 6, dark);
         glow.At(0f, 0.39f, -0.12f).Sphere(0.035f, 8, 5, Color.White);
     }
 
@@ -172,7 +178,7 @@ public static class VacuumMeshes
             body.At(side * 0.08f, 0.235f, -0.12f, new Vector3(0f, side * 25f, 0f)).Box(0.06f, 0.015f, 0.2f, bow);
         }
 
-        body.At(0f, 0.29f, 0.02f).Sphere(0.06f, 10, 6, C(230, 40, 120), true);
+        body.At(0f, 0.29f, 0.02f).Sphere(0.06f, 8, 5, C(230, 40, 120), true);
         for (var i = 0; i < 8; i++)
         {
             var a = (i * 45f + 20f) * MathF.PI / 180f;
@@ -196,8 +202,8 @@ public static class VacuumMeshes
         // Googly eyes looking two ways.
         body.At(-0.16f, 0.28f, 0.22f).Sphere(0.11f, 10, 6, white, true);
         body.At(0.17f, 0.27f, 0.23f).Sphere(0.085f, 10, 6, white, true);
-        body.At(-0.21f, 0.31f, 0.3f).Sphere(0.045f, 8, 5, dark, true);
-        body.At(0.2f, 0.3f, 0.3f).Sphere(0.04f, 8, 5, dark, true);
+        body.At(-0.21f, 0.31f, 0.3f).Sphere(0.045f, 6, 4, dark, true);
+        body.At(0.2f, 0.3f, 0.3f).Sphere(0.04f, 6, 4, dark, true);
         // White bands over the top.
         body.At(0f, 0.232f, -0.1f).Box(0.62f, 0.01f, 0.05f, fin);
         body.At(0f, 0.232f, -0.24f).Box(0.5f, 0.01f, 0.05f, fin);
@@ -212,7 +218,7 @@ public static class VacuumMeshes
             for (var sz = -1; sz <= 1; sz += 2)
             {
                 body.At(sx * 0.47f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.125f, 0.1f, 12, tyre);
-                body.At(sx * 0.525f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.06f, 0.02f, 10, hub);
+                body.At(sx * 0.525f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.06f, 0.02f, 8, hub);
             }
         }
 
@@ -226,7 +232,7 @@ public static class VacuumMeshes
         body.At(0f, 0.236f, 0.3f).Box(0.06f, 0.01f, 0.2f, C(250, 250, 250));
         for (var side = -1; side <= 1; side += 2)
         {
-            glow.At(side * 0.22f, 0.16f, 0.45f).Sphere(0.05f, 8, 5, Color.White);
+            glow.At(side * 0.22f, 0.16f, 0.45f).Sphere(0.05f, 8, 4, Color.White);
             body.At(side * 0.3f, 0.15f, -0.42f).Box(0.1f, 0.04f, 0.04f, C(255, 40, 40));
         }
     }
@@ -244,14 +250,14 @@ public static class VacuumMeshes
             body.At(top + new Vector3(-side * 0.02f, 0.07f, 0.02f), new Vector3(10f, 0f, side * 10f)).Cylinder(0.028f, 0.14f, 6, antler);
             body.At(root + new Vector3(side * 0.08f, 0.14f, 0.02f) + new Vector3(side * 0.05f, 0.02f, 0f), new Vector3(0f, 0f, -side * 75f)).Cylinder(0.026f, 0.12f, 6, antler);
             body.At(side * 0.27f, 0.27f, 0.05f, new Vector3(0f, 0f, side * -40f), new Vector3(1f, 0.45f, 0.7f)).Sphere(0.1f, 10, 6, fur, true);
-            body.At(side * 0.12f, 0.25f, 0.32f).Sphere(0.04f, 8, 5, C(20, 16, 14), true);
+            body.At(side * 0.12f, 0.25f, 0.32f).Sphere(0.04f, 6, 4, C(20, 16, 14), true);
         }
 
-        body.At(0f, 0.2f, 0.5f).Sphere(0.07f, 10, 6, C(210, 30, 30), true);
+        body.At(0f, 0.2f, 0.5f).Sphere(0.07f, 8, 5, C(210, 30, 30), true);
         for (var i = 0; i < 6; i++)
         {
             var a = (i * 60f + 30f) * MathF.PI / 180f;
-            body.At(MathF.Sin(a) * 0.24f, 0.232f, (MathF.Cos(a) * 0.24f) - 0.08f).Cylinder(0.04f, 0.01f, 8, C(246, 236, 216));
+            body.At(MathF.Sin(a) * 0.24f, 0.232f, (MathF.Cos(a) * 0.24f) - 0.08f).Post(0.04f, 0.01f, 8, C(246, 236, 216));
         }
     }
 
@@ -270,11 +276,11 @@ public static class VacuumMeshes
         {
             body.At(side * 0.26f, 0.33f, -0.08f, new Vector3(0f, side * 20f, side * 25f), new Vector3(1f, 0.18f, 0.6f)).Sphere(0.22f, 10, 5, C(226, 240, 255), true);
             body.At(side * 0.1f, 0.32f, 0.36f, new Vector3(30f, 0f, side * -25f)).Cylinder(0.012f, 0.2f, 6, black);
-            body.At(side * 0.15f, 0.41f, 0.41f).Sphere(0.035f, 8, 5, black, true);
-            body.At(side * 0.15f, 0.25f, 0.36f).Sphere(0.05f, 8, 5, black, true);
+            body.At(side * 0.15f, 0.41f, 0.41f).Sphere(0.035f, 6, 4, black, true);
+            body.At(side * 0.15f, 0.25f, 0.36f).Sphere(0.05f, 8, 4, black, true);
         }
 
-        body.At(0f, 0.1f, -0.55f, new Vector3(-90f, 0f, 0f)).Cone(0.06f, 0.16f, 10, black);
+        body.At(0f, 0.1f, -0.55f, new Vector3(-90f, 0f, 0f)).Cone(0.06f, 0.16f, 8, black);
     }
 
     private static void Rocket(Sculpt body, Sculpt glow)
@@ -285,8 +291,8 @@ public static class VacuumMeshes
         body.At(-0.3f, 0.16f, -0.3f, new Vector3(0f, 135f, 0f)).Extrude(fin, 0.035f, red);
         body.At(0f, 0.22f, -0.3f, new Vector3(0f, 90f, 0f)).Extrude(fin, 0.035f, red);
         body.At(0f, 0.13f, 0.58f, new Vector3(90f, 0f, 0f)).Cone(0.12f, 0.22f, 14, red);
-        body.At(0f, 0.24f, 0.12f).Cylinder(0.11f, 0.025f, 12, C(220, 220, 230));
-        body.At(0f, 0.255f, 0.12f).Cylinder(0.08f, 0.01f, 12, C(70, 150, 230));
+        body.At(0f, 0.24f, 0.12f).Post(0.11f, 0.025f, 12, C(220, 220, 230));
+        body.At(0f, 0.255f, 0.12f).Post(0.08f, 0.01f, 12, C(70, 150, 230));
         body.At(0f, 0.12f, -0.52f, new Vector3(90f, 0f, 0f)).Cylinder(0.1f, 0.08f, 12, C(80, 84, 96));
         glow.At(0f, 0.12f, -0.66f, new Vector3(-90f, 0f, 0f)).Cone(0.085f, 0.22f, 12, Color.White);
     }
@@ -303,8 +309,8 @@ public static class VacuumMeshes
 
         // A little green pilot under the dome.
         body.At(0f, 0.29f, -0.02f).Sphere(0.09f, 10, 6, C(120, 220, 80), true);
-        body.At(-0.035f, 0.31f, 0.06f).Sphere(0.025f, 6, 4, C(10, 10, 10), true);
-        body.At(0.035f, 0.31f, 0.06f).Sphere(0.025f, 6, 4, C(10, 10, 10), true);
+        body.At(-0.035f, 0.31f, 0.06f).Sphere(0.025f, 5, 3, C(10, 10, 10), true);
+        body.At(0.035f, 0.31f, 0.06f).Sphere(0.025f, 5, 3, C(10, 10, 10), true);
         glass.At(0f, 0.23f, -0.02f).Lathe(16, Color.White, true,
             new Vector2(0.22f, 0f), new Vector2(0.21f, 0.07f), new Vector2(0.17f, 0.14f), new Vector2(0.1f, 0.19f), new Vector2(0f, 0.21f));
     }
