@@ -17,6 +17,15 @@ internal static class UiFont
     /// <summary>Glyphs are rasterised at this height; texts are drawn scaled down from it.</summary>
     public const int LoadSize = 96;
 
+    /// <summary>Blocks larger than this on either side are drawn glyph by glyph instead of cached.</summary>
+    private const int MaxBlockSide = 4096;
+
+    // The blend factors of the picture pass, as the graphics library numbers them.
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
     // Rounded families first (friendlier for a toy-like game), then whatever bold sans the system has.
     private static readonly string[] Queries =
     [
@@ -75,6 +84,7 @@ internal static class UiFont
 
     public static void Unload()
     {
+        UiTextCache.Clear();
         if (_custom)
         {
             Raylib.UnloadFont(_font);
@@ -87,7 +97,7 @@ internal static class UiFont
     }
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> at <paramref name="unitScale"/> pixels per reference unit.</summary>
-    public static unsafe void Draw(Text text, Rect rect, Vector2 unitScale)
+    public static void Draw(Text text, Rect rect, Vector2 unitScale)
     {
         var value = text.Value;
         if (value.Length == 0 || !_loaded)
@@ -109,7 +119,8 @@ internal static class UiFont
 
         var count = Decode(value);
         var spacing = _custom ? 0f : size / 10f;
-        var lineCount = Layout(count, size, spacing, text.Wrap ? rect.Width : float.PositiveInfinity);
+        var wrapWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
+        var lineCount = Layout(count, size, spacing, wrapWidth);
         var lineHeight = size * text.LineSpacing;
         var blockHeight = size + ((lineCount - 1) * lineHeight);
         var (column, row) = Split(text.Alignment);
@@ -120,25 +131,153 @@ internal static class UiFont
             _ => rect.Bottom - blockHeight,
         };
 
-        var main = ToRaylib(color);
+        for (var i = 0; i < lineCount; i++)
+        {
+            var line = _lines[i];
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - line.Width) * 0.5f),
+                _ => rect.Right - line.Width,
+            };
+            _lines[i] = line with { At = new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight))) };
+        }
+
         var outline = text.OutlineWidth * unitScale.Y;
+        var bold = text.Bold ? MathF.Max(1f, size * 0.035f) : 0f;
+        var main = ToRaylib(color);
+        if (Carries(lineCount, column, lineHeight) is { } carries)
+        {
+            var key = UiTextKey.Of(text, unitScale.Y, wrapWidth, (int)_font.Texture.Id, carries);
+            var lookup = UiTextCache.Find(key, out var block);
+            if (lookup == UiTextCacheLookup.Render && Render(lineCount, size, spacing, outline, bold, key) is { } made)
+            {
+                UiTextCache.Store(key, made);
+                block = made;
+                lookup = UiTextCacheLookup.Cached;
+            }
+
+            if (lookup == UiTextCacheLookup.Cached)
+            {
+                UiTextCache.Draw(block, _lines[0].At, main.A);
+                return;
+            }
+        }
+
         var outlineColor = ToRaylib(new Platform.Rendering.Color(
             text.OutlineColor.R, text.OutlineColor.G, text.OutlineColor.B, text.OutlineColor.A * color.A).Clamped());
-        var bold = text.Bold ? MathF.Max(1f, size * 0.035f) : 0f;
+        DrawLines(lineCount, Vector2.Zero, size, spacing, outline > 0f && outlineColor.A > 0 ? outline : 0f, bold, main, outlineColor);
+    }
+
+    /// <summary>
+    /// How the lines' whole-pixel positions were rounded against the first line's (see
+    /// <see cref="UiTextKey.LineCarries"/>), or null when there are too many lines to say.
+    /// </summary>
+    private static ulong? Carries(int lineCount, int column, float lineHeight)
+    {
+        if (lineCount > 17)
+        {
+            return null;
+        }
+
+        var first = _lines[0];
+        var carries = 0ul;
+        for (var i = 1; i < lineCount; i++)
+        {
+            var line = _lines[i];
+            var ideal = new Vector2(column * 0.5f * (first.Width - line.Width), i * lineHeight);
+            var carry = line.At - first.At - new Vector2(MathF.Round(ideal.X), MathF.Round(ideal.Y));
+            if (MathF.Abs(carry.X) > 1f || MathF.Abs(carry.Y) > 1f)
+            {
+                return null;
+            }
+
+            carries |= (ulong)((int)(carry.X + 1f) | ((int)(carry.Y + 1f) << 2)) << (4 * (i - 1));
+        }
+
+        return carries;
+    }
+
+    /// <summary>
+    /// Draws the laid-out block once into a transparent picture. The blending keeps coverage in
+    /// the alpha channel (one, one minus source alpha) while colour mixes as usual; the picture is
+    /// cleared to the colour its edges fade into, so where only the rim or only the fill shows it
+    /// holds that colour exactly with its coverage, and drawing it with ordinary blending matches
+    /// drawing the copies one by one.
+    /// </summary>
+    private static unsafe UiTextBlock? Render(int lineCount, float size, float spacing, float outline, float bold, in UiTextKey key)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var scale = size / _font.BaseSize;
+        var padding = _font.GlyphPadding * scale;
+        var first = _lines[0].At;
+        for (var i = 0; i < lineCount; i++)
+        {
+            var line = _lines[i];
+            var pen = line.At - first;
+            for (var c = 0; c < line.Count; c++)
+            {
+                var cp = _codepoints[line.Start + c];
+                if (cp != ' ' && cp != '\t')
+                {
+                    var index = Raylib.GetGlyphIndex(_font, cp);
+                    var glyph = _font.Glyphs[index];
+                    var rec = _font.Recs[index];
+                    var corner = pen + new Vector2((glyph.OffsetX * scale) - padding, (glyph.OffsetY * scale) - padding);
+                    min = Vector2.Min(min, corner);
+                    max = Vector2.Max(max, corner + new Vector2((rec.Width * scale) + (2f * padding), (rec.Height * scale) + (2f * padding)));
+                }
+
+                pen.X += Advance(cp, size) + spacing;
+            }
+        }
+
+        if (float.IsInfinity(min.X))
+        {
+            min = max = Vector2.Zero;
+        }
+
+        // One spare pixel all round: filtered glyph edges may reach just past their rectangles.
+        var left = (int)MathF.Floor(min.X - outline) - 1;
+        var top = (int)MathF.Floor(min.Y - outline) - 1;
+        var width = (int)MathF.Ceiling(max.X + outline + bold) + 1 - left;
+        var height = (int)MathF.Ceiling(max.Y + outline) + 1 - top;
+        if (width > MaxBlockSide || height > MaxBlockSide)
+        {
+            return null;
+        }
+
+        var target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0)
+        {
+            return null;
+        }
+
+        var main = Unpack(key.Color);
+        var rim = Unpack(key.OutlineColor);
+        var edge = key.OutlineColor != 0u ? rim : main;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new RColor(edge.R, edge.G, edge.B, (byte)0));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        DrawLines(lineCount, new Vector2(-left, -top) - first, size, spacing, key.OutlineColor != 0u ? outline : 0f, bold, main, rim);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return new UiTextBlock(target, -left, -top);
+    }
+
+    /// <summary>The laid-out lines, moved by <paramref name="shift"/>: the rim (none when <paramref name="outline"/> is 0), then the fill.</summary>
+    private static unsafe void DrawLines(int lineCount, Vector2 shift, float size, float spacing, float outline, float bold, RColor main, RColor outlineColor)
+    {
         fixed (int* cps = _codepoints)
         {
             for (var i = 0; i < lineCount; i++)
             {
                 var line = _lines[i];
-                var x = column switch
-                {
-                    0 => rect.X,
-                    1 => rect.X + ((rect.Width - line.Width) * 0.5f),
-                    _ => rect.Right - line.Width,
-                };
-                var at = new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight)));
+                var at = line.At + shift;
                 var start = cps + line.Start;
-                if (outline > 0f && outlineColor.A > 0)
+                if (outline > 0f)
                 {
                     // Eight offset copies read as a solid rim at the sizes the game uses. Bold text
                     // is two copies side by side, so its rim reaches from the left of the first to
@@ -171,6 +310,8 @@ internal static class UiFont
             }
         }
     }
+
+    private static RColor Unpack(uint rgba) => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
 
     public static RColor ToRaylib(Platform.Rendering.Color color)
     {
@@ -378,5 +519,9 @@ internal static class UiFont
         }
     }
 
-    private readonly record struct Line(int Start, int Count, float Width);
+    /// <summary>A laid-out line: its codepoints, its width and, once placed, its pen position in whole pixels.</summary>
+    private readonly record struct Line(int Start, int Count, float Width)
+    {
+        public Vector2 At { get; init; }
+    }
 }

@@ -29,6 +29,7 @@ public static class UiRenderer
     /// <summary>Draws every shown canvas of <paramref name="scene"/> for a window of <paramref name="screenSize"/> pixels.</summary>
     public static void Draw(Scene scene, Vector2 screenSize)
     {
+        UiTextCache.BeginFrame();
         var events = scene.TryGetSystem<EventSystem>();
         if (events == null)
         {
@@ -59,7 +60,7 @@ public static class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Frees the font and the uploaded textures.</summary>
+    /// <summary>Frees the font, the pictures of texts and the uploaded textures.</summary>
     public static void Unload()
     {
         UiFont.Unload();

@@ -1,0 +1,6 @@
+using Raylib_cs;
+
+namespace DustRun.Desktop;
+
+/// <summary>A text's whole block drawn once into a picture; the first line's pen position sits at (<see cref="OriginX"/>, <see cref="OriginY"/>) in it.</summary>
+internal readonly record struct UiTextBlock(RenderTexture2D Target, int OriginX, int OriginY);

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace DustRun.Desktop;
+
+/// <summary>
+/// Pictures of the interface's texts. An outlined bold text is a dozen copies of every glyph; drawn
+/// once into a picture at the exact pixel size it is shown at, it costs one quad a frame after that.
+/// Call <see cref="BeginFrame"/> at the start of each interface pass, before anything is drawn.
+/// </summary>
+internal static class UiTextCache
+{
+    private const int Capacity = 256;
+    private const int MaxIdleFrames = 300;
+    private const int RendersPerFrame = 8;
+
+    private static readonly UiTextCacheTable<UiTextBlock> Table = new(Capacity, MaxIdleFrames, RendersPerFrame);
+    private static readonly List<UiTextBlock> Released = new(Capacity);
+
+    public static void BeginFrame()
+    {
+        Table.BeginFrame(Released);
+        UnloadReleased();
+    }
+
+    public static UiTextCacheLookup Find(in UiTextKey key, out UiTextBlock block) => Table.Find(key, out block);
+
+    public static void Store(in UiTextKey key, UiTextBlock block) => Table.Store(key, block);
+
+    /// <summary>
+    /// Draws <paramref name="block"/> with its first line's pen at the whole pixel <paramref name="at"/>,
+    /// faded to <paramref name="alpha"/>. The picture holds plain (not premultiplied) colour, so it
+    /// goes through the same blending as everything else and the batch is not broken by a change of mode.
+    /// </summary>
+    public static void Draw(UiTextBlock block, Vector2 at, byte alpha)
+    {
+        var texture = block.Target.Texture;
+
+        // Render targets are stored bottom row first.
+        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
+        var dest = new Rectangle(at.X - block.OriginX, at.Y - block.OriginY, texture.Width, texture.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, alpha));
+    }
+
+    /// <summary>Lets every picture go (the window is closing or the font changes).</summary>
+    public static void Clear()
+    {
+        Table.Clear(Released);
+        UnloadReleased();
+    }
+
+    private static void UnloadReleased()
+    {
+        for (var i = 0; i < Released.Count; i++)
+        {
+            Raylib.UnloadRenderTexture(Released[i].Target);
+        }
+
+        Released.Clear();
+    }
+}
