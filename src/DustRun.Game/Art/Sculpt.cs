@@ -80,44 +80,31 @@ internal sealed class Sculpt
             return this;
         }
 
-        segments = Math.Max(segments, 3);
         rings = Math.Max(rings, 2);
-        var bottom = _builder.AddVertex(new Vector3(0f, -radius, 0f), -Vector3.UnitY, color);
-        var first = _builder.VertexCount;
+        Span<Vector2> normals = stackalloc Vector2[rings - 1];
         for (var k = 1; k < rings; k++)
         {
             var phi = (MathF.PI * k / rings) - (MathF.PI * 0.5f);
-            for (var s = 0; s < segments; s++)
-            {
-                var t = MathF.Tau * s / segments;
-                var n = new Vector3(MathF.Sin(t) * MathF.Cos(phi), MathF.Sin(phi), MathF.Cos(t) * MathF.Cos(phi));
-                _builder.AddVertex(n * radius, n, color);
-            }
+            normals[k - 1] = new Vector2(MathF.Cos(phi), MathF.Sin(phi));
         }
 
-        var top = _builder.AddVertex(new Vector3(0f, radius, 0f), Vector3.UnitY, color);
-
-        // Same winding as the builder's lathes: clockwise seen from outside.
-        int Ring(int k, int s) => first + ((k - 1) * segments) + (s % segments);
-        for (var s = 0; s < segments; s++)
-        {
-            _builder.AddIndices(bottom, Ring(1, s + 1), Ring(1, s));
-            for (var k = 1; k + 1 < rings; k++)
-            {
-                _builder.AddIndices(Ring(k, s + 1), Ring(k + 1, s + 1), Ring(k + 1, s));
-                _builder.AddIndices(Ring(k, s + 1), Ring(k + 1, s), Ring(k, s));
-            }
-
-            _builder.AddIndices(Ring(rings - 1, s + 1), top, Ring(rings - 1, s));
-        }
-
-        return this;
+        return SmoothRound(radius, 0f, normals, segments, color);
     }
 
+    /// <summary>An upright capsule, smooth, <paramref name="height"/> long including both round ends.</summary>
     public Sculpt Capsule(float radius, float height, int segments, Color color)
     {
-        _builder.AddCapsule(Vector3.Zero, radius, height, segments, color);
-        return this;
+        var straight = MathF.Max(height - (2f * radius), 0f) * 0.5f;
+        var quarter = Math.Max(segments / 4, 2);
+        Span<Vector2> normals = stackalloc Vector2[2 * quarter];
+        for (var i = 1; i <= quarter; i++)
+        {
+            var phi = (MathF.PI * 0.5f * i / quarter) - (MathF.PI * 0.5f);
+            normals[i - 1] = new Vector2(MathF.Cos(phi), MathF.Sin(phi));
+            normals[quarter + i - 1] = new Vector2(MathF.Cos(MathF.PI * 0.5f * (i - 1) / quarter), MathF.Sin(MathF.PI * 0.5f * (i - 1) / quarter));
+        }
+
+        return SmoothRound(radius, straight, normals, segments, color);
     }
 
     /// <summary>A solid of revolution from (radius, height) points, bottom to top.</summary>
@@ -355,6 +342,49 @@ internal sealed class Sculpt
         }
 
         return new Mesh(outPositions.ToArray(), indices.ToArray(), outNormals.ToArray(), outColors.ToArray(), null, name);
+    }
+
+    // A smooth round solid about the y axis: rings on a ball of `radius` at the given (outward,
+    // up) normals, the lower half shifted down and the upper half up by `straight`, closed by one
+    // vertex at each pole. Neighbouring faces share every vertex.
+    private Sculpt SmoothRound(float radius, float straight, ReadOnlySpan<Vector2> ringNormals, int segments, Color color)
+    {
+        segments = Math.Max(segments, 3);
+        var bottom = _builder.AddVertex(new Vector3(0f, -radius - straight, 0f), -Vector3.UnitY, color);
+        var first = _builder.VertexCount;
+        for (var k = 0; k < ringNormals.Length; k++)
+        {
+            var (c, sn) = (ringNormals[k].X, ringNormals[k].Y);
+            var shift = k < ringNormals.Length / 2 ? -straight : straight;
+            for (var s = 0; s < segments; s++)
+            {
+                var t = MathF.Tau * s / segments;
+                var n = new Vector3(MathF.Sin(t) * c, sn, MathF.Cos(t) * c);
+                _builder.AddVertex((n * radius) + new Vector3(0f, shift, 0f), n, color);
+            }
+        }
+
+        var top = _builder.AddVertex(new Vector3(0f, radius + straight, 0f), Vector3.UnitY, color);
+        var rings = ringNormals.Length;
+
+        // Same winding as the builder's lathes: clockwise seen from outside.
+        for (var s = 0; s < segments; s++)
+        {
+            var next = (s + 1) % segments;
+            _builder.AddIndices(bottom, first + next, first + s);
+            for (var k = 0; k + 1 < rings; k++)
+            {
+                var lower = first + (k * segments);
+                var upper = lower + segments;
+                _builder.AddIndices(lower + next, upper + next, upper + s);
+                _builder.AddIndices(lower + next, upper + s, lower + s);
+            }
+
+            var last = first + ((rings - 1) * segments);
+            _builder.AddIndices(last + next, top, last + s);
+        }
+
+        return this;
     }
 
     // Adds a triangle with its front towards `outward`, whatever order the points came in.

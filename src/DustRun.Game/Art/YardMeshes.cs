@@ -154,11 +154,12 @@ public static class YardMeshes
         var s = new Sculpt();
         s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, new Color(0.92f, 0.92f, 0.92f));
         var rng = new Hash(903);
-        var patches = (int)Math.Clamp(width * depth / 6f, 4f, 400f);
+        // Fewer, larger patches cover as much ground for far fewer vertices.
+        var patches = (int)Math.Clamp(width * depth / 10f, 4f, 240f);
         for (var i = 0; i < patches; i++)
         {
             // Soft patches of lighter and darker ground, kept inside the edges.
-            var r = MathF.Min(0.4f + (rng.Next() * 1.1f), MathF.Min(width, depth) * 0.15f);
+            var r = MathF.Min((0.4f + (rng.Next() * 1.1f)) * 1.25f, MathF.Min(width, depth) * 0.15f);
             var stretch = 0.6f + rng.Next();
             var reach = r * MathF.Max(stretch, 1f);
             var p = new Vector3((rng.Next() - 0.5f) * MathF.Max(width - (2f * reach), 0f), 0.002f + (i * 0.00001f), (rng.Next() - 0.5f) * MathF.Max(depth - (2f * reach), 0f));
@@ -197,7 +198,9 @@ public static class YardMeshes
             s.At(new Vector3(0f, 0.5f, 0f) + (dir * 0.38f)).Sphere(0.1f + (rng.Next() * 0.07f), 5, 3, tone);
         }
 
-        return s.Build("Dust ball");
+        // Lumps are half sunk into the ball; what lies inside its faces never shows.
+        var centre = new Vector3(0f, 0.5f, 0f);
+        return s.BuildWithout("Dust ball", p => Vector3.Distance(p, centre) < 0.385f);
     }
 
     private static Mesh BuildPalm()
@@ -277,7 +280,8 @@ public static class YardMeshes
                 .Sphere(0.2f + (rng.Next() * 0.08f), 6, 3, new Color(v, v, v * 1.05f));
         }
 
-        return s.Build("Pond rim");
+        // The stones sit half in the ground.
+        return s.BuildWithout("Pond rim", static p => p.Y < 0f);
     }
 
     private static Mesh BuildPondSurface()

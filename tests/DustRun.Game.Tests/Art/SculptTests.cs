@@ -79,6 +79,49 @@ public class SculptTests
         Assert.Equal(full.BoundsMax.Y, upright.BoundsMax.Y, 4);
     }
 
+    public static TheoryData<string> RoundShapes() => new() { "ball", "squashed ball", "capsule", "thin capsule" };
+
+    [Theory]
+    [MemberData(nameof(RoundShapes))]
+    public void Smooth_round_shapes_are_closed_and_face_outward(string shape)
+    {
+        // A wrongly wound face is culled and leaves a hole; an unshared edge is a crack.
+        var s = new Sculpt().At(new Vector3(0.5f, 1f, -2f), new Vector3(20f, 35f, 0f), shape == "squashed ball" ? new Vector3(1.3f, 0.5f, 0.8f) : null);
+        _ = shape switch
+        {
+            "ball" or "squashed ball" => s.Sphere(0.3f, 8, 5, Color.White, true),
+            "capsule" => s.Capsule(0.2f, 1f, 8, Color.White),
+            _ => s.Capsule(0.05f, 0.4f, 6, Color.White),
+        };
+        var mesh = s.Build(shape);
+        var centre = mesh.BoundsCenter;
+
+        var edges = new Dictionary<(int, int), int>();
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var a = mesh.Positions[mesh.Indices[t]];
+            var mid = (a + mesh.Positions[mesh.Indices[t + 1]] + mesh.Positions[mesh.Indices[t + 2]]) / 3f;
+            Assert.True(Vector3.Dot(FaceNormal(mesh, t), mid - centre) > 0f, $"{shape}: triangle {t / 3} faces inward");
+            for (var k = 0; k < 3; k++)
+            {
+                var from = mesh.Indices[t + k];
+                var to = mesh.Indices[t + ((k + 1) % 3)];
+                edges[(from, to)] = edges.GetValueOrDefault((from, to)) + 1;
+            }
+        }
+
+        foreach (var ((from, to), count) in edges)
+        {
+            Assert.Equal(1, count);
+            Assert.True(edges.ContainsKey((to, from)), $"{shape}: edge {from}-{to} has no face on its other side");
+        }
+
+        for (var i = 0; i < mesh.VertexCount; i++)
+        {
+            Assert.True(Vector3.Dot(mesh.Normals[i], mesh.Positions[i] - centre) > 0f, $"{shape}: vertex {i} is lit from inside");
+        }
+    }
+
     private static Vector3 FaceNormal(Mesh mesh, int t)
     {
         var a = mesh.Positions[mesh.Indices[t]];
