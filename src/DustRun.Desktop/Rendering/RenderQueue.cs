@@ -14,6 +14,12 @@ internal sealed class RenderQueue
     /// <summary>Meshes up to this many vertices are merged rather than instanced: software OpenGL pays several microseconds per instance.</summary>
     public const int MergeVertexLimit = 600;
 
+    /// <summary>
+    /// A renderer joins the merged copies only after its transform has stayed the same for this
+    /// many frames: rewriting the copies of what moves every frame costs more than drawing it apart.
+    /// </summary>
+    public const int SettleFrames = 30;
+
     /// <summary>Opaque meshes drawn smaller than this many pixels across use their simplified stand-in.</summary>
     public const float FarPixels = 40f;
 
@@ -42,6 +48,7 @@ internal sealed class RenderQueue
     private readonly Dictionary<int, (Vector3 Min, Vector3 Max)> _areas = new();
     private readonly Dictionary<int, bool> _visibleAreas = new();
     private readonly Vector4[] _planes = new Vector4[6];
+    private RendererMotion[] _motion = new RendererMotion[256];
     private TransparentItem[] _transparent = new TransparentItem[32];
     private Matrix4x4[] _shadows = new Matrix4x4[32];
     private int _frame;
@@ -90,6 +97,7 @@ internal sealed class RenderQueue
     {
         _batches.Clear();
         _opaque.Clear();
+        Array.Clear(_motion);
     }
 
     /// <summary>Gathers the frame of the scene's main camera; false (and an empty queue) when there is none.</summary>
@@ -140,9 +148,10 @@ internal sealed class RenderQueue
             var radius = 0.5f * fullMesh.BoundsSize.Length() * MaxScale(model);
             var mesh = material.Transparent ? fullMesh : Detail(fullMesh, centre, radius);
 
-            // Small opaque meshes go into merged batches, one per area of the ground. Those are culled
-            // an area at a time below, so that the merged copies stay put as the camera moves.
-            var merged = !material.Transparent && mesh.VertexCount <= MergeVertexLimit;
+            // Small opaque meshes that keep still go into merged batches, one per area of the ground.
+            // Those are culled an area at a time below, so that the merged copies stay put as the
+            // camera moves.
+            var merged = !material.Transparent && mesh.VertexCount <= MergeVertexLimit && Settled(i, r);
             if (!merged && !InsideFrustum(centre, radius))
             {
                 CulledCount++;
@@ -169,6 +178,30 @@ internal sealed class RenderQueue
         CullMergedAreas();
         _transparent.AsSpan(0, TransparentCount).Sort(_farthestFirst);
         return true;
+    }
+
+    // Renderers that appear are taken as settled (builders place them once); one that then moves is
+    // drawn apart until it has kept still for a while.
+    private bool Settled(int slot, MeshRenderer renderer)
+    {
+        if (slot >= _motion.Length)
+        {
+            Array.Resize(ref _motion, Math.Max(slot + 1, _motion.Length * 2));
+        }
+
+        ref var motion = ref _motion[slot];
+        var version = renderer.Transform.Version;
+        if (motion.Renderer != renderer)
+        {
+            motion = new RendererMotion { Renderer = renderer, Version = version, StillSince = _frame - SettleFrames };
+        }
+        else if (motion.Version != version)
+        {
+            motion.Version = version;
+            motion.StillSince = _frame;
+        }
+
+        return _frame - motion.StillSince >= SettleFrames;
     }
 
     private static int AreaOf(Vector3 centre)
