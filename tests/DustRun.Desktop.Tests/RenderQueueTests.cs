@@ -154,6 +154,43 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
+    public void A_moving_renderer_is_drawn_apart_until_it_has_kept_still_and_its_bounds_follow_it()
+    {
+        var (scene, world) = NewScene();
+        var still = Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
+        var mover = Add(scene, Mesh.Box(), _grey, new Vector3(2, 0, 5));
+        var queue = new RenderQueue();
+        queue.Build(world, Screen);
+        Assert.Equal(2, Assert.Single(queue.Opaque).Count);
+
+        // While it moves it has a batch of its own, drawn and culled by itself.
+        for (var frame = 0; frame < 5; frame++)
+        {
+            mover.Owner.Transform.Position = new Vector3(2, 0, 5 + (frame * 0.1f));
+            queue.Build(world, Screen);
+        }
+
+        var apart = Assert.Single(queue.Opaque, b => !b.Merge);
+        Assert.Same(mover, apart.Members[0]);
+        Assert.Same(still, Assert.Single(queue.Opaque, b => b.Merge).Members[0]);
+
+        // Moved behind the camera it is culled: the bounds kept from before the move must not be used.
+        mover.Owner.Transform.Position = new Vector3(2, 0, -30);
+        queue.Build(world, Screen);
+        Assert.Equal(1, queue.CulledCount);
+
+        // Back in view and still for long enough, it joins the merged copies again.
+        mover.Owner.Transform.Position = new Vector3(2, 0, 6);
+        for (var frame = 0; frame <= RenderQueue.SettleFrames; frame++)
+        {
+            queue.Build(world, Screen);
+        }
+
+        Assert.Equal(2, Assert.Single(queue.Opaque).Count);
+        Assert.True(queue.Opaque[0].Merge);
+    }
+
+    [Fact]
     public void Shadow_casters_get_a_disc_on_the_ground_under_them()
     {
         var (scene, world) = NewScene();

@@ -48,7 +48,7 @@ internal sealed class RenderQueue
     private readonly Dictionary<int, (Vector3 Min, Vector3 Max)> _areas = new();
     private readonly Dictionary<int, bool> _visibleAreas = new();
     private readonly Vector4[] _planes = new Vector4[6];
-    private RendererMotion[] _motion = new RendererMotion[256];
+    private RendererState[] _states = new RendererState[256];
     private TransparentItem[] _transparent = new TransparentItem[32];
     private Matrix4x4[] _shadows = new Matrix4x4[32];
     private int _frame;
@@ -97,7 +97,7 @@ internal sealed class RenderQueue
     {
         _batches.Clear();
         _opaque.Clear();
-        Array.Clear(_motion);
+        Array.Clear(_states);
     }
 
     /// <summary>Gathers the frame of the scene's main camera; false (and an empty queue) when there is none.</summary>
@@ -133,6 +133,11 @@ internal sealed class RenderQueue
         var settings = world.Settings;
         var mask = camera.CullingMask;
         var renderers = world.MeshRenderers;
+        if (_states.Length < renderers.Count)
+        {
+            Array.Resize(ref _states, Math.Max(renderers.Count, _states.Length * 2));
+        }
+
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -143,15 +148,15 @@ internal sealed class RenderQueue
 
             var fullMesh = r.Mesh!;
             var material = r.Material!;
-            var model = r.Transform.LocalToWorld;
-            var centre = Vector3.Transform(fullMesh.BoundsCenter, model);
-            var radius = 0.5f * fullMesh.BoundsSize.Length() * MaxScale(model);
+            ref var state = ref Place(ref _states[i], r, fullMesh);
+            var centre = state.Centre;
+            var radius = state.Radius;
             var mesh = material.Transparent ? fullMesh : Detail(fullMesh, centre, radius);
 
             // Small opaque meshes that keep still go into merged batches, one per area of the ground.
             // Those are culled an area at a time below, so that the merged copies stay put as the
             // camera moves.
-            var merged = !material.Transparent && mesh.VertexCount <= MergeVertexLimit && Settled(i, r);
+            var merged = !material.Transparent && mesh.VertexCount <= MergeVertexLimit && _frame - state.StillSince >= SettleFrames;
             if (!merged && !InsideFrustum(centre, radius))
             {
                 CulledCount++;
@@ -160,13 +165,14 @@ internal sealed class RenderQueue
 
             VisibleCount++;
             TriangleCount += mesh.TriangleCount;
+            var model = r.Transform.LocalToWorld;
             if (material.Transparent)
             {
                 AddTransparent(r, model, Vector3.DistanceSquared(centre, EyePosition));
             }
             else
             {
-                AddOpaque(r, mesh, material, model, merged ? AreaOf(centre) : Everywhere, centre, radius);
+                AddOpaque(ref state, r, mesh, material, model, merged ? AreaOf(centre) : Everywhere);
             }
 
             if (r.CastShadow)
@@ -180,28 +186,36 @@ internal sealed class RenderQueue
         return true;
     }
 
-    // Renderers that appear are taken as settled (builders place them once); one that then moves is
-    // drawn apart until it has kept still for a while.
-    private bool Settled(int slot, MeshRenderer renderer)
+    // Works the renderer's bounds out again only when its transform or mesh changed. Renderers
+    // that appear are taken as settled (builders place them once); one that then moves is drawn
+    // apart from the merged copies until it has kept still for a while.
+    private ref RendererState Place(ref RendererState state, MeshRenderer renderer, Mesh mesh)
     {
-        if (slot >= _motion.Length)
-        {
-            Array.Resize(ref _motion, Math.Max(slot + 1, _motion.Length * 2));
-        }
-
-        ref var motion = ref _motion[slot];
         var version = renderer.Transform.Version;
-        if (motion.Renderer != renderer)
+        if (state.Renderer != renderer)
         {
-            motion = new RendererMotion { Renderer = renderer, Version = version, StillSince = _frame - SettleFrames };
+            state = new RendererState { Renderer = renderer, Version = version + 1, StillSince = _frame - SettleFrames };
         }
-        else if (motion.Version != version)
+        else if (state.Version != version)
         {
-            motion.Version = version;
-            motion.StillSince = _frame;
+            state.StillSince = _frame;
         }
 
-        return _frame - motion.StillSince >= SettleFrames;
+        if (state.Version != version || state.Mesh != mesh || state.MeshVersion != mesh.Version)
+        {
+            var model = renderer.Transform.LocalToWorld;
+            state.Version = version;
+            state.Mesh = mesh;
+            state.MeshVersion = mesh.Version;
+            state.Centre = Vector3.Transform(mesh.BoundsCenter, model);
+            state.Radius = 0.5f * mesh.BoundsSize.Length() * MaxScale(model);
+
+            // A mirroring transform turns the triangles' winding around: such renderers batch apart
+            // and are drawn with the other side culled.
+            state.Mirrored = model.GetDeterminant() < 0f;
+        }
+
+        return ref state;
     }
 
     private static int AreaOf(Vector3 centre)
@@ -285,15 +299,18 @@ internal sealed class RenderQueue
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private void AddOpaque(MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 model, int area, Vector3 centre, float radius)
+    private void AddOpaque(ref RendererState state, MeshRenderer renderer, Mesh mesh, Material material, in Matrix4x4 model, int area)
     {
-        // A mirroring transform turns the triangles' winding around: such renderers batch apart
-        // and are drawn with the other side culled.
-        var mirrored = model.GetDeterminant() < 0f;
-        if (!_batches.TryGetValue((mesh, material, area, mirrored), out var batch))
+        var batch = state.Batch;
+        if (batch == null || batch.Mesh != mesh || batch.Material != material || batch.Area != area || batch.Mirrored != state.Mirrored)
         {
-            batch = new RenderBatch(mesh, material) { Merge = area != Everywhere, Area = area, Mirrored = mirrored };
-            _batches[(mesh, material, area, mirrored)] = batch;
+            if (!_batches.TryGetValue((mesh, material, area, state.Mirrored), out batch))
+            {
+                batch = new RenderBatch(mesh, material) { Merge = area != Everywhere, Area = area, Mirrored = state.Mirrored };
+                _batches[(mesh, material, area, state.Mirrored)] = batch;
+            }
+
+            state.Batch = batch;
         }
 
         if (batch.Frame != _frame)
@@ -303,7 +320,7 @@ internal sealed class RenderQueue
             _opaque.Add(batch);
         }
 
-        batch.Add(renderer, model, centre, radius);
+        batch.Add(renderer, model, state.Centre, state.Radius);
     }
 
     private void AddTransparent(MeshRenderer renderer, in Matrix4x4 model, float distanceSquared)
