@@ -134,44 +134,50 @@ public static class DustMeshes
 
     private static Mesh BuildGrassTuft()
     {
-        // The blades stand on a ring of roots, each between two neighbouring roots, so a blade costs
-        // one root and one tip: a lawn holds hundreds of tufts.
-        const int Blades = 6;
+        // Six blades on three shared roots, two blades over each side of the root triangle
+        // splaying apart: a blade costs little more than its tip, and a lawn holds hundreds of tufts.
+        const int Roots = 3;
         const float Ring = 0.05f;
         var s = new Sculpt().At(Vector3.Zero);
         var rng = new Hash(5);
-        var root = new Color(0.55f, 0.6f, 0.5f);
-        Span<float> angles = stackalloc float[Blades];
-        for (var i = 0; i < Blades; i++)
+        var rootColour = new Color(0.55f, 0.6f, 0.5f);
+        Span<Vector3> roots = stackalloc Vector3[Roots];
+        for (var i = 0; i < Roots; i++)
         {
-            angles[i] = (i + (rng.Next() * 0.3f)) * MathF.Tau / Blades;
+            roots[i] = RingPoint((i + (rng.Next() * 0.2f)) * MathF.Tau / Roots, Ring);
         }
 
-        Span<Vector3> tips = stackalloc Vector3[Blades];
-        Span<Vector3> normals = stackalloc Vector3[Blades];
-        for (var i = 0; i < Blades; i++)
+        Span<Vector3> tips = stackalloc Vector3[2 * Roots];
+        Span<Vector3> normals = stackalloc Vector3[2 * Roots];
+        Span<Vector3> rootNormals = stackalloc Vector3[Roots];
+        rootNormals.Clear();
+        for (var blade = 0; blade < tips.Length; blade++)
         {
-            var a = RingPoint(angles[i], Ring);
-            var b = RingPoint(angles[(i + 1) % Blades], Ring);
-            var dir = Vector3.Normalize((a + b) * 0.5f);
+            var a = roots[blade / 2];
+            var b = roots[((blade / 2) + 1) % Roots];
+            var mid = (a + b) * 0.5f;
+            var outward = Vector3.Normalize(mid);
+            var along = Vector3.Normalize(b - a);
             var lean = 0.05f + (rng.Next() * 0.1f);
             var h = 0.22f + (rng.Next() * 0.16f);
-            tips[i] = ((a + b) * 0.5f) + (dir * lean) + new Vector3(0f, h, 0f);
-            normals[i] = Vector3.Normalize(Vector3.Cross(b - a, tips[i] - a));
+            var splay = (blade % 2 == 0 ? -1f : 1f) * (0.04f + (rng.Next() * 0.03f));
+            tips[blade] = mid + (outward * lean) + (along * splay) + new Vector3(0f, h, 0f);
+            normals[blade] = Vector3.Normalize(Vector3.Cross(b - a, tips[blade] - a));
+            rootNormals[blade / 2] += normals[blade];
+            rootNormals[((blade / 2) + 1) % Roots] += normals[blade];
         }
 
-        Span<int> roots = stackalloc int[Blades];
-        for (var i = 0; i < Blades; i++)
+        Span<int> rootVertices = stackalloc int[Roots];
+        for (var i = 0; i < Roots; i++)
         {
-            // A root shared by two blades is lit halfway between them.
-            var n = Vector3.Normalize(normals[i] + normals[(i + Blades - 1) % Blades]);
-            roots[i] = s.Vertex(RingPoint(angles[i], Ring), n, root);
+            // A root shared by four blades is lit as their average.
+            rootVertices[i] = s.Vertex(roots[i], Vector3.Normalize(rootNormals[i]), rootColour);
         }
 
-        for (var i = 0; i < Blades; i++)
+        for (var blade = 0; blade < tips.Length; blade++)
         {
-            var tip = s.Vertex(tips[i], normals[i], Shade(0.95f + (rng.Next() * 0.1f)));
-            s.Face(roots[i], roots[(i + 1) % Blades], tip);
+            var tip = s.Vertex(tips[blade], normals[blade], Shade(0.95f + (rng.Next() * 0.1f)));
+            s.Face(rootVertices[blade / 2], rootVertices[((blade / 2) + 1) % Roots], tip);
         }
 
         return s.Build("Grass tuft");

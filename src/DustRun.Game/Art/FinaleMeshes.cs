@@ -202,10 +202,11 @@ public static class FinaleMeshes
                 s.At(cx, y, side * 0.045f).Box(w * 0.72f, ph, 0.015f, Palette.DoorWood * 0.85f);
             }
 
-            s.At(w - 0.14f, h * 0.5f, side * 0.07f).Sphere(0.04f, 8, 5, Palette.CoinRim, true);
+            s.At(w - 0.14f, h * 0.5f, side * 0.07f).Sphere(0.04f, 6, 4, Palette.CoinRim, true);
         }
 
-        return s.Build("Door leaf");
+        // The backs of the raised panels and of the knobs are inside the leaf.
+        return s.BuildWithout("Door leaf", p => MathF.Abs(p.Z) < 0.039f && p.X > 0.001f && p.X < w - 0.001f && p.Y > 0.011f && p.Y < h + 0.009f);
     }
 
     private static Mesh BuildCracks(int stage)

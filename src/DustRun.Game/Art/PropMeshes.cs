@@ -163,11 +163,12 @@ public static class PropMeshes
         return s.BuildUpright("Cactus in a pot");
     }
 
-    // A terracotta pot with a rim and soil, its top at `height`.
+    // A terracotta pot with a rim and soil, its top at `height`. The pot's top is inside the rim,
+    // and the soil shows only as a disc on the rim's top.
     private static void Pot(Sculpt s, float radius, float height)
     {
-        s.At(0f, height * 0.45f, 0f).Frustum(radius * 0.75f, radius, height * 0.9f, 14, Palette.Terracotta);
+        s.At(0f, height * 0.45f, 0f).Lathe(14, Palette.Terracotta, false, new Vector2(radius * 0.75f, -height * 0.45f), new Vector2(radius, height * 0.45f));
         s.At(0f, height * 0.93f, 0f).Cylinder(radius * 1.1f, height * 0.14f, 14, Palette.TerracottaRim);
-        s.At(0f, height * 0.98f, 0f).Cylinder(radius * 0.95f, 0.02f, 14, Palette.Soil);
+        s.At(0f, (height * 0.98f) + 0.01f, 0f).Disc(radius * 0.95f, 14, Palette.Soil);
     }
 }

@@ -122,7 +122,8 @@ public static class VacuumMeshes
         body.At(Vector3.Zero).Lathe(Round, shell, false,
             new Vector2(0f, 0.02f), new Vector2(0.44f, 0.02f), new Vector2(0.48f, 0.05f),
             new Vector2(0.49f, 0.17f), new Vector2(0.45f, 0.215f), new Vector2(0f, 0.215f));
-        body.At(Vector3.Zero).Lathe(Round, bumper, false,
+        // The bumper is a few pixels thick at any size it is drawn: rounded, its bands share their rims.
+        body.At(Vector3.Zero).Lathe(Round, bumper, true,
             new Vector2(0.485f, 0.05f), new Vector2(0.515f, 0.07f), new Vector2(0.515f, 0.13f), new Vector2(0.49f, 0.15f));
         body.At(0f, 0.222f, -0.02f).Post(0.37f, 0.016f, Round, top);
         if (turret)
@@ -152,7 +153,7 @@ public static class VacuumMeshes
         var dark = C(20, 24, 34);
         for (var side = -1; side <= 1; side += 2)
         {
-            body.At(side * 0.15f, 0.27f, 0.2f).Sphere(0.1f, 10, 6, white, true);
+            body.At(side * 0.15f, 0.27f, 0.2f).Sphere(0.1f, 8, 5, white, true);
             body.At(side * 0.15f, 0.28f, 0.29f).Sphere(0.045f, 8, 4, dark, true);
             body.At(side * 0.5f, 0.13f, 0f, new Vector3(0f, 0f, 90f)).Cylinder(0.07f, 0.06f, 12, C(200, 200, 210));
         }
@@ -174,7 +175,7 @@ public static class VacuumMeshes
         for (var side = -1; side <= 1; side += 2)
         {
             body.At(side * 0.14f, 0.29f, 0.02f, new Vector3(0f, 0f, side * 90f), new Vector3(1f, 1f, 0.6f)).Cone(0.12f, 0.22f, 10, bow);
-            body.At(side * 0.17f, 0.31f, 0.04f).Sphere(0.025f, 6, 4, dots, true);
+            body.At(side * 0.17f, 0.31f, 0.04f).Sphere(0.025f, 5, 3, dots, true);
             body.At(side * 0.08f, 0.235f, -0.12f, new Vector3(0f, side * 25f, 0f)).Box(0.06f, 0.015f, 0.2f, bow);
         }
 
@@ -182,7 +183,7 @@ public static class VacuumMeshes
         for (var i = 0; i < 8; i++)
         {
             var a = (i * 45f + 20f) * MathF.PI / 180f;
-            body.At(new Vector3(MathF.Sin(a) * 0.42f, 0.16f, MathF.Cos(a) * 0.42f) * new Vector3(1.1f, 1f, 1.1f)).Sphere(0.035f, 6, 4, dots, true);
+            body.At(new Vector3(MathF.Sin(a) * 0.42f, 0.16f, MathF.Cos(a) * 0.42f) * new Vector3(1.1f, 1f, 1.1f)).Sphere(0.035f, 5, 3, dots, true);
         }
     }
 
@@ -200,8 +201,8 @@ public static class VacuumMeshes
         body.At(0.48f, 0.12f, 0.02f, new Vector3(90f, 0f, 0f)).Extrude(side, 0.025f, fin);
         body.At(-0.48f, 0.12f, 0.02f, new Vector3(90f, 180f, 0f)).Extrude(side, 0.025f, fin);
         // Googly eyes looking two ways.
-        body.At(-0.16f, 0.28f, 0.22f).Sphere(0.11f, 10, 6, white, true);
-        body.At(0.17f, 0.27f, 0.23f).Sphere(0.085f, 10, 6, white, true);
+        body.At(-0.16f, 0.28f, 0.22f).Sphere(0.11f, 8, 5, white, true);
+        body.At(0.17f, 0.27f, 0.23f).Sphere(0.085f, 8, 5, white, true);
         body.At(-0.21f, 0.31f, 0.3f).Sphere(0.045f, 6, 4, dark, true);
         body.At(0.2f, 0.3f, 0.3f).Sphere(0.04f, 6, 4, dark, true);
         // White bands over the top.
@@ -217,7 +218,7 @@ public static class VacuumMeshes
         {
             for (var sz = -1; sz <= 1; sz += 2)
             {
-                body.At(sx * 0.47f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.125f, 0.1f, 12, tyre);
+                body.At(sx * 0.47f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.125f, 0.1f, 10, tyre);
                 body.At(sx * 0.525f, 0.12f, sz * 0.27f, new Vector3(0f, 0f, 90f)).Cylinder(0.06f, 0.02f, 8, hub);
             }
         }
@@ -244,12 +245,12 @@ public static class VacuumMeshes
         for (var side = -1; side <= 1; side += 2)
         {
             var root = new Vector3(side * 0.13f, 0.24f, 0.08f);
-            body.At(root + new Vector3(side * 0.05f, 0.12f, 0f), new Vector3(0f, 0f, -side * 25f)).Cylinder(0.034f, 0.26f, 6, antler);
+            body.At(root + new Vector3(side * 0.05f, 0.12f, 0f), new Vector3(0f, 0f, -side * 25f)).Post(0.034f, 0.26f, 6, antler);
             var top = root + new Vector3(side * 0.11f, 0.24f, 0f);
-            body.At(top + new Vector3(side * 0.06f, 0.05f, 0f), new Vector3(0f, 0f, -side * 60f)).Cylinder(0.028f, 0.15f, 6, antler);
-            body.At(top + new Vector3(-side * 0.02f, 0.07f, 0.02f), new Vector3(10f, 0f, side * 10f)).Cylinder(0.028f, 0.14f, 6, antler);
-            body.At(root + new Vector3(side * 0.08f, 0.14f, 0.02f) + new Vector3(side * 0.05f, 0.02f, 0f), new Vector3(0f, 0f, -side * 75f)).Cylinder(0.026f, 0.12f, 6, antler);
-            body.At(side * 0.27f, 0.27f, 0.05f, new Vector3(0f, 0f, side * -40f), new Vector3(1f, 0.45f, 0.7f)).Sphere(0.1f, 10, 6, fur, true);
+            body.At(top + new Vector3(side * 0.06f, 0.05f, 0f), new Vector3(0f, 0f, -side * 60f)).Post(0.028f, 0.15f, 6, antler);
+            body.At(top + new Vector3(-side * 0.02f, 0.07f, 0.02f), new Vector3(10f, 0f, side * 10f)).Post(0.028f, 0.14f, 6, antler);
+            body.At(root + new Vector3(side * 0.08f, 0.14f, 0.02f) + new Vector3(side * 0.05f, 0.02f, 0f), new Vector3(0f, 0f, -side * 75f)).Post(0.026f, 0.12f, 6, antler);
+            body.At(side * 0.27f, 0.27f, 0.05f, new Vector3(0f, 0f, side * -40f), new Vector3(1f, 0.45f, 0.7f)).Sphere(0.1f, 8, 5, fur, true);
             body.At(side * 0.12f, 0.25f, 0.32f).Sphere(0.04f, 6, 4, C(20, 16, 14), true);
         }
 
@@ -274,7 +275,7 @@ public static class VacuumMeshes
 
         for (var side = -1; side <= 1; side += 2)
         {
-            body.At(side * 0.26f, 0.33f, -0.08f, new Vector3(0f, side * 20f, side * 25f), new Vector3(1f, 0.18f, 0.6f)).Sphere(0.22f, 10, 5, C(226, 240, 255), true);
+            body.At(side * 0.26f, 0.33f, -0.08f, new Vector3(0f, side * 20f, side * 25f), new Vector3(1f, 0.18f, 0.6f)).Sphere(0.22f, 8, 4, C(226, 240, 255), true);
             body.At(side * 0.1f, 0.32f, 0.36f, new Vector3(30f, 0f, side * -25f)).Cylinder(0.012f, 0.2f, 6, black);
             body.At(side * 0.15f, 0.41f, 0.41f).Sphere(0.035f, 6, 4, black, true);
             body.At(side * 0.15f, 0.25f, 0.36f).Sphere(0.05f, 8, 4, black, true);
@@ -308,7 +309,7 @@ public static class VacuumMeshes
         }
 
         // A little green pilot under the dome.
-        body.At(0f, 0.29f, -0.02f).Sphere(0.09f, 10, 6, C(120, 220, 80), true);
+        body.At(0f, 0.29f, -0.02f).Sphere(0.09f, 8, 5, C(120, 220, 80), true);
         body.At(-0.035f, 0.31f, 0.06f).Sphere(0.025f, 5, 3, C(10, 10, 10), true);
         body.At(0.035f, 0.31f, 0.06f).Sphere(0.025f, 5, 3, C(10, 10, 10), true);
         glass.At(0f, 0.23f, -0.02f).Lathe(16, Color.White, true,

@@ -215,7 +215,12 @@ public static class YardMeshes
             var lean = 4f + (i * 2.5f);
             var dir = Vector3.Transform(Vector3.UnitY, Platform.Core.MathUtil.FromEuler(0f, 0f, -lean));
             var r = 0.17f - (i * 0.012f);
-            s.At(p + (dir * 0.28f), new Vector3(0f, 0f, -lean)).Frustum(r, r * 0.88f, 0.56f, 8, i % 2 == 0 ? trunk : trunk * 0.88f);
+            // Rings open where they meet: those ends are inside the neighbouring ring or the ground.
+            var colour = i % 2 == 0 ? trunk : trunk * 0.88f;
+            var at = s.At(p + (dir * 0.28f), new Vector3(0f, 0f, -lean));
+            _ = i + 1 < Segments
+                ? at.Lathe(8, colour, false, new Vector2(r, -0.28f), new Vector2(r * 0.88f, 0.28f))
+                : at.Lathe(8, colour, false, new Vector2(r, -0.28f), new Vector2(r * 0.88f, 0.28f), new Vector2(0f, 0.28f));
             p += dir * 0.55f;
         }
 
