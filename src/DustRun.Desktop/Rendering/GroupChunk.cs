@@ -27,7 +27,7 @@ internal sealed unsafe class GroupChunk : IDisposable
     private const int SurfaceBuffer = 4;
     private const int IndexBuffer = 6;
 
-    private GroupSlot[] _slots = new GroupSlot[64];
+    private GroupSlot[] _slots = new GroupSlot[16];
     private RlMesh _gpu;
     private bool _uploaded;
     private int _vertexCapacity;
