@@ -183,7 +183,7 @@ public static class FinaleMeshes
         s.At(half + 0.06f, DoorHeight * 0.5f, 0f).Box(0.12f, DoorHeight, 0.2f, frame);
         s.At(0f, DoorHeight + 0.05f, 0f).Box(DoorWidth + 0.24f, 0.1f, 0.2f, frame * 0.95f);
         s.At(0f, 0.005f, 0f).Box(DoorWidth, 0.01f, 0.2f, Palette.Skirting);
-        return s.Build("Door frame");
+        return s.BuildUpright("Door frame");
     }
 
     private static Mesh BuildDoorLeaf()
@@ -205,45 +205,109 @@ public static class FinaleMeshes
             s.At(w - 0.14f, h * 0.5f, side * 0.07f).Sphere(0.04f, 6, 4, Palette.CoinRim, true);
         }
 
-        // The backs of the raised panels and of the knobs are inside the leaf.
-        return s.BuildWithout("Door leaf", p => MathF.Abs(p.Z) < 0.039f && p.X > 0.001f && p.X < w - 0.001f && p.Y > 0.011f && p.Y < h + 0.009f);
+        // The backs of the raised panels and of the knobs are inside the leaf; it swings about an
+        // upright hinge, so what looks straight down is never seen.
+        return s.BuildWithoutFaces("Door leaf", (a, b, c) => Sculpt.LooksStraightDown(a, b, c) || (InsideLeaf(a, w, h) && InsideLeaf(b, w, h) && InsideLeaf(c, w, h)));
     }
+
+    private static bool InsideLeaf(Vector3 p, float w, float h) =>
+        MathF.Abs(p.Z) < 0.039f && p.X > 0.001f && p.X < w - 0.001f && p.Y > 0.011f && p.Y < h + 0.009f;
 
     private static Mesh BuildCracks(int stage)
     {
-        var s = new Sculpt();
+        var s = new Sculpt().At(Vector3.Zero);
         var rng = new Hash((uint)(100 + stage));
         var w = DoorWidth - 0.02f;
         var h = DoorHeight - 0.04f;
         var lines = stage * 3;
+        var steps = 2 + stage;
         var centre = new Vector2(w * 0.62f, h * 0.48f);
+        Span<Vector2> points = stackalloc Vector2[steps + 1];
+        Span<float> widths = stackalloc float[steps];
         for (var i = 0; i < lines; i++)
         {
             // Each crack runs out from the point of impact in a jagged line.
             var angle = (i * MathF.Tau / lines) + (rng.Signed() * 0.3f);
-            var p = centre;
-            var steps = 2 + stage;
+            points[0] = centre;
             for (var k = 0; k < steps; k++)
             {
                 var len = (0.08f + (rng.Next() * 0.08f)) * (0.7f + (stage * 0.3f));
                 angle += rng.Signed() * 0.6f;
-                var q = p + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * len);
-                q = Vector2.Clamp(q, new Vector2(0.03f, 0.03f), new Vector2(w - 0.03f, h - 0.03f));
-                var mid = (p + q) * 0.5f;
-                var dir = q - p;
-                var rot = MathF.Atan2(dir.Y, dir.X) * 57.2958f;
-                var thick = 0.028f - (k * 0.004f);
-                for (var side = -1; side <= 1; side += 2)
-                {
-                    // Only the face on the door's surface shows: a flat strip, not a box.
-                    s.At(new Vector3(mid.X, mid.Y, side * 0.06f), new Vector3(0f, 0f, rot)).Panel(dir.Length() + 0.01f, MathF.Max(thick, 0.01f), new Vector3(0f, 0f, side), Palette.Crack);
-                }
-
-                p = q;
+                var q = points[k] + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * len);
+                points[k + 1] = Vector2.Clamp(q, new Vector2(0.03f, 0.03f), new Vector2(w - 0.03f, h - 0.03f));
+                widths[k] = MathF.Max(0.028f - (k * 0.004f), 0.01f);
             }
+
+            // Only the face on the door's surface shows: a flat strip on each side, not a box.
+            CrackStrip(s, points, widths, 1f);
+            CrackStrip(s, points, widths, -1f);
         }
 
         return s.Build($"Door cracks {stage}");
+    }
+
+    // A jagged crack line on the face of the leaf towards `side` (±z): one strip whose steps share
+    // the corners at their joints.
+    private static void CrackStrip(Sculpt s, ReadOnlySpan<Vector2> points, ReadOnlySpan<float> widths, float side)
+    {
+        var normal = new Vector3(0f, 0f, side);
+        var previousLeft = -1;
+        var previousRight = -1;
+        var previousLeftAt = Vector2.Zero;
+        var previousRightAt = Vector2.Zero;
+        for (var j = 0; j < points.Length; j++)
+        {
+            var before = j > 0 ? Across(points[j - 1], points[j]) : Vector2.Zero;
+            var after = j + 1 < points.Length ? Across(points[j], points[j + 1]) : Vector2.Zero;
+            var across = before + after;
+            across = across.LengthSquared() > 1e-12f ? Vector2.Normalize(across) : Vector2.UnitY;
+            var half = widths[Math.Min(j, widths.Length - 1)] * 0.5f;
+
+            // The ends reach a little past the first and last joints, as the old overlapping steps did.
+            var along = Vector2.Zero;
+            if (j == 0)
+            {
+                along = Direction(points[1], points[0]) * 0.005f;
+            }
+            else if (j + 1 == points.Length)
+            {
+                along = Direction(points[j - 1], points[j]) * 0.005f;
+            }
+
+            var leftAt = points[j] + along + (across * half);
+            var rightAt = points[j] + along - (across * half);
+            var left = s.Vertex(new Vector3(leftAt, side * 0.06f), normal, Palette.Crack);
+            var right = s.Vertex(new Vector3(rightAt, side * 0.06f), normal, Palette.Crack);
+            if (j > 0)
+            {
+                FaceToward(s, previousLeft, previousLeftAt, left, leftAt, right, rightAt, side);
+                FaceToward(s, previousLeft, previousLeftAt, right, rightAt, previousRight, previousRightAt, side);
+            }
+
+            previousLeft = left;
+            previousRight = right;
+            previousLeftAt = leftAt;
+            previousRightAt = rightAt;
+        }
+    }
+
+    private static Vector2 Across(Vector2 from, Vector2 to)
+    {
+        var d = Direction(from, to);
+        return new Vector2(-d.Y, d.X);
+    }
+
+    private static Vector2 Direction(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        return d.LengthSquared() > 1e-12f ? Vector2.Normalize(d) : Vector2.Zero;
+    }
+
+    // Adds the triangle with its front towards `side` (±z), whichever order its corners came in.
+    private static void FaceToward(Sculpt s, int a, Vector2 pa, int b, Vector2 pb, int c, Vector2 pc, float side)
+    {
+        var z = ((pb.X - pa.X) * (pc.Y - pa.Y)) - ((pb.Y - pa.Y) * (pc.X - pa.X));
+        _ = z * side >= 0f ? s.Face(a, b, c) : s.Face(a, c, b);
     }
 
     private static Mesh BuildSplinters()
@@ -314,6 +378,8 @@ public static class FinaleMeshes
         s.At(0f, size.Y, (size.Z - Wall) * 0.5f).Box(size.X, 0.15f, Wall + 0.1f, rim);
         s.At(new Vector3(0f, size.Y * 0.5f, -(size.Z * 0.5f) - 0.02f), new Vector3(90f, 0f, 0f)).Cylinder(0.7f, 0.06f, 20, Palette.CoinRim);
         s.At(new Vector3(0f, size.Y * 0.5f, -(size.Z * 0.5f) - 0.04f), new Vector3(90f, 0f, 0f)).Cylinder(0.55f, 0.06f, 20, Palette.Coin);
-        return s.Build("Landing bin");
+
+        // The bin stands on the track: its bottoms and the undersides of its rims never show.
+        return s.BuildUpright("Landing bin");
     }
 }

@@ -243,7 +243,7 @@ public static class YardMeshes
             s.At(p + new Vector3(MathF.Sin(a) * 0.14f, -0.12f, MathF.Cos(a) * 0.14f)).Sphere(0.1f, 8, 5, new Color(0.45f, 0.3f, 0.18f));
         }
 
-        return s.Build("Palm");
+        return s.BuildUpright("Palm");
     }
 
     private static Mesh BuildFir(bool snowy)
@@ -268,7 +268,7 @@ public static class YardMeshes
             s.At(0f, 0.5f + (2 * 0.85f) + 1.05f, 0f).Cone(0.2f, 0.3f, 9, Palette.Snow);
         }
 
-        return s.Build(snowy ? "Snowy fir" : "Fir");
+        return s.BuildUpright(snowy ? "Snowy fir" : "Fir");
     }
 
     private static Mesh BuildPondRim()
@@ -282,7 +282,7 @@ public static class YardMeshes
             var r = PondRadius + 0.1f;
             var v = 0.55f + (rng.Next() * 0.2f);
             s.At(new Vector3(MathF.Sin(a) * r, 0.06f, MathF.Cos(a) * r), new Vector3(rng.Next() * 20f, a * 57.3f, 0f), new Vector3(1.2f, 0.6f, 0.9f))
-                .Sphere(0.2f + (rng.Next() * 0.08f), 6, 3, new Color(v, v, v * 1.05f));
+                .Sphere(0.2f + (rng.Next() * 0.08f), 5, 3, new Color(v, v, v * 1.05f));
         }
 
         // The stones sit half in the ground.
