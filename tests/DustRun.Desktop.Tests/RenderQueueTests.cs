@@ -153,33 +153,40 @@ public sealed class RenderQueueTests
         Assert.Equal(3 * Mesh.Box().TriangleCount, queue.TriangleCount);
     }
 
-    [Fact]
-    public void A_moving_renderer_is_drawn_apart_until_it_has_kept_still_and_its_bounds_follow_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_moving_renderer_leaves_its_area_until_it_has_kept_still_and_its_bounds_follow_it(bool big)
     {
         var (scene, world) = NewScene();
-        var still = Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
-        var mover = Add(scene, Mesh.Box(), _grey, new Vector3(2, 0, 5));
+
+        // A few hundred vertices: merged while still, drawn apart while moving. A box: merged either way.
+        var mesh = big ? new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, 14, 10, Color.White).Build("Ball") : Mesh.Box();
+        Assert.InRange(mesh.VertexCount, big ? RenderQueue.MovingMergeVertexLimit + 1 : 1, big ? RenderQueue.MergeVertexLimit : RenderQueue.MovingMergeVertexLimit);
+        var still = Add(scene, mesh, _grey, new Vector3(1, 0, 5));
+        var mover = Add(scene, mesh, _grey, new Vector3(2, 0, 5));
         var queue = new RenderQueue();
         queue.Build(world, Screen);
         Assert.Equal(2, Assert.Single(queue.Opaque).Count);
 
-        // While it moves it has a batch of its own, drawn and culled by itself.
         for (var frame = 0; frame < 5; frame++)
         {
             mover.Owner.Transform.Position = new Vector3(2, 0, 5 + (frame * 0.1f));
             queue.Build(world, Screen);
         }
 
-        var apart = Assert.Single(queue.Opaque, b => !b.Merge);
-        Assert.Same(mover, apart.Members[0]);
-        Assert.Same(still, Assert.Single(queue.Opaque, b => b.Merge).Members[0]);
+        Assert.Equal(2, queue.Opaque.Count);
+        var moving = Assert.Single(queue.Opaque, b => b.Members[0] == mover);
+        Assert.Equal(1, moving.Count);
+        Assert.Equal(!big, moving.Merge);
+        Assert.Same(still, Assert.Single(queue.Opaque, b => b != moving).Members[0]);
 
         // Moved behind the camera it is culled: the bounds kept from before the move must not be used.
         mover.Owner.Transform.Position = new Vector3(2, 0, -30);
         queue.Build(world, Screen);
         Assert.Equal(1, queue.CulledCount);
 
-        // Back in view and still for long enough, it joins the merged copies again.
+        // Back in view and still for long enough, it joins its area's merged copies again.
         mover.Owner.Transform.Position = new Vector3(2, 0, 6);
         for (var frame = 0; frame <= RenderQueue.SettleFrames; frame++)
         {

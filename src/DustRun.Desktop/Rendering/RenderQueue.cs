@@ -15,10 +15,17 @@ internal sealed class RenderQueue
     public const int MergeVertexLimit = 600;
 
     /// <summary>
-    /// A renderer joins the merged copies only after its transform has stayed the same for this
-    /// many frames: rewriting the copies of what moves every frame costs more than drawing it apart.
+    /// A renderer joins the merged copies of its area only after its transform has stayed the same
+    /// for this many frames; until then it is moving.
     /// </summary>
     public const int SettleFrames = 30;
+
+    /// <summary>
+    /// Moving meshes up to this many vertices are merged too, all in one area of their own whose
+    /// copies are rewritten in place every frame: for a few vertices that is far cheaper than the
+    /// several microseconds an instance or a draw costs. Bigger moving meshes are drawn apart.
+    /// </summary>
+    public const int MovingMergeVertexLimit = 100;
 
     /// <summary>Opaque meshes drawn smaller than this many pixels across use their simplified stand-in.</summary>
     public const float FarPixels = 40f;
@@ -41,6 +48,9 @@ internal sealed class RenderQueue
 
     // Key of the one area of batches that are not merged (they are culled one by one instead).
     private const int Everywhere = int.MinValue;
+
+    // Key of the area that merges whatever small meshes are moving, wherever they are.
+    private const int Moving = int.MinValue + 1;
 
     private readonly Dictionary<(Mesh, Material, int, bool), RenderBatch> _batches = new();
     private readonly Dictionary<(Mesh, int), (Mesh Far, int Version)> _far = new();
@@ -153,10 +163,11 @@ internal sealed class RenderQueue
             var radius = state.Radius;
             var mesh = material.Transparent ? fullMesh : Detail(fullMesh, centre, radius);
 
-            // Small opaque meshes that keep still go into merged batches, one per area of the ground.
-            // Those are culled an area at a time below, so that the merged copies stay put as the
-            // camera moves.
-            var merged = !material.Transparent && mesh.VertexCount <= MergeVertexLimit && _frame - state.StillSince >= SettleFrames;
+            // Small opaque meshes that keep still go into merged batches, one per area of the ground;
+            // very small moving ones into the moving area. Those are culled an area at a time below,
+            // so that the merged copies stay put as the camera moves.
+            var settled = _frame - state.StillSince >= SettleFrames;
+            var merged = !material.Transparent && mesh.VertexCount <= (settled ? MergeVertexLimit : MovingMergeVertexLimit);
             if (!merged && !InsideFrustum(centre, radius))
             {
                 CulledCount++;
@@ -172,7 +183,7 @@ internal sealed class RenderQueue
             }
             else
             {
-                AddOpaque(ref state, r, mesh, material, model, merged ? AreaOf(centre) : Everywhere);
+                AddOpaque(ref state, r, mesh, material, model, !merged ? Everywhere : settled ? AreaOf(centre) : Moving);
             }
 
             if (r.CastShadow)
