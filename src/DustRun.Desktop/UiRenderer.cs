@@ -144,7 +144,8 @@ public static class UiRenderer
 
         var sprite = image.Sprite;
         var texture = sprite?.Texture;
-        Texture2D? gpu = texture != null ? UiTextureCache.Get(texture) : null;
+        var picture = texture != null ? UiTextureCache.Get(texture) : default;
+        Texture2D? gpu = texture != null ? picture.Gpu : null;
         if (texture != null && image.PreserveAspect)
         {
             rect = Fit(rect, (float)texture.Width / texture.Height);
@@ -152,7 +153,7 @@ public static class UiRenderer
 
         var radius = image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y);
         var shape = sprite?.Shape ?? SpriteShape.Rectangle;
-        var source = texture != null ? new Rectangle(0f, 0f, texture.Width, texture.Height) : default;
+        var source = picture.Source;
         if (image.Type != ImageType.Filled || image.FillAmount >= 1f)
         {
             if (gpu is { } whole)
