@@ -34,6 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _plainTextured;
     private readonly LitShader _instancedTextured;
     private readonly DrMesh _shadowDisc;
+    private readonly ShadowBatch _shadows;
     private readonly DrMaterial _shadowMaterial = new(DrColor.White, "BlobShadow") { Transparent = true, Unlit = true };
     private readonly Texture2D _dot;
     private readonly Texture2D _white;
@@ -56,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _instancedTextured = new LitShader(ShaderSources.InstancedTexturedVertex, ShaderSources.Fragment, true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _shadowDisc = BuildShadowDisc();
+        _shadows = new ShadowBatch(_shadowDisc);
         _dot = BuildDotTexture();
     }
 
@@ -220,6 +222,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _gpu.Dispose();
+        _shadows.Dispose();
         for (var i = 0; i < _merged.Count; i++)
         {
             _merged[i].Dispose();
@@ -296,10 +299,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        _shadows.Update(shadows);
         _shadowMaterial.Color = new DrColor(1f, 1f, 1f, settings.ShadowStrength);
+        var (shader, colour, texture) = Prepare(false, _shadowMaterial, false);
         Rlgl.DisableBackfaceCulling();
-        DrawMany(_shadowDisc, _shadowMaterial, shadows, false);
+        _direct.Draw(shader, _shadows.VertexArray, _shadows.IndexCount, colour, texture.Id, Matrix4x4.Identity, true);
         Rlgl.EnableBackfaceCulling();
+        DrawCalls++;
     }
 
     private void AddToGroup(RenderBatch batch)
