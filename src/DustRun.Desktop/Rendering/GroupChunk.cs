@@ -248,25 +248,8 @@ internal sealed unsafe class GroupChunk : IDisposable
 
     private void WriteGeometry(int first, DrMesh mesh, in Matrix4x4 model)
     {
-        var positions = mesh.Positions;
-        var normals = mesh.Normals;
-        var p = _gpu.Vertices + (first * 3);
-        var q = _gpu.Normals + (first * 3);
-        for (var i = 0; i < positions.Length; i++)
-        {
-            var world = Vector3.Transform(positions[i], model);
-            p[0] = world.X;
-            p[1] = world.Y;
-            p[2] = world.Z;
-            p += 3;
-            var normal = Vector3.TransformNormal(normals[i], model);
-            var length = normal.Length();
-            normal = length > 1e-12f ? normal / length : Vector3.UnitY;
-            q[0] = normal.X;
-            q[1] = normal.Y;
-            q[2] = normal.Z;
-            q += 3;
-        }
+        WorldCopy.Positions(mesh.Positions, model, _gpu.Vertices + (first * 3));
+        WorldCopy.Normals(mesh.Normals, model, _gpu.Normals + (first * 3));
     }
 
     private void WriteSurface(int first, DrMesh mesh, in GroupSlot slot)

@@ -131,25 +131,8 @@ internal sealed unsafe class MergedChunk : IDisposable
 
     private void Write(int copy, in Matrix4x4 model)
     {
-        var n = _source.VertexCount;
-        var positions = _source.Positions;
-        var normals = _source.Normals;
-        var p = _gpu.Vertices + (copy * n * 3);
-        var q = _gpu.Normals + (copy * n * 3);
-        for (var i = 0; i < n; i++)
-        {
-            var world = Vector3.Transform(positions[i], model);
-            p[0] = world.X;
-            p[1] = world.Y;
-            p[2] = world.Z;
-            p += 3;
-            var normal = Vector3.TransformNormal(normals[i], model);
-            var length = normal.Length();
-            normal = length > 1e-12f ? normal / length : Vector3.UnitY;
-            q[0] = normal.X;
-            q[1] = normal.Y;
-            q[2] = normal.Z;
-            q += 3;
-        }
+        var first = copy * _source.VertexCount * 3;
+        WorldCopy.Positions(_source.Positions, model, _gpu.Vertices + first);
+        WorldCopy.Normals(_source.Normals, model, _gpu.Normals + first);
     }
 }

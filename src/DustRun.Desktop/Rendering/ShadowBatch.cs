@@ -50,18 +50,9 @@ internal sealed unsafe class ShadowBatch : IDisposable
         shadows[..count].CopyTo(_last);
         _lastCount = count;
         var positions = _disc.Positions;
-        var p = _gpu.Vertices;
         for (var s = 0; s < count; s++)
         {
-            var model = shadows[s];
-            for (var i = 0; i < positions.Length; i++)
-            {
-                var world = Vector3.Transform(positions[i], model);
-                p[0] = world.X;
-                p[1] = world.Y;
-                p[2] = world.Z;
-                p += 3;
-            }
+            WorldCopy.Positions(positions, shadows[s], _gpu.Vertices + (s * positions.Length * 3));
         }
 
         if (count > 0)
