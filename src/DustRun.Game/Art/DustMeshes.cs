@@ -193,7 +193,7 @@ public static class DustMeshes
             new Vector2(0f, 0f), new Vector2(0.2f, 0f), new Vector2(0.17f, 0.07f), new Vector2(0.1f, 0.13f), new Vector2(0f, 0.15f));
         s.At(0.12f, 0f, 0.06f).Lathe(10, foot, true,
             new Vector2(0f, 0f), new Vector2(0.11f, 0f), new Vector2(0.08f, 0.06f), new Vector2(0f, 0.08f));
-        return s.Build("Snow mound");
+        return s.BuildUpright("Snow mound");
     }
 
     private static Color Shade(float v) => new(v, v, v);

@@ -316,13 +316,14 @@ public static class VacuumMeshes
             new Vector2(0.22f, 0f), new Vector2(0.21f, 0.07f), new Vector2(0.17f, 0.14f), new Vector2(0.1f, 0.19f), new Vector2(0f, 0.21f));
     }
 
+    // Decorations ride on the top of a vacuum that never tips over, so their undersides never show.
     private static Mesh BuildAntenna()
     {
         var s = new Sculpt();
         s.At(0f, TopHeight + 0.02f, -0.1f).Cylinder(0.07f, 0.04f, 12, C(60, 64, 74));
         s.At(0f, TopHeight + 0.17f, -0.1f).Cylinder(0.014f, 0.26f, 6, C(70, 70, 80));
         s.At(0f, TopHeight + 0.32f, -0.1f).Sphere(0.055f, 10, 6, C(236, 50, 50), true);
-        return s.Build("Decoration Simple");
+        return s.BuildUpright("Decoration Simple");
     }
 
     private static Mesh BuildNinjaBand()
@@ -338,7 +339,7 @@ public static class VacuumMeshes
         s.At(0f, TopHeight + 0.08f, -0.22f).Sphere(0.04f, 8, 5, knot, true);
         s.At(0.07f, TopHeight + 0.05f, -0.36f, new Vector3(-15f, 20f, 10f)).Box(0.06f, 0.015f, 0.26f, cloth);
         s.At(-0.06f, TopHeight + 0.03f, -0.34f, new Vector3(-10f, -25f, -10f)).Box(0.06f, 0.015f, 0.22f, cloth);
-        return s.Build("Decoration Ninja");
+        return s.BuildUpright("Decoration Ninja");
     }
 
     private static Mesh BuildTornado()
@@ -355,7 +356,7 @@ public static class VacuumMeshes
                 .Frustum(r * 0.8f, r, 0.06f, 9, color);
         }
 
-        return s.Build("Decoration Tornado");
+        return s.BuildUpright("Decoration Tornado");
     }
 
     private static Color C(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
