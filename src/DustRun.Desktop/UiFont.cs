@@ -150,14 +150,14 @@ internal static class UiFont
         {
             var key = UiTextKey.Of(text, unitScale.Y, wrapWidth, (int)_font.Texture.Id, carries);
             var lookup = UiTextCache.Find(key, out var block);
-            if (lookup == UiTextCacheLookup.Render && Render(lineCount, size, spacing, outline, bold, key) is { } made)
+            if (lookup == UiPictureLookup.Render && Render(lineCount, size, spacing, outline, bold, key) is { } made)
             {
                 UiTextCache.Store(key, made);
                 block = made;
-                lookup = UiTextCacheLookup.Cached;
+                lookup = UiPictureLookup.Cached;
             }
 
-            if (lookup == UiTextCacheLookup.Cached)
+            if (lookup == UiPictureLookup.Cached)
             {
                 UiTextCache.Draw(block, _lines[0].At, main.A);
                 return;

@@ -30,6 +30,7 @@ public static class UiRenderer
     public static void Draw(Scene scene, Vector2 screenSize)
     {
         UiTextCache.BeginFrame();
+        UiShapeCache.BeginFrame();
         var events = scene.TryGetSystem<EventSystem>();
         if (events == null)
         {
@@ -60,11 +61,12 @@ public static class UiRenderer
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Frees the font, the pictures of texts and the uploaded textures.</summary>
+    /// <summary>Frees the font, the pictures of texts and shapes and the uploaded textures.</summary>
     public static void Unload()
     {
         UiFont.Unload();
         UiTextureCache.Clear();
+        UiShapeCache.Clear();
         Nodes.Clear();
     }
 
@@ -204,8 +206,11 @@ public static class UiRenderer
         // A shape is cut rather than squeezed, so a rounded bar keeps its rounded start.
         var x0 = (int)MathF.Floor(part.X);
         var y0 = (int)MathF.Floor(part.Y);
-        Raylib.BeginScissorMode(x0, y0, (int)MathF.Ceiling(part.Right) - x0, (int)MathF.Ceiling(part.Bottom) - y0);
+        var scissor = (x0, y0, (int)MathF.Ceiling(part.Right) - x0, (int)MathF.Ceiling(part.Bottom) - y0);
+        Raylib.BeginScissorMode(scissor.x0, scissor.y0, scissor.Item3, scissor.Item4);
+        UiShapeCache.Scissor = scissor;
         UiShapes.Shape(shape, rect, radius, color);
+        UiShapeCache.Scissor = null;
         Raylib.EndScissorMode();
     }
 

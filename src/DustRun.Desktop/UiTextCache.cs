@@ -14,7 +14,7 @@ internal static class UiTextCache
     private const int MaxIdleFrames = 300;
     private const int RendersPerFrame = 8;
 
-    private static readonly UiTextCacheTable<UiTextBlock> Table = new(Capacity, MaxIdleFrames, RendersPerFrame);
+    private static readonly UiPictureTable<UiTextKey, UiTextBlock> Table = new(Capacity, MaxIdleFrames, RendersPerFrame);
     private static readonly List<UiTextBlock> Released = new(Capacity);
 
     public static void BeginFrame()
@@ -23,7 +23,7 @@ internal static class UiTextCache
         UnloadReleased();
     }
 
-    public static UiTextCacheLookup Find(in UiTextKey key, out UiTextBlock block) => Table.Find(key, out block);
+    public static UiPictureLookup Find(in UiTextKey key, out UiTextBlock block) => Table.Find(key, out block);
 
     public static void Store(in UiTextKey key, UiTextBlock block) => Table.Store(key, block);
 

@@ -13,21 +13,21 @@ public sealed class UiTextCacheTests
     [Fact]
     public void A_text_earns_a_picture_after_two_frames_running_and_then_draws_from_it()
     {
-        var table = new UiTextCacheTable<int>(capacity: 8, maxIdleFrames: 10, rendersPerFrame: 4);
+        var table = new UiPictureTable<UiTextKey, int>(capacity: 8, maxIdleFrames: 10, rendersPerFrame: 4);
         var key = Key("Score");
 
         table.BeginFrame(_released);
-        Assert.Equal(UiTextCacheLookup.Direct, table.Find(key, out _));
-        Assert.Equal(UiTextCacheLookup.Direct, table.Find(key, out _)); // twice in one frame is still one frame
+        Assert.Equal(UiPictureLookup.Direct, table.Find(key, out _));
+        Assert.Equal(UiPictureLookup.Direct, table.Find(key, out _)); // twice in one frame is still one frame
 
         table.BeginFrame(_released);
-        Assert.Equal(UiTextCacheLookup.Render, table.Find(key, out _));
+        Assert.Equal(UiPictureLookup.Render, table.Find(key, out _));
         table.Store(key, 42);
 
         for (var frame = 0; frame < 3; frame++)
         {
             table.BeginFrame(_released);
-            Assert.Equal(UiTextCacheLookup.Cached, table.Find(key, out var surface));
+            Assert.Equal(UiPictureLookup.Cached, table.Find(key, out var surface));
             Assert.Equal(42, surface);
         }
 
@@ -37,34 +37,34 @@ public sealed class UiTextCacheTests
     [Fact]
     public void A_text_that_misses_a_frame_before_its_picture_starts_over()
     {
-        var table = new UiTextCacheTable<int>(8, 10, 4);
+        var table = new UiPictureTable<UiTextKey, int>(8, 10, 4);
         var key = Key("Ready?");
 
         table.BeginFrame(_released);
         table.Find(key, out _);
         table.BeginFrame(_released);
         table.BeginFrame(_released);
-        Assert.Equal(UiTextCacheLookup.Direct, table.Find(key, out _));
+        Assert.Equal(UiPictureLookup.Direct, table.Find(key, out _));
         table.BeginFrame(_released);
-        Assert.Equal(UiTextCacheLookup.Render, table.Find(key, out _));
+        Assert.Equal(UiPictureLookup.Render, table.Find(key, out _));
     }
 
     [Fact]
     public void A_number_counting_every_frame_is_drawn_directly_and_not_hoarded()
     {
-        var table = new UiTextCacheTable<int>(8, 10, 4);
+        var table = new UiPictureTable<UiTextKey, int>(8, 10, 4);
         var label = Key("Coins");
         table.BeginFrame(_released);
         table.Find(label, out _);
         for (var frame = 0; frame < 200; frame++)
         {
             table.BeginFrame(_released);
-            if (table.Find(label, out _) == UiTextCacheLookup.Render)
+            if (table.Find(label, out _) == UiPictureLookup.Render)
             {
                 table.Store(label, 1);
             }
 
-            Assert.Equal(UiTextCacheLookup.Direct, table.Find(Key(frame.ToString(System.Globalization.CultureInfo.InvariantCulture)), out _));
+            Assert.Equal(UiPictureLookup.Direct, table.Find(Key(frame.ToString(System.Globalization.CultureInfo.InvariantCulture)), out _));
             Assert.InRange(table.TrackedCount, 1, 3);
         }
 
@@ -74,7 +74,7 @@ public sealed class UiTextCacheTests
     [Fact]
     public void Pictures_made_in_one_frame_are_capped_and_the_rest_follow_in_later_frames()
     {
-        var table = new UiTextCacheTable<int>(capacity: 16, maxIdleFrames: 10, rendersPerFrame: 2);
+        var table = new UiPictureTable<UiTextKey, int>(capacity: 16, maxIdleFrames: 10, rendersPerFrame: 2);
         var keys = new[] { Key("A"), Key("B"), Key("C"), Key("D"), Key("E") };
         var renders = new List<int>();
         for (var frame = 0; frame < 5; frame++)
@@ -84,12 +84,12 @@ public sealed class UiTextCacheTests
             for (var i = 0; i < keys.Length; i++)
             {
                 var lookup = table.Find(keys[i], out _);
-                if (lookup == UiTextCacheLookup.Render)
+                if (lookup == UiPictureLookup.Render)
                 {
                     table.Store(keys[i], i);
                     made++;
                 }
-                else if (lookup == UiTextCacheLookup.Cached)
+                else if (lookup == UiPictureLookup.Cached)
                 {
                     Assert.True(frame >= 2, $"'{keys[i].Value}' cached before it was rendered");
                 }
@@ -105,7 +105,7 @@ public sealed class UiTextCacheTests
     [Fact]
     public void A_picture_not_drawn_for_the_idle_limit_is_released_and_one_still_drawn_is_kept()
     {
-        var table = new UiTextCacheTable<int>(capacity: 8, maxIdleFrames: 3, rendersPerFrame: 4);
+        var table = new UiPictureTable<UiTextKey, int>(capacity: 8, maxIdleFrames: 3, rendersPerFrame: 4);
         var banner = Key("Level complete");
         var hud = Key("Level 3");
         Cache(table, (banner, 1), (hud, 2));
@@ -113,20 +113,20 @@ public sealed class UiTextCacheTests
         for (var idle = 1; idle <= 3; idle++)
         {
             table.BeginFrame(_released);
-            Assert.Equal(UiTextCacheLookup.Cached, table.Find(hud, out _));
+            Assert.Equal(UiPictureLookup.Cached, table.Find(hud, out _));
         }
 
         Assert.Empty(_released);
         table.BeginFrame(_released);
         Assert.Equal([1], _released);
-        Assert.Equal(UiTextCacheLookup.Cached, table.Find(hud, out _));
-        Assert.Equal(UiTextCacheLookup.Direct, table.Find(banner, out _));
+        Assert.Equal(UiPictureLookup.Cached, table.Find(hud, out _));
+        Assert.Equal(UiPictureLookup.Direct, table.Find(banner, out _));
     }
 
     [Fact]
     public void Beyond_capacity_the_least_recently_drawn_pictures_go_first()
     {
-        var table = new UiTextCacheTable<int>(capacity: 2, maxIdleFrames: 100, rendersPerFrame: 4);
+        var table = new UiPictureTable<UiTextKey, int>(capacity: 2, maxIdleFrames: 100, rendersPerFrame: 4);
         var old = Key("old");
         var middle = Key("middle");
         var fresh = Key("fresh");
@@ -136,21 +136,21 @@ public sealed class UiTextCacheTests
         table.Find(fresh, out _);
         table.BeginFrame(_released);
         table.Find(middle, out _);
-        Assert.Equal(UiTextCacheLookup.Render, table.Find(fresh, out _));
+        Assert.Equal(UiPictureLookup.Render, table.Find(fresh, out _));
         table.Store(fresh, 3);
 
         table.BeginFrame(_released);
 
         Assert.Equal([1], _released);
         Assert.Equal(2, table.SurfaceCount);
-        Assert.Equal(UiTextCacheLookup.Cached, table.Find(middle, out _));
-        Assert.Equal(UiTextCacheLookup.Cached, table.Find(fresh, out _));
+        Assert.Equal(UiPictureLookup.Cached, table.Find(middle, out _));
+        Assert.Equal(UiPictureLookup.Cached, table.Find(fresh, out _));
     }
 
     [Fact]
     public void Clearing_releases_every_picture_and_storing_unasked_is_refused()
     {
-        var table = new UiTextCacheTable<int>(8, 10, 4);
+        var table = new UiPictureTable<UiTextKey, int>(8, 10, 4);
         Cache(table, (Key("a"), 1), (Key("b"), 2));
 
         table.Clear(_released);
@@ -264,14 +264,14 @@ public sealed class UiTextCacheTests
     private static UiTextKey Key(string value) =>
         new(value, 1, 24f, float.PositiveInfinity, 1.1f, 1, 0xFFFFFFFFu, 0x000000FFu, 2f, true, 0ul);
 
-    private void Cache(UiTextCacheTable<int> table, params (UiTextKey Key, int Surface)[] entries)
+    private void Cache(UiPictureTable<UiTextKey, int> table, params (UiTextKey Key, int Surface)[] entries)
     {
         for (var frame = 0; frame < 2; frame++)
         {
             table.BeginFrame(_released);
             foreach (var (key, surface) in entries)
             {
-                if (table.Find(key, out _) == UiTextCacheLookup.Render)
+                if (table.Find(key, out _) == UiPictureLookup.Render)
                 {
                     table.Store(key, surface);
                 }

@@ -3,17 +3,19 @@ using System.Runtime.InteropServices;
 namespace DustRun.Desktop;
 
 /// <summary>
-/// Decides which texts are drawn from a cached picture and when pictures are let go, apart from
-/// how pictures are made. A text earns a picture only once it has been drawn unchanged in two
-/// frames running, so a counting number keeps being drawn directly instead of being rendered
-/// anew every frame; at most a few pictures are made per frame so a screen full of new texts does
-/// not stall one frame. Pictures not drawn for a while, and the least recently drawn beyond the
+/// Decides which texts and shapes are drawn from a cached picture and when pictures are let go,
+/// apart from how pictures are made. A key earns a picture only once it has been drawn unchanged
+/// in two frames running, so a counting number or a dragged knob keeps being drawn directly
+/// instead of being rendered anew every frame; at most a few pictures are made per frame so a
+/// screen full of new texts does not stall one frame. Pictures not drawn for a while, and the least recently drawn beyond the
 /// capacity, are released at the start of a frame, when nothing queued can still refer to them.
 /// </summary>
-/// <typeparam name="TSurface">The picture a cached text is drawn from.</typeparam>
-internal sealed class UiTextCacheTable<TSurface>
+/// <typeparam name="TKey">Everything that changes a picture's pixels.</typeparam>
+/// <typeparam name="TSurface">The picture a cached key is drawn from.</typeparam>
+internal sealed class UiPictureTable<TKey, TSurface>
+    where TKey : struct, IEquatable<TKey>
 {
-    private readonly Dictionary<UiTextKey, Slot> _slots;
+    private readonly Dictionary<TKey, Slot> _slots;
     private readonly int _capacity;
     private readonly int _maxIdleFrames;
     private readonly int _rendersPerFrame;
@@ -23,7 +25,7 @@ internal sealed class UiTextCacheTable<TSurface>
     /// <param name="capacity">Pictures kept at most from one frame to the next.</param>
     /// <param name="maxIdleFrames">A picture not drawn in this many frames running is released.</param>
     /// <param name="rendersPerFrame">Pictures made at most in one frame.</param>
-    public UiTextCacheTable(int capacity, int maxIdleFrames, int rendersPerFrame)
+    public UiPictureTable(int capacity, int maxIdleFrames, int rendersPerFrame)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxIdleFrames);
@@ -31,13 +33,13 @@ internal sealed class UiTextCacheTable<TSurface>
         _capacity = capacity;
         _maxIdleFrames = maxIdleFrames;
         _rendersPerFrame = rendersPerFrame;
-        _slots = new Dictionary<UiTextKey, Slot>(capacity * 2);
+        _slots = new Dictionary<TKey, Slot>(capacity * 2);
     }
 
     /// <summary>Pictures held.</summary>
     public int SurfaceCount { get; private set; }
 
-    /// <summary>Texts tracked, with or without a picture.</summary>
+    /// <summary>Keys tracked, with or without a picture.</summary>
     public int TrackedCount => _slots.Count;
 
     /// <summary>Starts a frame: pictures to let go are added to <paramref name="released"/>.</summary>
@@ -50,7 +52,7 @@ internal sealed class UiTextCacheTable<TSurface>
             var slot = pair.Value;
             var idle = _frame - slot.LastFrame;
 
-            // A text without a picture that missed a frame has to start over, so forget it.
+            // A key without a picture that missed a frame has to start over, so forget it.
             if (slot.HasSurface ? idle > _maxIdleFrames : idle > 1)
             {
                 Release(pair.Key, slot, released);
@@ -63,8 +65,8 @@ internal sealed class UiTextCacheTable<TSurface>
         }
     }
 
-    /// <summary>Notes that the text of <paramref name="key"/> is drawn this frame and says how.</summary>
-    public UiTextCacheLookup Find(in UiTextKey key, out TSurface surface)
+    /// <summary>Notes that <paramref name="key"/> is drawn this frame and says how.</summary>
+    public UiPictureLookup Find(in TKey key, out TSurface surface)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_slots, key, out var exists);
         if (!exists)
@@ -81,25 +83,25 @@ internal sealed class UiTextCacheTable<TSurface>
         surface = slot.Surface;
         if (slot.HasSurface)
         {
-            return UiTextCacheLookup.Cached;
+            return UiPictureLookup.Cached;
         }
 
         if (slot.Streak >= 2 && _rendersLeft > 0)
         {
             _rendersLeft--;
-            return UiTextCacheLookup.Render;
+            return UiPictureLookup.Render;
         }
 
-        return UiTextCacheLookup.Direct;
+        return UiPictureLookup.Direct;
     }
 
     /// <summary>Keeps the picture made for <paramref name="key"/> after <see cref="Find"/> asked for it.</summary>
-    public void Store(in UiTextKey key, TSurface surface)
+    public void Store(in TKey key, TSurface surface)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrNullRef(_slots, key);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref slot) || slot.HasSurface)
         {
-            throw new InvalidOperationException("A text picture was stored without being asked for.");
+            throw new InvalidOperationException("A picture was stored without being asked for.");
         }
 
         slot.Surface = surface;
@@ -122,7 +124,7 @@ internal sealed class UiTextCacheTable<TSurface>
         SurfaceCount = 0;
     }
 
-    private void Release(UiTextKey key, Slot slot, List<TSurface> released)
+    private void Release(TKey key, Slot slot, List<TSurface> released)
     {
         if (slot.HasSurface)
         {
@@ -136,7 +138,7 @@ internal sealed class UiTextCacheTable<TSurface>
     private void ReleaseLeastRecent(List<TSurface> released)
     {
         var found = false;
-        var oldestKey = default(UiTextKey);
+        var oldestKey = default(TKey);
         var oldest = default(Slot);
         foreach (var pair in _slots)
         {

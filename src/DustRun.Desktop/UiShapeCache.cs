@@ -1,0 +1,146 @@
+using System.Numerics;
+using DustRun.Platform.UI;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Rect = DustRun.Platform.UI.Rect;
+
+namespace DustRun.Desktop;
+
+/// <summary>
+/// Pictures of the interface's shapes. A rounded panel or a ring is hundreds of vertices drawn
+/// each frame; pictured once in white on a shared page it is one tinted quad, and all pictures on
+/// the page draw together. The page is never tidied: when it is full it is wiped at the start of
+/// the next frame and the shapes still shown are pictured again.
+/// Call <see cref="BeginFrame"/> at the start of each interface pass, before anything is drawn.
+/// </summary>
+internal static class UiShapeCache
+{
+    private const int PageSize = 2048;
+    private const int Capacity = 512;
+    private const int MaxIdleFrames = 300;
+    private const int RendersPerFrame = 16;
+
+    /// <summary>Spare pixels around a shape: lines and joints may reach just past its rectangle.</summary>
+    private const int Margin = 2;
+
+    /// <summary>Shapes larger than this on either side are drawn directly.</summary>
+    private const int MaxSide = 1024;
+
+    private static readonly UiPictureTable<UiShapeKey, Rectangle> Table = new(Capacity, MaxIdleFrames, RendersPerFrame);
+    private static readonly List<Rectangle> Released = new(Capacity);
+    private static UiAtlasPacker _packer = new(PageSize, PageSize);
+    private static RenderTexture2D _page;
+    private static bool _full;
+
+    /// <summary>The scissor the caller has on, in pixels, if any: picturing must not be cut by it.</summary>
+    public static (int X, int Y, int Width, int Height)? Scissor { get; set; }
+
+    public static void BeginFrame()
+    {
+        // Released places are not reused; the page is wiped as a whole once it fills.
+        Table.BeginFrame(Released);
+        Released.Clear();
+        if (_full)
+        {
+            _full = false;
+            Table.Clear(Released);
+            Released.Clear();
+            _packer = new UiAtlasPacker(PageSize, PageSize);
+            if (_page.Id != 0)
+            {
+                Wipe();
+            }
+        }
+    }
+
+    /// <summary>Draws <paramref name="shape"/> from its picture; false when it has to be drawn directly this frame.</summary>
+    public static bool TryDraw(SpriteShape shape, Rect r, float radius, RColor color)
+    {
+        var x = MathF.Floor(r.X);
+        var y = MathF.Floor(r.Y);
+        var key = new UiShapeKey(shape, r.Width, r.Height, radius, r.X - x, r.Y - y);
+        var width = (int)MathF.Ceiling(key.FractionX + r.Width) + (2 * Margin);
+        var height = (int)MathF.Ceiling(key.FractionY + r.Height) + (2 * Margin);
+        if (width > MaxSide || height > MaxSide)
+        {
+            return false;
+        }
+
+        var lookup = Table.Find(key, out var place);
+        if (lookup == UiPictureLookup.Render && Render(key, width, height) is { } made)
+        {
+            Table.Store(key, made);
+            place = made;
+            lookup = UiPictureLookup.Cached;
+        }
+
+        if (lookup != UiPictureLookup.Cached)
+        {
+            return false;
+        }
+
+        // Render targets are stored bottom row first, so the place is read upside down.
+        var source = new Rectangle(place.X, PageSize - place.Y - place.Height, place.Width, -place.Height);
+        var dest = new Rectangle(x - Margin, y - Margin, place.Width, place.Height);
+        Raylib.DrawTexturePro(_page.Texture, source, dest, Vector2.Zero, 0f, color);
+        return true;
+    }
+
+    /// <summary>Lets the page go (the window is closing).</summary>
+    public static void Clear()
+    {
+        Table.Clear(Released);
+        Released.Clear();
+        _packer = new UiAtlasPacker(PageSize, PageSize);
+        _full = false;
+        if (_page.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_page);
+            _page = default;
+        }
+    }
+
+    private static Rectangle? Render(in UiShapeKey key, int width, int height)
+    {
+        if (!_packer.TryPlace(width, height, out var px, out var py))
+        {
+            _full = true;
+            return null;
+        }
+
+        if (_page.Id == 0)
+        {
+            _page = Raylib.LoadRenderTexture(PageSize, PageSize);
+            if (_page.Id == 0)
+            {
+                return null;
+            }
+
+            Wipe();
+        }
+
+        var scissor = Scissor;
+        if (scissor != null)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        Raylib.BeginTextureMode(_page);
+        var local = new Rect(px + Margin + key.FractionX, py + Margin + key.FractionY, key.Width, key.Height);
+        UiShapes.DrawDirect(key.Shape, local, key.Radius, RColor.White);
+        Raylib.EndTextureMode();
+        if (scissor is { } s)
+        {
+            Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
+        }
+
+        return new Rectangle(px, py, width, height);
+    }
+
+    private static void Wipe()
+    {
+        Raylib.BeginTextureMode(_page);
+        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
+        Raylib.EndTextureMode();
+    }
+}
