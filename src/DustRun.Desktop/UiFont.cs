@@ -21,8 +21,8 @@ internal static class UiFont
     private const int MaxBlockSide = 4096;
 
     // The blend factors of the picture pass, as the graphics library numbers them.
+    private const int GlZero = 0;
     private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
@@ -166,7 +166,7 @@ internal static class UiFont
 
         var outlineColor = ToRaylib(new Platform.Rendering.Color(
             text.OutlineColor.R, text.OutlineColor.G, text.OutlineColor.B, text.OutlineColor.A * color.A).Clamped());
-        DrawLines(lineCount, Vector2.Zero, size, spacing, outline > 0f && outlineColor.A > 0 ? outline : 0f, bold, main, outlineColor);
+        DrawLines(lineCount, Vector2.Zero, size, spacing, outline > 0f && outlineColor.A > 0 ? outline : 0f, bold, true, main, outlineColor);
     }
 
     /// <summary>
@@ -199,11 +199,11 @@ internal static class UiFont
     }
 
     /// <summary>
-    /// Draws the laid-out block once into a transparent picture. The blending keeps coverage in
-    /// the alpha channel (one, one minus source alpha) while colour mixes as usual; the picture is
-    /// cleared to the colour its edges fade into, so where only the rim or only the fill shows it
-    /// holds that colour exactly with its coverage, and drawing it with ordinary blending matches
-    /// drawing the copies one by one.
+    /// Draws the laid-out block once into a transparent picture: the rim on the left half, the
+    /// fill on the right (one half when there is no rim). Each half is one colour, so the colour is
+    /// written as it is and only coverage is blended (one, one minus source alpha); the halves then
+    /// hold plain colour with exact coverage, and drawing the rim and then the fill over it with
+    /// ordinary blending gives what drawing the copies one by one gave, translucent rims included.
     /// </summary>
     private static unsafe UiTextBlock? Render(int lineCount, float size, float spacing, float outline, float bold, in UiTextKey key)
     {
@@ -248,7 +248,8 @@ internal static class UiFont
             return null;
         }
 
-        var target = Raylib.LoadRenderTexture(width, height);
+        var layered = key.OutlineColor != 0u;
+        var target = Raylib.LoadRenderTexture(layered ? 2 * width : width, height);
         if (target.Id == 0)
         {
             return null;
@@ -256,19 +257,25 @@ internal static class UiFont
 
         var main = Unpack(key.Color);
         var rim = Unpack(key.OutlineColor);
-        var edge = key.OutlineColor != 0u ? rim : main;
+        var shift = new Vector2(-left, -top) - first;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new RColor(edge.R, edge.G, edge.B, (byte)0));
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.ClearBackground(new RColor((byte)0, (byte)0, (byte)0, (byte)0));
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        DrawLines(lineCount, new Vector2(-left, -top) - first, size, spacing, key.OutlineColor != 0u ? outline : 0f, bold, main, rim);
+        if (layered)
+        {
+            DrawLines(lineCount, shift, size, spacing, outline, bold, false, main, rim);
+            shift.X += width;
+        }
+
+        DrawLines(lineCount, shift, size, spacing, 0f, bold, true, main, rim);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return new UiTextBlock(target, -left, -top);
+        return new UiTextBlock(target, -left, -top, layered ? width : 0);
     }
 
-    /// <summary>The laid-out lines, moved by <paramref name="shift"/>: the rim (none when <paramref name="outline"/> is 0), then the fill.</summary>
-    private static unsafe void DrawLines(int lineCount, Vector2 shift, float size, float spacing, float outline, float bold, RColor main, RColor outlineColor)
+    /// <summary>The laid-out lines, moved by <paramref name="shift"/>, line by line: the rim (none when <paramref name="outline"/> is 0), then the fill if <paramref name="fill"/>.</summary>
+    private static unsafe void DrawLines(int lineCount, Vector2 shift, float size, float spacing, float outline, float bold, bool fill, RColor main, RColor outlineColor)
     {
         fixed (int* cps = _codepoints)
         {
@@ -300,6 +307,11 @@ internal static class UiFont
                             }
                         }
                     }
+                }
+
+                if (!fill)
+                {
+                    continue;
                 }
 
                 Raylib.DrawTextCodepoints(_font, start, line.Count, at, size, spacing, main);

@@ -35,11 +35,16 @@ internal static class UiTextCache
     public static void Draw(UiTextBlock block, Vector2 at, byte alpha)
     {
         var texture = block.Target.Texture;
+        var width = block.LayerWidth > 0 ? block.LayerWidth : texture.Width;
+        var dest = new Rectangle(at.X - block.OriginX, at.Y - block.OriginY, width, texture.Height);
+        var tint = new Color((byte)255, (byte)255, (byte)255, alpha);
 
         // Render targets are stored bottom row first.
-        var source = new Rectangle(0f, 0f, texture.Width, -texture.Height);
-        var dest = new Rectangle(at.X - block.OriginX, at.Y - block.OriginY, texture.Width, texture.Height);
-        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, new Color((byte)255, (byte)255, (byte)255, alpha));
+        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, width, -texture.Height), dest, Vector2.Zero, 0f, tint);
+        if (block.LayerWidth > 0)
+        {
+            Raylib.DrawTexturePro(texture, new Rectangle(width, 0f, width, -texture.Height), dest, Vector2.Zero, 0f, tint);
+        }
     }
 
     /// <summary>Lets every picture go (the window is closing or the font changes).</summary>
