@@ -146,7 +146,7 @@ internal static class UiFont
         var outline = text.OutlineWidth * unitScale.Y;
         var bold = text.Bold ? MathF.Max(1f, size * 0.035f) : 0f;
         var main = ToRaylib(color);
-        if (Carries(lineCount, column, lineHeight) is { } carries)
+        if (UiRenderer.UsePictures && Carries(lineCount, column, lineHeight) is { } carries)
         {
             var key = UiTextKey.Of(text, unitScale.Y, wrapWidth, (int)_font.Texture.Id, carries);
             var lookup = UiTextCache.Find(key, out var block);

@@ -23,8 +23,18 @@ public static class UiRenderer
     private static readonly List<UiNode> Nodes = new(256);
     private static Vector2[] _offsets = new Vector2[256];
 
+    /// <summary>
+    /// False when the environment variable DUSTRUN_UI_PICTURES is "off": texts and shapes are then
+    /// drawn vertex by vertex every frame, to compare against their cached pictures.
+    /// </summary>
+    internal static bool UsePictures { get; private set; } = true;
+
     /// <summary>Loads the interface font (needs the window).</summary>
-    public static void Load() => UiFont.Load();
+    public static void Load()
+    {
+        UsePictures = !string.Equals(Environment.GetEnvironmentVariable("DUSTRUN_UI_PICTURES"), "off", StringComparison.OrdinalIgnoreCase);
+        UiFont.Load();
+    }
 
     /// <summary>Draws every shown canvas of <paramref name="scene"/> for a window of <paramref name="screenSize"/> pixels.</summary>
     public static void Draw(Scene scene, Vector2 screenSize)

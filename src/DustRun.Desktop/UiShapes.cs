@@ -51,7 +51,7 @@ internal static class UiShapes
             return;
         }
 
-        if (!UiShapeCache.TryDraw(shape, r, radius, color))
+        if (!UiRenderer.UsePictures || !UiShapeCache.TryDraw(shape, r, radius, color))
         {
             DrawDirect(shape, r, radius, color);
         }
