@@ -88,7 +88,9 @@ internal static class DesktopRunner
             return Bench(loop, backend, bot, window.BenchFrames);
         }
 
-        if (bot == null)
+        // A screenshot of frame N shows the same moment of the game on every run, however long
+        // the frames took to draw: the game steps a steady 1/60 s then, as under the bot.
+        if (bot == null && window.ScreenshotPath == null)
         {
             loop.Run();
         }
