@@ -28,6 +28,23 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>Pixels where some channel of <paramref name="other"/> (the same size) is more than <paramref name="tolerance"/> levels off.</summary>
+    public int CountDiffering(PngImage other, int tolerance)
+    {
+        Assert.Equal((Width, Height), (other.Width, other.Height));
+        var differing = 0;
+        for (var i = 0; i < Rgba.Length; i += 4)
+        {
+            var d = Math.Max(Math.Abs(Rgba[i] - other.Rgba[i]), Math.Max(Math.Abs(Rgba[i + 1] - other.Rgba[i + 1]), Math.Abs(Rgba[i + 2] - other.Rgba[i + 2])));
+            if (d > tolerance)
+            {
+                differing++;
+            }
+        }
+
+        return differing;
+    }
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

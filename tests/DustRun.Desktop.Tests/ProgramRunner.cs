@@ -70,6 +70,26 @@ internal static class ProgramRunner
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>Runs the program under Xvfb with a fresh profile and <paramref name="args"/>, and loads the screenshot it took.</summary>
+    public static PngImage Screenshot(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
+        var profile = Path.Combine(Path.GetTempPath(), $"dustrun-shot-{Guid.NewGuid():N}");
+        var path = Path.Combine(profile, "shot.png");
+        try
+        {
+            var (code, _, stderr) = Run([.. args, "--profile", profile, "--screenshot", path], underXvfb: true, environment);
+            Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+            return PngImage.Load(path);
+        }
+        finally
+        {
+            if (Directory.Exists(profile))
+            {
+                Directory.Delete(profile, recursive: true);
+            }
+        }
+    }
+
     private static string? FindOnPath(string name)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";

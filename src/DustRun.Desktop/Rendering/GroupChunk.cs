@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using DustRun.Platform.Rendering;
 using Raylib_cs;
+using DrColor = DustRun.Platform.Rendering.Color;
 using DrMaterial = DustRun.Platform.Rendering.Material;
 using DrMesh = DustRun.Platform.Rendering.Mesh;
 using RlMesh = Raylib_cs.Mesh;
@@ -9,11 +10,11 @@ using RlMesh = Raylib_cs.Mesh;
 namespace DustRun.Desktop.Rendering;
 
 /// <summary>
-/// Copies of different small meshes, baked into world space with their material colour in the
-/// vertex colours and their emission and unlit switch in a fourth vertex value (raylib's tangent
-/// slot), in one GPU mesh with 16-bit indices. Copies are kept in order; one whose
-/// renderer moved or whose colour changed is rewritten in place, and from the first copy that is
-/// no longer the same renderer and mesh everything after it is laid out again.
+/// Copies of different small meshes, baked into world space with their finished colour (material
+/// and vertex colour under the scene's light, plus emission) in raylib's normal slot, in one GPU
+/// mesh with 16-bit indices. Copies are kept in order; one whose renderer moved or whose colour
+/// changed is rewritten in place, and from the first copy that is no longer the same renderer and
+/// mesh everything after it is laid out again. A change of light needs a new chunk.
 /// </summary>
 internal sealed unsafe class GroupChunk : IDisposable
 {
@@ -22,10 +23,10 @@ internal sealed unsafe class GroupChunk : IDisposable
 
     // raylib's slots for the vertex buffers of a mesh.
     private const int PositionBuffer = 0;
-    private const int NormalBuffer = 2;
-    private const int ColourBuffer = 3;
-    private const int SurfaceBuffer = 4;
+    private const int ShadeBuffer = 2;
     private const int IndexBuffer = 6;
+
+    private readonly LightRig _light;
 
     private GroupSlot[] _slots = new GroupSlot[16];
     private RlMesh _gpu;
@@ -36,6 +37,8 @@ internal sealed unsafe class GroupChunk : IDisposable
     private int _vertexHigh;
     private int _indexLow = int.MaxValue;
     private int _indexHigh;
+
+    public GroupChunk(in LightRig light) => _light = light;
 
     /// <summary>Copies held.</summary>
     public int Count { get; private set; }
@@ -58,22 +61,24 @@ internal sealed unsafe class GroupChunk : IDisposable
     {
         ref var s = ref _slots[slot];
         var version = s.Renderer!.Transform.Version;
-        if (version != s.TransformVersion)
+        var moved = version != s.TransformVersion;
+        var colour = material.Color.WithAlpha(1f);
+        if (!moved && colour == s.Colour && material.Emission == s.Emission && material.Unlit == s.Unlit)
         {
-            s.TransformVersion = version;
-            WriteGeometry(s.FirstVertex, s.Mesh!, model);
-            MarkVertices(s.FirstVertex, s.Mesh!.VertexCount);
+            return;
         }
 
-        var colour = material.Color.WithAlpha(1f);
-        if (colour != s.Colour || material.Emission != s.Emission || material.Unlit != s.Unlit)
+        if (moved)
         {
-            s.Colour = colour;
-            s.Emission = material.Emission;
-            s.Unlit = material.Unlit;
-            WriteSurface(s.FirstVertex, s.Mesh!, s);
-            MarkVertices(s.FirstVertex, s.Mesh!.VertexCount);
+            s.TransformVersion = version;
+            WorldCopy.Positions(s.Mesh!.Positions, model, _gpu.Vertices + (s.FirstVertex * 3));
         }
+
+        s.Colour = colour;
+        s.Emission = material.Emission;
+        s.Unlit = material.Unlit;
+        WriteShade(s, model);
+        MarkVertices(s.FirstVertex, s.Mesh!.VertexCount);
     }
 
     /// <summary>Forgets copy <paramref name="slot"/> and every one after it.</summary>
@@ -123,8 +128,8 @@ internal sealed unsafe class GroupChunk : IDisposable
             FirstVertex = first,
             FirstIndex = IndexCount,
         };
-        WriteGeometry(first, mesh, model);
-        WriteSurface(first, mesh, _slots[Count - 1]);
+        WorldCopy.Positions(mesh.Positions, model, _gpu.Vertices + (first * 3));
+        WriteShade(_slots[Count - 1], model);
         var source = mesh.Indices;
         var target = _gpu.Indices + IndexCount;
         for (var i = 0; i < source.Length; i++)
@@ -158,9 +163,7 @@ internal sealed unsafe class GroupChunk : IDisposable
             {
                 var count = _vertexHigh - _vertexLow;
                 Raylib.UpdateMeshBuffer(_gpu, PositionBuffer, _gpu.Vertices + (_vertexLow * 3), count * 3 * sizeof(float), _vertexLow * 3 * sizeof(float));
-                Raylib.UpdateMeshBuffer(_gpu, NormalBuffer, _gpu.Normals + (_vertexLow * 3), count * 3 * sizeof(float), _vertexLow * 3 * sizeof(float));
-                Raylib.UpdateMeshBuffer(_gpu, ColourBuffer, _gpu.Colors + (_vertexLow * 4), count * 4, _vertexLow * 4);
-                Raylib.UpdateMeshBuffer(_gpu, SurfaceBuffer, _gpu.Tangents + (_vertexLow * 4), count * 4 * sizeof(float), _vertexLow * 4 * sizeof(float));
+                Raylib.UpdateMeshBuffer(_gpu, ShadeBuffer, _gpu.Normals + (_vertexLow * 3), count * 3 * sizeof(float), _vertexLow * 3 * sizeof(float));
             }
 
             if (_indexHigh > _indexLow)
@@ -206,16 +209,12 @@ internal sealed unsafe class GroupChunk : IDisposable
             Vertices = (float*)NativeMemory.AllocZeroed((nuint)(vertexCapacity * 3), sizeof(float)),
             Normals = (float*)NativeMemory.AllocZeroed((nuint)(vertexCapacity * 3), sizeof(float)),
             TexCoords = (float*)NativeMemory.AllocZeroed((nuint)(vertexCapacity * 2), sizeof(float)),
-            Colors = (byte*)NativeMemory.AllocZeroed((nuint)(vertexCapacity * 4)),
-            Tangents = (float*)NativeMemory.AllocZeroed((nuint)(vertexCapacity * 4), sizeof(float)),
             Indices = (ushort*)NativeMemory.AllocZeroed((nuint)indexCapacity, sizeof(ushort)),
         };
         if (_vertexCapacity > 0)
         {
             Buffer.MemoryCopy(_gpu.Vertices, grown.Vertices, vertexCapacity * 3 * sizeof(float), VertexCount * 3 * sizeof(float));
             Buffer.MemoryCopy(_gpu.Normals, grown.Normals, vertexCapacity * 3 * sizeof(float), VertexCount * 3 * sizeof(float));
-            Buffer.MemoryCopy(_gpu.Colors, grown.Colors, vertexCapacity * 4, VertexCount * 4);
-            Buffer.MemoryCopy(_gpu.Tangents, grown.Tangents, vertexCapacity * 4 * sizeof(float), VertexCount * 4 * sizeof(float));
             Buffer.MemoryCopy(_gpu.Indices, grown.Indices, indexCapacity * sizeof(ushort), IndexCount * sizeof(ushort));
         }
 
@@ -237,8 +236,6 @@ internal sealed unsafe class GroupChunk : IDisposable
             NativeMemory.Free(_gpu.Vertices);
             NativeMemory.Free(_gpu.Normals);
             NativeMemory.Free(_gpu.TexCoords);
-            NativeMemory.Free(_gpu.Colors);
-            NativeMemory.Free(_gpu.Tangents);
             NativeMemory.Free(_gpu.Indices);
         }
 
@@ -246,32 +243,36 @@ internal sealed unsafe class GroupChunk : IDisposable
         _uploaded = false;
     }
 
-    private void WriteGeometry(int first, DrMesh mesh, in Matrix4x4 model)
+    // The colour each vertex ends up with, as the lit shader would work it out: vertex colour
+    // times material colour (in bytes, as they would reach the shader), times the light on its
+    // world-space normal unless unlit, plus emission.
+    private void WriteShade(in GroupSlot slot, in Matrix4x4 model)
     {
-        WorldCopy.Positions(mesh.Positions, model, _gpu.Vertices + (first * 3));
-        WorldCopy.Normals(mesh.Normals, model, _gpu.Normals + (first * 3));
-    }
-
-    private void WriteSurface(int first, DrMesh mesh, in GroupSlot slot)
-    {
+        var mesh = slot.Mesh!;
         var colours = mesh.Colors;
-        var c = _gpu.Colors + (first * 4);
-        var e = _gpu.Tangents + (first * 4);
-        var (r0, g0, b0, a0) = slot.Colour.ToBytes();
-        var unlit = slot.Unlit ? 1f : 0f;
+        var normals = mesh.Normals;
+        var target = _gpu.Normals + (slot.FirstVertex * 3);
+        var emission = new Vector3(slot.Emission.R, slot.Emission.G, slot.Emission.B);
+        var plain = Bytes(slot.Colour);
         for (var i = 0; i < mesh.VertexCount; i++)
         {
-            var (r, g, b, a) = colours == null ? (r0, g0, b0, a0) : (colours[i] * slot.Colour).ToBytes();
-            c[0] = r;
-            c[1] = g;
-            c[2] = b;
-            c[3] = a;
-            c += 4;
-            e[0] = slot.Emission.R;
-            e[1] = slot.Emission.G;
-            e[2] = slot.Emission.B;
-            e[3] = unlit;
-            e += 4;
+            var colour = colours == null ? plain : Bytes(colours[i] * slot.Colour);
+            if (!slot.Unlit)
+            {
+                colour *= _light.Shade(WorldCopy.Normal(normals[i], model));
+            }
+
+            colour += emission;
+            target[0] = colour.X;
+            target[1] = colour.Y;
+            target[2] = colour.Z;
+            target += 3;
         }
+    }
+
+    private static Vector3 Bytes(DrColor colour)
+    {
+        var (r, g, b, _) = colour.ToBytes();
+        return new Vector3(r, g, b) / 255f;
     }
 }

@@ -40,8 +40,8 @@ internal sealed class MergedGroup : IDisposable
 
     public GroupChunk Chunk(int index) => _chunks[index];
 
-    /// <summary>Brings the copies in line with this frame's batches and uploads what changed.</summary>
-    public void Update()
+    /// <summary>Brings the copies in line with this frame's batches, lit by <paramref name="light"/> (which must not change for a group), and uploads what changed.</summary>
+    public void Update(in LightRig light)
     {
         var chunk = 0;
         var slot = 0;
@@ -83,7 +83,7 @@ internal sealed class MergedGroup : IDisposable
                     }
                 }
 
-                Append(ref chunk, renderer, mesh, batch.Transforms[i], material);
+                Append(ref chunk, renderer, mesh, batch.Transforms[i], material, light);
             }
         }
 
@@ -121,11 +121,11 @@ internal sealed class MergedGroup : IDisposable
         _batches.Clear();
     }
 
-    private void Append(ref int chunk, MeshRenderer renderer, Mesh mesh, in System.Numerics.Matrix4x4 model, Material material)
+    private void Append(ref int chunk, MeshRenderer renderer, Mesh mesh, in System.Numerics.Matrix4x4 model, Material material, in LightRig light)
     {
         if (chunk == _chunks.Count)
         {
-            _chunks.Add(new GroupChunk());
+            _chunks.Add(new GroupChunk(light));
         }
 
         if (!_chunks[chunk].TryAppend(renderer, mesh, model, material))
@@ -133,7 +133,7 @@ internal sealed class MergedGroup : IDisposable
             chunk++;
             if (chunk == _chunks.Count)
             {
-                _chunks.Add(new GroupChunk());
+                _chunks.Add(new GroupChunk(light));
             }
 
             _chunks[chunk].TryAppend(renderer, mesh, model, material);

@@ -76,6 +76,12 @@ internal sealed class RenderQueue
 
     public int ShadowCount { get; private set; }
 
+    /// <summary>
+    /// False draws every batch on its own, instanced where repeated, with the light worked out on
+    /// the GPU: to compare against the merged copies, which carry their light baked in.
+    /// </summary>
+    public bool Merging { get; set; } = true;
+
     /// <summary>Renderers that passed the culling this frame.</summary>
     public int VisibleCount { get; private set; }
 
@@ -167,7 +173,7 @@ internal sealed class RenderQueue
             // very small moving ones into the moving area. Those are culled an area at a time below,
             // so that the merged copies stay put as the camera moves.
             var settled = _frame - state.StillSince >= SettleFrames;
-            var merged = !material.Transparent && mesh.VertexCount <= (settled ? MergeVertexLimit : MovingMergeVertexLimit);
+            var merged = Merging && !material.Transparent && mesh.VertexCount <= (settled ? MergeVertexLimit : MovingMergeVertexLimit);
             if (!merged && !InsideFrustum(centre, radius))
             {
                 CulledCount++;

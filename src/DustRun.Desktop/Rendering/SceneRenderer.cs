@@ -44,6 +44,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _frame;
     private Matrix4x4[] _scratch = new Matrix4x4[256];
     private RenderWorld? _lastWorld;
+    private LightRig _groupLight;
     private Vector3 _nudgeDirection;
     private double _nudgeStart = double.NegativeInfinity;
     private float _nudgeLength;
@@ -59,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowDisc = BuildShadowDisc();
         _shadows = new ShadowBatch(_shadowDisc);
         _dot = BuildDotTexture();
+        _queue.Merging = !string.Equals(Environment.GetEnvironmentVariable("DUSTRUN_MERGE"), "off", StringComparison.OrdinalIgnoreCase);
     }
 
     /// <summary>Draws issued last frame (batches, transparent items, shadows, particle and line passes).</summary>
@@ -89,12 +91,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             _merged.Clear();
-            foreach (var group in _groups.Values)
-            {
-                group.Dispose();
-            }
-
-            _groups.Clear();
+            ForgetGroups();
             _queue.ForgetBatches();
         }
 
@@ -107,8 +104,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(ToRl(_queue.Camera!.Background));
         var settings = world!.Settings;
+        var light = LightRig.Of(settings);
+        if (light != _groupLight)
+        {
+            // Merged copies carry their lit colour: under another light they are made again.
+            _groupLight = light;
+            ForgetGroups();
+        }
+
         _plain.SetLight(settings);
-        _groupShader.SetLight(settings);
         _instanced.SetLight(settings);
         _plainTextured.SetLight(settings);
         _instancedTextured.SetLight(settings);
@@ -327,9 +331,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         group.Add(batch);
     }
 
+    private void ForgetGroups()
+    {
+        foreach (var group in _groups.Values)
+        {
+            group.Dispose();
+        }
+
+        _groups.Clear();
+    }
+
     private void DrawGroup(MergedGroup group)
     {
-        group.Update();
+        group.Update(_groupLight);
         var key = group.Key;
         _direct.Use(_groupShader);
         _groupShader.SetSurface(DrColor.Black, false);

@@ -11,6 +11,7 @@ namespace DustRun.Desktop.Rendering;
 /// </summary>
 internal static class ShaderSources
 {
+    // LightRig.Shade works out the same light on the CPU for merged copies: change both together.
     private const string Lighting = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -45,18 +46,19 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// For merged copies of many materials: the material colour is in the vertex colour, the
-    /// emission and the unlit switch come in the tangent slot, and the geometry is in world space.
+    /// For merged copies of many materials: the geometry is in world space and the normal slot
+    /// carries each vertex's finished colour (material and vertex colour, light and emission, see
+    /// <see cref="LightRig"/>), so nothing is fetched or worked out beyond the position.
     /// </summary>
-    public const string MergedVertex = Inputs + """
-        in vec4 vertexTangent;
+    public const string MergedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        out vec4 fragShade;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
-        """ + Lighting + """
         void main()
         {
-            vec3 lit = mix(light(normalize(mat3(matNormal) * vertexNormal)), vec3(1.0), vertexTangent.w);
-            fragShade = vec4(vertexColor.rgb * lit + vertexTangent.rgb, vertexColor.a);
+            fragShade = vec4(vertexNormal, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

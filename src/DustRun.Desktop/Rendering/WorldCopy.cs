@@ -23,13 +23,19 @@ internal static unsafe class WorldCopy
     {
         for (var i = 0; i < normals.Length; i++)
         {
-            var normal = Vector3.TransformNormal(normals[i], model);
-            var length = normal.Length();
-            normal = length > 1e-12f ? normal / length : Vector3.UnitY;
+            var normal = Normal(normals[i], model);
             target[0] = normal.X;
             target[1] = normal.Y;
             target[2] = normal.Z;
             target += 3;
         }
+    }
+
+    /// <summary>One normal through <paramref name="model"/>, unit length again (straight up where it vanishes).</summary>
+    public static Vector3 Normal(Vector3 normal, in Matrix4x4 model)
+    {
+        var world = Vector3.TransformNormal(normal, model);
+        var length = world.Length();
+        return length > 1e-12f ? world / length : Vector3.UnitY;
     }
 }
