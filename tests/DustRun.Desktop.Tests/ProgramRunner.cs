@@ -79,6 +79,7 @@ internal static class ProgramRunner
         {
             var (code, _, stderr) = Run([.. args, "--profile", profile, "--screenshot", path], underXvfb: true, environment);
             Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
+            Assert.True(File.Exists(path), $"no screenshot at {path}; stderr:\n{stderr}");
             return PngImage.Load(path);
         }
         finally

@@ -123,23 +123,8 @@ public sealed class WindowSmokeTests
         }
     }
 
-    private static PngImage Screenshot(string scene, int width, int height, int frames)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"dustrun-test-{scene}-{width}x{height}-{Guid.NewGuid():N}.png");
-        try
-        {
-            var (code, _, stderr) = ProgramRunner.Run(
-                ["--scene", scene, "--width", $"{width}", "--height", $"{height}", "--screenshot", path, "--frames", $"{frames}"],
-                underXvfb: true);
-            Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
-            Assert.True(File.Exists(path), $"no screenshot at {path}; stderr:\n{stderr}");
-            return PngImage.Load(path);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
-    }
+    private static PngImage Screenshot(string scene, int width, int height, int frames) =>
+        ProgramRunner.Screenshot(["--scene", scene, "--width", $"{width}", "--height", $"{height}", "--frames", $"{frames}"]);
 
     private static (int Count, double MeanX, double MeanY) Where(PngImage image, Func<byte, byte, byte, bool> match)
     {
