@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using DustRun.Desktop.Audio;
 using DustRun.Desktop.Rendering;
+using DustRun.Desktop.Ui;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Input;

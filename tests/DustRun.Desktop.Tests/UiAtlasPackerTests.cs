@@ -1,3 +1,5 @@
+using DustRun.Desktop.Ui;
+
 namespace DustRun.Desktop.Tests;
 
 /// <summary>Where interface textures land on a shared page.</summary>

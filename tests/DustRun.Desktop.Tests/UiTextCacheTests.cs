@@ -1,3 +1,4 @@
+using DustRun.Desktop.Ui;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Rendering;

@@ -1,6 +1,6 @@
 using DustRun.Platform.UI;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// Everything that changes the pixels of a drawn text block. Alpha is left out on purpose: a

@@ -2,7 +2,7 @@ using DustRun.Desktop.Rendering;
 using Raylib_cs;
 using Texture = DustRun.Platform.Rendering.Texture;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// GPU copies of the interface's textures, uploaded on first use and again when a texture's pixels

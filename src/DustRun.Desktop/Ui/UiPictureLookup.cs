@@ -1,4 +1,4 @@
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>What to do with a text or shape this frame.</summary>
 internal enum UiPictureLookup

@@ -1,4 +1,4 @@
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// Places rectangles on a page in shelves: a rectangle joins a shelf of about its height that

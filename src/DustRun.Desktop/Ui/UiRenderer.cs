@@ -6,7 +6,7 @@ using Image = DustRun.Platform.UI.Image;
 using RColor = Raylib_cs.Color;
 using Rect = DustRun.Platform.UI.Rect;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// Draws the scene's canvases over the 3D frame: canvases by sort order, each hierarchy parents

@@ -5,7 +5,7 @@ using DustRun.Platform.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// The one font of the interface: a bold sans found through fontconfig, loaded once at a large

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// Pictures of the interface's texts. An outlined bold text is a dozen copies of every glyph; drawn

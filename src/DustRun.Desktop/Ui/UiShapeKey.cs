@@ -1,6 +1,6 @@
 using DustRun.Platform.UI;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// Everything that changes the pixels of a drawn shape: its kind, size and corner radius, and where

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// Decides which texts and shapes are drawn from a cached picture and when pictures are let go,

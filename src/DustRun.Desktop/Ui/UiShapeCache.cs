@@ -4,7 +4,7 @@ using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Rect = DustRun.Platform.UI.Rect;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// Pictures of the interface's shapes. A rounded panel or a ring is hundreds of vertices drawn

@@ -4,7 +4,7 @@ using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Rect = DustRun.Platform.UI.Rect;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>The interface's procedural shapes and the radial sweep of filled images.</summary>
 internal static class UiShapes

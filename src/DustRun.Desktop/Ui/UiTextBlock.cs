@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace DustRun.Desktop;
+namespace DustRun.Desktop.Ui;
 
 /// <summary>
 /// A text's whole block drawn once into a picture; the first line's pen position sits at
