@@ -73,6 +73,8 @@ internal static class DesktopRunner
             }
         };
 
+        services.Vibration.Vibrated += () => backend.Renderer.Nudge(EngineVibration.DesktopSeconds);
+
         var loop = new GameLoop(backend, services, scenes);
         loop.LoadNow(0);
         AutoplayBot? bot = null;

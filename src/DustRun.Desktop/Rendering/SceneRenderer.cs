@@ -210,6 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawParticles(world);
         DrawLines(world);
+        DrawSprites(world);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
@@ -524,6 +525,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // World sprites are few (the shop's icons): one textured quad each, facing the eye.
+    private void DrawSprites(RenderWorld world)
+    {
+        var sprites = world.Sprites;
+        var right = _queue.EyeRight;
+        var up = _queue.EyeUp;
+        for (var s = 0; s < sprites.Count; s++)
+        {
+            var sprite = sprites[s];
+            var texture = sprite.Sprite?.Texture;
+            if (texture == null || !sprite.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var scale = sprite.Transform.LossyScale;
+            var centre = sprite.Transform.Position;
+            var r = right * (sprite.Size * scale.X * 0.5f);
+            var u = up * (sprite.Size * scale.Y * 0.5f);
+            Rlgl.SetTexture(_gpu.GetTexture(texture).Id);
+            Rlgl.Begin(DrawMode.Quads);
+            var (cr, cg, cb, ca) = sprite.Color.ToBytes();
+            Rlgl.Color4ub(cr, cg, cb, ca);
+            Quad(centre - r - u, centre - r + u, centre + r + u, centre + r - u);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            DrawCalls++;
+        }
+    }
+
     private void DrawLines(RenderWorld world)
     {
         var lines = world.Lines;
@@ -561,7 +592,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var segments = line.Loop ? count : count - 1;
         var previousLeft = Vector3.Zero;
         var previousRight = Vector3.Zero;
-        var previousColor = line.StartColor;
+        var previousColor = line.ColorAt(0f);
         for (var i = 0; i <= segments; i++)
         {
             var index = i % count;
@@ -579,7 +610,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             side = side.LengthSquared() < 1e-12f ? _queue.EyeRight : Vector3.Normalize(side);
             var t = segments == 0 ? 0f : (float)i / segments;
             var width = line.StartWidth + ((line.EndWidth - line.StartWidth) * t);
-            var color = DrColor.Lerp(line.StartColor, line.EndColor, t);
+            var color = line.ColorAt(t);
             var left = point - (side * width * 0.5f);
             var right = point + (side * width * 0.5f);
             if (i > 0)

@@ -67,6 +67,7 @@ public static class GameScene
             GardenPrefab.Build(scene);
             var vacuum = VacuumPrefab.Build(scene, HousePrefab.VacuumStart);
             var camera = LevelCameraPrefab.Build(scene, vacuum);
+            var equipment = EquipmentPrefab.Build(scene, vacuum);
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);

@@ -14,9 +14,11 @@ public sealed class PlayerController : Component
 {
     public const float LineWidth = 1f;
 
-    // A laser red that fades towards the destination, until the equipped laser recolours it.
-    private static readonly Color LaserStart = new(1f, 0.16f, 0.2f, 0.75f);
-    private static readonly Color LaserEnd = new(1f, 0.35f, 0.3f, 0.35f);
+    // The line fades towards the destination; its colour is its material's, a laser red until
+    // the equipped laser recolours it.
+    private static readonly Color LaserStart = new(1f, 1f, 1f, 1f);
+    private static readonly Color LaserEnd = new(1f, 1f, 1f, 0.45f);
+    private static readonly Color DefaultLaser = new(1f, 0.16f, 0.2f, 0.75f);
 
     /// <summary>The camera through which presses become rays.</summary>
     public Camera? Cam;
@@ -57,6 +59,7 @@ public sealed class PlayerController : Component
             line.EndWidth = LineWidth;
             line.StartColor = LaserStart;
             line.EndColor = LaserEnd;
+            line.Material.Color = DefaultLaser;
         }
 
         var corners = own.Path.Corners;

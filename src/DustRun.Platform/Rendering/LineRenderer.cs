@@ -5,13 +5,15 @@ namespace DustRun.Platform.Rendering;
 
 /// <summary>
 /// A flat ribbon through a list of points, turned to face the camera, with a width and a colour
-/// at each end blended along its length. Points are in world space unless <see cref="UseWorldSpace"/> is off.
+/// at each end blended along its length, tinted by the line's own <see cref="Material"/>. Points
+/// are in world space unless <see cref="UseWorldSpace"/> is off.
 /// </summary>
 public sealed class LineRenderer : Component
 {
     private Vector3[] _positions = new Vector3[2];
     private int _count = 2;
     private RenderWorld? _world;
+    private Material _material = new(Color.White, "Line");
 
     /// <summary>How many points the line has; growing keeps the existing ones, new ones start at zero.</summary>
     public int PositionCount
@@ -41,6 +43,25 @@ public sealed class LineRenderer : Component
     public Color StartColor { get; set; } = Color.White;
 
     public Color EndColor { get; set; } = Color.White;
+
+    /// <summary>
+    /// The line's own material: its colour multiplies the end colours along the whole line (white
+    /// leaves them as they are). Each line starts with a white one of its own, so recolouring one
+    /// line never recolours another.
+    /// </summary>
+    public Material Material
+    {
+        get => _material;
+        set => _material = value ?? throw new ArgumentNullException(nameof(value), "A line needs a material.");
+    }
+
+    /// <summary>The colour drawn at <paramref name="t"/> (0 start, 1 end): the end colours blended, times the material's colour.</summary>
+    public Color ColorAt(float t)
+    {
+        var blend = Color.Lerp(StartColor, EndColor, Math.Clamp(t, 0f, 1f));
+        var tint = _material.Color;
+        return new Color(blend.R * tint.R, blend.G * tint.G, blend.B * tint.B, blend.A * tint.A);
+    }
 
     /// <summary>Off: points are in the object's local space and follow its transform.</summary>
     public bool UseWorldSpace { get; set; } = true;

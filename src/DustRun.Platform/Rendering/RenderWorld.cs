@@ -3,7 +3,7 @@ using DustRun.Platform.Core;
 namespace DustRun.Platform.Rendering;
 
 /// <summary>
-/// The scene's list of what can be drawn (mesh renderers, lines, particle effects, cameras),
+/// The scene's list of what can be drawn (mesh renderers, lines, sprites, particle effects, cameras),
 /// kept by the components themselves, and the late-frame step that advances particles and
 /// animations. The renderer reads these lists every frame.
 /// </summary>
@@ -11,6 +11,7 @@ public sealed class RenderWorld : ISceneSystem, ILateFramePhase
 {
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<LineRenderer> _lines = new();
+    private readonly List<SpriteRenderer> _sprites = new();
     private readonly List<ParticleEffect> _particles = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<IAnimated> _animated = new();
@@ -20,6 +21,9 @@ public sealed class RenderWorld : ISceneSystem, ILateFramePhase
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
 
     public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    /// <summary>Every sprite renderer of the scene, live or not, in creation order.</summary>
+    public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
 
     public IReadOnlyList<ParticleEffect> ParticleEffects => _particles;
 
@@ -88,6 +92,10 @@ public sealed class RenderWorld : ISceneSystem, ILateFramePhase
     internal void Add(LineRenderer l) => _lines.Add(l);
 
     internal void Remove(LineRenderer l) => _lines.Remove(l);
+
+    internal void Add(SpriteRenderer s) => _sprites.Add(s);
+
+    internal void Remove(SpriteRenderer s) => _sprites.Remove(s);
 
     internal void Add(ParticleEffect p) => _particles.Add(p);
 

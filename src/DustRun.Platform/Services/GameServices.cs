@@ -26,6 +26,9 @@ public sealed class GameServices
 
     public Templates Templates { get; } = new();
 
+    /// <summary>The engine's own short vibration.</summary>
+    public EngineVibration Vibration { get; } = new();
+
     /// <summary>Registers (or replaces) a service by its type.</summary>
     public void Set<T>(T service) where T : class => _extra[typeof(T)] = service;
 

@@ -43,4 +43,21 @@ public sealed class LineRendererTests
 
         Assert.Equal(new Vector3(10, 0, 2), line.GetWorldPosition(1));
     }
+
+    [Fact]
+    public void Each_line_has_its_own_material_whose_colour_tints_the_ends()
+    {
+        var scene = SceneFixture.Empty().Scene;
+        var first = scene.CreateObject("First").AddComponent<LineRenderer>();
+        var second = scene.CreateObject("Second").AddComponent<LineRenderer>();
+        first.StartColor = new Color(1f, 1f, 1f, 1f);
+        first.EndColor = new Color(0.5f, 0.5f, 0.5f, 0.5f);
+
+        first.Material.Color = new Color(1f, 0.5f, 0f, 0.8f);
+
+        Assert.Equal(Color.White, second.Material.Color);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 0.8f), first.ColorAt(0f));
+        Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.4f), first.ColorAt(1f));
+        Assert.Throws<ArgumentNullException>(() => first.Material = null!);
+    }
 }
