@@ -25,6 +25,13 @@ public sealed class dg_simpleCamFollow : Component
     private Vector3 whereCameraShouldBe;
     private bool warningAlreadyShown;
 
+    // The lag runs in physics steps while the vacuum moves every frame: drawn as it is, the camera
+    // would stand still one frame in six at 60 fps. Each frame shows it between its last two steps.
+    private Vector3 _stepFrom;
+    private Vector3 _stepTo;
+    private bool _stepped;
+    private Vector3 _placed;
+
     /// <summary>1 first room, 2 second room, 3 grass stage; anything else follows freely.</summary>
     public int Room;
 
@@ -50,6 +57,15 @@ public sealed class dg_simpleCamFollow : Component
     {
         if (target != null)
         {
+            // Steps carry on from the last stepped place, not from the in-between one last drawn,
+            // unless something else has placed the camera since.
+            var placedElsewhere = Transform.Position != _placed;
+            if (_stepped && !placedElsewhere)
+            {
+                Transform.Position = _stepTo;
+            }
+
+            _stepFrom = Transform.Position;
             whereCameraShouldBe = target.Transform.Position + generalOffset;
             // The lag is per physics step; laziness 0 is an infinite ratio, which the clamp makes a jump.
             var k = Math.Clamp(1f / laziness, 0f, 1f);
@@ -64,6 +80,9 @@ public sealed class dg_simpleCamFollow : Component
             // frame's updates, which may run before this component's, and must see where the
             // camera is drawn, not where the lag pulled it for a moment.
             Update();
+            _stepTo = Transform.Position;
+            _stepped = true;
+            _placed = Transform.Position;
         }
         else if (!warningAlreadyShown)
         {
@@ -89,11 +108,44 @@ public sealed class dg_simpleCamFollow : Component
         }
     }
 
+    public override void LateUpdate()
+    {
+        if (!_stepped)
+        {
+            return;
+        }
+
+        // A corridor change or another component placing the camera this frame is taken as is.
+        if (Transform.Position != _placed)
+        {
+            _stepFrom = _stepTo = Transform.Position;
+        }
+
+        Transform.Position = Vector3.Lerp(_stepFrom, _stepTo, Time.FixedStepFraction);
+        _placed = Transform.Position;
+    }
+
+    /// <summary>Where the camera stood after its last physics step (it is drawn on the way there).</summary>
+    public Vector3 SteppedPosition => _stepped ? _stepTo : Transform.Position;
+
     private void HoldInCorridor(float minZ, float maxZ)
     {
-        var position = Transform.Position;
+        var own = Transform.Position == _placed;
+        Transform.Position = InCorridor(Transform.Position, minZ, maxZ);
+        if (own)
+        {
+            // Both steps drawn between stay in the corridor too, or a change of room would be
+            // undone by the next frame's in-between place.
+            _stepFrom = InCorridor(_stepFrom, minZ, maxZ);
+            _stepTo = InCorridor(_stepTo, minZ, maxZ);
+            _placed = Transform.Position;
+        }
+    }
+
+    private static Vector3 InCorridor(Vector3 position, float minZ, float maxZ)
+    {
         position.X = CorridorX;
         position.Z = Math.Clamp(position.Z, minZ, maxZ);
-        Transform.Position = position;
+        return position;
     }
 }

@@ -54,6 +54,12 @@ public sealed class GameTime
     /// <summary>Scaled time not yet consumed by fixed steps.</summary>
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>
+    /// How far the frame stands between the last fixed step and the next one, 0 to 1: what moves in
+    /// fixed steps is drawn this far from its previous step towards its last one.
+    /// </summary>
+    public float FixedStepFraction => Math.Clamp(FixedAccumulator / FixedDeltaTime, 0f, 1f);
+
     internal void BeginFrame(float realDeltaTime)
     {
         var real = Math.Clamp(float.IsFinite(realDeltaTime) ? realDeltaTime : 0f, 0f, MaxFrameTime);

@@ -72,8 +72,44 @@ public class CameraFollowTests
         box.Host.Step();
 
         var expected = start + ((goal - start) * fraction);
-        Assert.True(MathUtil.Approximately(expected, follow.Transform.Position) || Vector3.Distance(expected, follow.Transform.Position) < 1e-3f,
-            $"expected {expected}, got {follow.Transform.Position}");
+        Assert.True(MathUtil.Approximately(expected, follow.SteppedPosition) || Vector3.Distance(expected, follow.SteppedPosition) < 1e-3f,
+            $"expected {expected}, got {follow.SteppedPosition}");
+    }
+
+    [Fact]
+    public void AtSixtyFramesASecondTheDrawnCameraMovesEveryFrameAndStaysBetweenItsSteps()
+    {
+        var (box, follow, mark) = Follow();
+        follow.Room = 5;
+        follow.laziness = 4f;
+        box.Host.Step();
+
+        var last = follow.Transform.Position;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            // A target moving steadily, as the vacuum does, every frame.
+            mark.Transform.Position += new Vector3(0f, 0f, 0.1f);
+            box.Host.Step();
+            var drawn = follow.Transform.Position;
+            Assert.True(drawn.Z > last.Z, $"frame {frame}: the camera stood still at z {drawn.Z}");
+            Assert.True(drawn.Z <= follow.SteppedPosition.Z + 1e-4f, $"frame {frame}: drawn ahead of its last step");
+            last = drawn;
+        }
+    }
+
+    [Fact]
+    public void ACameraPlacedByAnotherComponentIsTakenAsItsNewPlace()
+    {
+        var (box, follow, _) = Follow();
+        follow.Room = 5;
+        follow.laziness = 1e6f;
+        box.Host.Step();
+
+        var placed = new Vector3(40f, 18f, 90f);
+        follow.Transform.Position = placed;
+        box.Host.Step();
+
+        Assert.True(Vector3.Distance(placed, follow.Transform.Position) < 1e-3f, $"got {follow.Transform.Position}");
     }
 
     [Fact]
