@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using DustRun.Desktop.Scenes;
 using DustRun.Game.Bot;
+using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
@@ -30,6 +31,9 @@ internal static class DesktopRunner
         var prefs = PrefStore.Open(ProfilePaths.DataDirectory(profile), log);
         if (level is int start)
         {
+            // A first run writes "Level" 1 with the rest of its values: done now, before the
+            // choice is stored, it leaves the chosen level in place.
+            UpgradeSyste.FirstRun(prefs);
             prefs.SetInt(Keys.Level, start);
         }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
@@ -29,6 +30,8 @@ public static class HeadlessRun
 
         if (options.Level is { } chosen)
         {
+            // As in the window: the first run's "Level" 1 must not replace the level asked for.
+            UpgradeSyste.FirstRun(prefs);
             prefs.SetInt(Keys.Level, chosen);
         }
 

@@ -71,6 +71,7 @@ public static class GameScene
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
+            UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
 
             var systems = scene.CreateObject(AllSystemScriptsName);
             var flow = systems.AddComponent<LygioIvydimas>();

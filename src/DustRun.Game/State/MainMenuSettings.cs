@@ -35,17 +35,6 @@ public sealed class MainMenuSettings : Component
     {
         Prefs.SetInt(Keys.Bonusas, 0);
 
-        _cats.Clear();
-        Scene.FindAll(CatName, _cats);
-        for (var i = 0; i < _cats.Count; i++)
-        {
-            var agent = _cats[i].GetComponent<NavAgent>();
-            if (agent != null)
-            {
-                agent.AutoRepath = true;
-            }
-        }
-
         var level = Prefs.GetInt(Keys.Level, 0);
         if (level is >= LevelLibrary.FirstLevel and <= LevelLibrary.LastLevel)
         {
@@ -60,6 +49,18 @@ public sealed class MainMenuSettings : Component
         {
             var text = level.ToString(CultureInfo.InvariantCulture);
             Log.Once("level-out-of-range-" + text, LogLevel.Warning, "Level " + text + " is outside 1 to 100; no level template is placed.", Owner);
+        }
+
+        // After the template: the level's cats come with it, and they are the ones that walk.
+        _cats.Clear();
+        Scene.FindAll(CatName, _cats);
+        for (var i = 0; i < _cats.Count; i++)
+        {
+            var agent = _cats[i].GetComponent<NavAgent>();
+            if (agent != null)
+            {
+                agent.AutoRepath = true;
+            }
         }
 
         Time.TargetFrameRate = 60;

@@ -50,6 +50,9 @@ public sealed class PrefStore
     /// <summary>Writes so far that reached the disk.</summary>
     public int WriteCount { get; private set; }
 
+    /// <summary>Called with the key of every write, changed or not, in the order they happen (for tests and diagnostics).</summary>
+    public Action<string>? WriteObserver { get; set; }
+
     /// <summary>Test seam: runs after the temporary file is complete and before it replaces the old one.</summary>
     internal Action? BeforeRename { get; set; }
 
@@ -86,6 +89,7 @@ public sealed class PrefStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        WriteObserver?.Invoke(key);
         if (_ints.TryGetValue(key, out var old) && old == value)
         {
             return;
@@ -100,6 +104,7 @@ public sealed class PrefStore
     public void SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        WriteObserver?.Invoke(key);
         if (_floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value))
         {
             return;

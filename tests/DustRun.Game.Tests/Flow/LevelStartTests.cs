@@ -63,6 +63,9 @@ public class LevelStartTests
     public void ALevelOutsideTheHundredPlacesNothingLogsOnceAndTheBareHouseStillPlays(int level)
     {
         using var game = GameHost.Committed(level);
+
+        // A store that has been played before: a first run would store "Level" 1.
+        game.Prefs.SetInt(Keys.StartCalc, 1);
         game.Open();
         game.Host.Load(GameBootstrap.GameSceneName);
         game.Host.RunSeconds(0.7f);
@@ -132,5 +135,16 @@ public class LevelStartTests
         game.Host.Step();
         Assert.Equal(0, game.Prefs.GetInt(Keys.Bonusas));
         Assert.Equal("Level2", game.Menu.PlacedLevel?.Name);
+    }
+
+    [Fact]
+    public void TheCatsThatTheLevelBringsReplanTheirWays()
+    {
+        using var game = GameHost.Committed(3).Open();
+        var cats = new List<DustRun.Platform.Core.SceneObject>();
+        game.Scene.FindAll(MainMenuSettings.CatName, cats);
+
+        Assert.NotEmpty(cats);
+        Assert.All(cats, cat => Assert.True(cat.GetComponent<DustRun.Platform.Navigation.NavAgent>()!.AutoRepath));
     }
 }
