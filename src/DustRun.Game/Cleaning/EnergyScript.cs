@@ -22,12 +22,18 @@ public sealed class EnergyScript : Component
     public const float SuperSeconds = 5f;
     public const int SuperVibration = 100;
 
+    [Required]
     public SceneObject? Energy2;
+    [Required]
     public SceneObject? Text;
+    [Required]
     public SceneObject? MainSiurblys;
+    [Required]
     public SceneObject? Invisible;
+    [Required]
     public SceneObject? Animation;
     public float Indexer;
+    [Required]
     public SceneObject? Splashit;
     public List<SceneObject> Baldai = new();
     private int Enamational;

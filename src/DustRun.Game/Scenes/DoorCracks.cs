@@ -11,10 +11,13 @@ namespace DustRun.Game.Scenes;
 /// </summary>
 public sealed class DoorCracks : Component
 {
+    [Required]
     public LygioIvydimas? Flow;
+    [Required]
     public SceneObject? Door;
 
     /// <summary>The leaf the blow moves; when it has moved, the blow has landed.</summary>
+    [Required]
     public SceneObject? Leaf;
 
     private int _hit;

@@ -11,7 +11,9 @@ namespace DustRun.Game.Scenes;
 /// </summary>
 public sealed class EnergyFrameReveal : Component
 {
+    [Required]
     public Image? Frame;
+    [Required]
     public EnergyScript? Bar;
 
     public override void Start()

@@ -22,9 +22,11 @@ public sealed class ISTRIGGER : Component
     public const float SuperCharge = 0.65f;
 
     /// <summary>Carries the image of the energy bar's second stage.</summary>
+    [Required]
     public SceneObject? EnergyScript2;
 
     /// <summary>The controller whose hit result this zone writes.</summary>
+    [Required]
     public LygioIvydimas? IMAM;
 
     public override void OnTriggerEnter(Collider other)

@@ -31,41 +31,75 @@ public sealed class LygioIvydimas : Component
     public const float PushStep = 5f;
 
     // Stage flow (filled in the scene)
+    [Required]
     public SceneObject? MainSiurblys;
+    [Required]
     public NavAgent? navAgent;
+    [Required]
     public SceneObject? Camera;
+    [Required]
     public Slider? Level;
+    [Required]
     public SceneObject? Pause;
+    [Required]
     public SceneObject? TextClean;
+    [Required]
     public SceneObject? EverythingClean1;
+    [Required]
     public SceneObject? EverythingClean2;
+    [Required]
     public SceneObject? ToTheDoorPoint;
+    [Required]
     public SceneObject? ToTheDoor;
+    [Required]
     public SceneObject? SoundDoor;
+    [Required]
     public SceneObject? EnergyScript;
+    [Required]
     public SceneObject? Invisible;
+    [Required]
     public SceneObject? Goalas;
+    [Required]
     public SceneObject? treciaslygis;
+    [Required]
     public SceneObject? sienauzdaryti;
+    [Required]
     public SceneObject? ToTheBonus;
+    [Required]
     public SceneObject? Chest;
+    [Required]
     public SceneObject? Atitvara;
+    [Required]
     public SceneObject? SkrisimPerLanga;
+    [Required]
     public SceneObject? SkrisimPerLangaObj;
 
     // Door (filled in the scene)
+    [Required]
     public SceneObject? DoorButton;
+    [Required]
     public SceneObject? Tap;
+    [Required]
     public SceneObject? Skirtukas;
+    [Required]
     public SceneObject? Lyniuote;
+    [Required]
     public SceneObject? HitingDoor;
+    [Required]
     public SceneObject? DoorsTransform;
+    [Required]
     public SceneObject? ToSetCameraSmoothPosition;
+    [Required]
     public SceneObject? ToSetCameraSmooth;
+    [Required]
     public SceneObject? missedTEXT;
+    [Required]
     public SceneObject? MEDIUMPOWER;
+    [Required]
     public SceneObject? MAXPOWER;
+    [Required]
     public SceneObject? AntrasLygis;
+    [Required]
     public SceneObject? GetOut;
 
     // Stage state

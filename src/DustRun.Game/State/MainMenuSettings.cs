@@ -17,13 +17,21 @@ public sealed class MainMenuSettings : Component
 {
     public const string CatName = "cat";
 
+    [Required]
     public SceneObject? MainSiurblys;
+    [Required]
     public SceneObject? MainMenu;
+    [Required]
     public SceneObject? MainSlider;
+    [Required]
     public SceneObject? Naikintojas;
+    [Required]
     public SceneObject? Animacija;
+    [Required]
     public SceneObject? AllSystemScripts;
+    [Required]
     public SceneObject? Energy;
+    [Required]
     public SceneObject? shopasPanel;
 
     private readonly List<SceneObject> _cats = new();

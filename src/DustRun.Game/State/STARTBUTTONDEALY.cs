@@ -7,6 +7,7 @@ namespace DustRun.Game.State;
 public sealed class STARTBUTTONDEALY : Component
 {
     /// <summary>The start button; the scene leaves it non-interactable.</summary>
+    [Required]
     public Button? StartButton;
 
     public override void Start() => ScheduleCall(nameof(DELAY), 0.5f);

@@ -10,10 +10,13 @@ namespace DustRun.Game.State;
 /// </summary>
 public sealed class TriggerAB : Component
 {
+    [Required]
     public SceneObject? A;
+    [Required]
     public SceneObject? B;
 
     /// <summary>The marker (the meter's "Skirtukas").</summary>
+    [Required]
     public SceneObject? UNIT;
 
     /// <summary>Distance per frame.</summary>

@@ -25,24 +25,42 @@ public sealed class TriggerEnterRotataion : Component
     public const float Room2Laziness = 3f;
     public const float Room2TurnRate = 6f;
 
+    [Required]
     public SceneObject? MainSiurblys;
+    [Required]
     public SceneObject? Camera;
+    [Required]
     public dg_simpleCamFollow? CameraScript;
+    [Required]
     public SceneObject? ToSetCameraSmooth;
+    [Required]
     public SceneObject? ToSetCameraSmooth2;
     public float smooth = 1f;
+    [Required]
     public SceneObject? Pause;
+    [Required]
     public SceneObject? DoorsText;
+    [Required]
     public SceneObject? TapDoors;
+    [Required]
     public SceneObject? GetOut;
+    [Required]
     public SceneObject? KaciuApsauga;
+    [Required]
     public SceneObject? Invisible;
+    [Required]
     public SceneObject? First;
+    [Required]
     public SceneObject? DoorsSound;
+    [Required]
     public SceneObject? Doors;
+    [Required]
     public SceneObject? Sienos;
+    [Required]
     public SceneObject? Sienos2;
+    [Required]
     public SceneObject? EnergyScript;
+    [Required]
     public LygioIvydimas? PAGRINDINISSCRIPTAS;
 
     /// <summary>0 idle, 1 turning the camera to the door, 2 handing control back, 3 room-2 camera.</summary>

@@ -26,6 +26,7 @@ public sealed class Scene
     private readonly List<ILateFramePhase> _latePhases = new();
     private long _nextIndex;
     private int _buildDepth;
+    private bool _buildAbandoned;
     private bool _anyDestroyed;
 
     public Scene(string name, int buildIndex, GameServices services, GameTime time, InputState input, SceneManager? manager = null)
@@ -96,7 +97,9 @@ public sealed class Scene
 
     /// <summary>
     /// Holds Awake and OnEnable of everything added until the scope ends, so that a builder can
-    /// wire the fields of its components first, as a scene editor would.
+    /// wire the fields of its components first, as a scene editor would. When the outermost scope
+    /// ends, every <see cref="RequiredAttribute"/> field of what was added must be set, or the
+    /// build throws a <see cref="SceneWiringException"/> naming each one.
     /// </summary>
     public BuildScope BeginBuild()
     {
@@ -113,7 +116,16 @@ public sealed class Scene
         SceneObject root;
         using (BeginBuild())
         {
-            root = template.Build(this);
+            try
+            {
+                root = template.Build(this);
+            }
+            catch
+            {
+                AbandonBuild();
+                throw;
+            }
+
             if (parent != null)
             {
                 root.Transform.SetParent(parent.Transform, false);
@@ -132,7 +144,16 @@ public sealed class Scene
         SceneObject root;
         using (BeginBuild())
         {
-            root = template.Build(this);
+            try
+            {
+                root = template.Build(this);
+            }
+            catch
+            {
+                AbandonBuild();
+                throw;
+            }
+
             if (parent != null)
             {
                 root.Transform.SetParent(parent.Transform, false);
@@ -143,6 +164,18 @@ public sealed class Scene
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// Marks the open build as failed: its end then skips the wiring check, so the error that
+    /// stopped the builder is the one that surfaces. Call it from a catch inside the build block.
+    /// </summary>
+    public void AbandonBuild()
+    {
+        if (_buildDepth > 0)
+        {
+            _buildAbandoned = true;
+        }
     }
 
     /// <summary>The earliest created active object with this name, or null.</summary>
@@ -294,6 +327,21 @@ public sealed class Scene
         if (--_buildDepth > 0)
         {
             return;
+        }
+
+        // A build that threw is missing its wiring for that reason; its own error is the one to see.
+        var abandoned = _buildAbandoned;
+        _buildAbandoned = false;
+        var faults = abandoned ? null : Wiring.Faults(this, _pendingAwake);
+        if (faults != null)
+        {
+            for (var i = 0; i < _pendingAwake.Count; i++)
+            {
+                _pendingAwake[i].IsPendingAwake = false;
+            }
+
+            _pendingAwake.Clear();
+            throw new SceneWiringException(faults);
         }
 
         // Awake may add components (they awaken at once, the build being over), so walk by index.

@@ -149,7 +149,15 @@ public sealed class GameLoop
         Scenes.LoadCount++;
         using (scene.BeginBuild())
         {
-            Scenes.BuilderOf(index)(scene);
+            try
+            {
+                Scenes.BuilderOf(index)(scene);
+            }
+            catch
+            {
+                scene.AbandonBuild();
+                throw;
+            }
         }
 
         SceneLoaded?.Invoke(scene);
