@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using DustRun.Desktop.Audio;
+using DustRun.Desktop.Input;
 using DustRun.Desktop.Rendering;
 using DustRun.Desktop.Ui;
 using DustRun.Platform.Core;
@@ -33,11 +34,32 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         (Key.P, KeyboardKey.P),
         (Key.F11, KeyboardKey.F11),
         (Key.F12, KeyboardKey.F12),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.Enter, KeyboardKey.KpEnter),
     ];
+
+    // A gamepad works the game through the keys: the d-pad as arrows, A as Enter, B and Start as Esc.
+    private static readonly (Key Key, GamepadButton Button)[] _padMap =
+    [
+        (Key.Up, GamepadButton.LeftFaceUp),
+        (Key.Down, GamepadButton.LeftFaceDown),
+        (Key.Left, GamepadButton.LeftFaceLeft),
+        (Key.Right, GamepadButton.LeftFaceRight),
+        (Key.Enter, GamepadButton.RightFaceDown),
+        (Key.Escape, GamepadButton.RightFaceRight),
+        (Key.Escape, GamepadButton.MiddleRight),
+    ];
+
+    /// <summary>Stick movement below this is the stick resting, not steering.</summary>
+    private const float StickDeadZone = 0.25f;
 
     private readonly WindowOptions _options;
     private readonly Log _log;
     private readonly bool[] _keys = new bool[InputState.KeyCount];
+    private readonly bool[] _keysTapped = new bool[InputState.KeyCount];
+    private readonly SubFrameLatch[] _keyLatches = new SubFrameLatch[InputState.KeyCount];
+    private SubFrameLatch _pointerLatch;
     private readonly SceneRenderer _renderer;
     private int _targetFps = int.MinValue;
     private int _framesDrawn;
@@ -60,6 +82,12 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
         _renderer = new SceneRenderer();
         UiRenderer.Load();
+        var hook = MouseClickHook.Install();
+        if (hook != null)
+        {
+            _log.Info($"Clicks shorter than a frame may be missed: {hook}.");
+        }
+
         Audio = RaylibAudioDevice.TryOpen();
         if (Audio == null)
         {
@@ -101,9 +129,45 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public void SampleInput(InputState input)
     {
+        // Keys pressed since the last frame, also those already let go again.
+        Array.Clear(_keysTapped);
+        var f11 = false;
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            f11 |= code == (int)KeyboardKey.F11;
+            for (var i = 0; i < _keyMap.Length; i++)
+            {
+                if ((int)_keyMap[i].Raylib == code)
+                {
+                    _keysTapped[(int)_keyMap[i].Key] = true;
+                }
+            }
+        }
+
+        Array.Clear(_keys);
         for (var i = 0; i < _keyMap.Length; i++)
         {
-            _keys[(int)_keyMap[i].Key] = Raylib.IsKeyDown(_keyMap[i].Raylib);
+            _keys[(int)_keyMap[i].Key] |= Raylib.IsKeyDown(_keyMap[i].Raylib);
+        }
+
+        var stick = Vector2.Zero;
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            for (var i = 0; i < _padMap.Length; i++)
+            {
+                _keys[(int)_padMap[i].Key] |= Raylib.IsGamepadButtonDown(0, _padMap[i].Button);
+            }
+
+            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            if (stick.Length() < StickDeadZone)
+            {
+                stick = Vector2.Zero;
+            }
+        }
+
+        for (var i = 0; i < _keys.Length; i++)
+        {
+            _keys[i] = _keyLatches[i].Next(_keys[i], _keysTapped[i]);
         }
 
         Vector2 pointer;
@@ -119,16 +183,17 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
 
+        held = _pointerLatch.Next(held, MouseClickHook.TakePresses() > 0);
         if (ScriptedInput != null)
         {
             ScriptedInput.SampleInput(input);
         }
         else
         {
-            input.BeginFrame(pointer, held, _keys, Raylib.GetMouseWheelMove());
+            input.BeginFrame(pointer, held, _keys, Raylib.GetMouseWheelMove(), stick);
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (f11)
         {
             Raylib.ToggleBorderlessWindowed();
         }

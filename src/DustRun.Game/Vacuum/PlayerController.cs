@@ -1,3 +1,4 @@
+using System.Numerics;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
@@ -8,11 +9,15 @@ namespace DustRun.Game.Vacuum;
 
 /// <summary>
 /// Steers the vacuum by pointer: the floor point under the finger becomes the agent's destination,
-/// and the remaining path is drawn as the laser line.
+/// and the remaining path is drawn as the laser line. The arrow keys, WASD and a gamepad's stick
+/// steer as a finger held a little ahead of the vacuum would: the destination moves with the input.
 /// </summary>
 public sealed class PlayerController : Component
 {
     public const float LineWidth = 1f;
+
+    /// <summary>How far ahead of the vacuum the keys hold their finger, as a share of the window's smaller side.</summary>
+    public const float KeyReach = 0.16f;
 
     // The line fades towards the destination; its colour is its material's, a laser red until
     // the equipped laser recolours it.
@@ -28,12 +33,18 @@ public sealed class PlayerController : Component
 
     public override void Update()
     {
+        var events = Scene.TryGetSystem<EventSystem>();
+        events?.ClaimArrows();
+        if (!Input.GetMouseButton(0))
+        {
+            SteerByKeys();
+        }
+
         if (Input.GetMouseButton(0) && Cam != null)
         {
             var ray = Cam.ScreenPointToRay(Input.PointerPosition);
 
             // A press on a button or panel never moves the vacuum, and the line keeps last frame's shape.
-            var events = Scene.TryGetSystem<EventSystem>();
             if (events != null && events.IsPointerOverUI)
             {
                 return;
@@ -67,6 +78,30 @@ public sealed class PlayerController : Component
         for (var i = 0; i < corners.Count; i++)
         {
             line.SetPosition(i, corners[i]);
+        }
+    }
+
+    private void SteerByKeys()
+    {
+        var steer = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        if (steer.LengthSquared() < 0.01f || Cam == null || agent == null)
+        {
+            return;
+        }
+
+        if (steer.LengthSquared() > 1f)
+        {
+            steer = Vector2.Normalize(steer);
+        }
+
+        var screen = Scene.ScreenSize;
+        var reach = KeyReach * MathF.Min(screen.X, screen.Y);
+        var at = Cam.WorldToScreenPoint(Transform.Position);
+        var finger = new Vector2(at.X + (steer.X * reach), at.Y - (steer.Y * reach));
+        var ray = Cam.ScreenPointToRay(finger);
+        if (Scene.GetSystem<PhysicsWorld>().Raycast(ray, float.PositiveInfinity, out var hit, LayerMask.Everything))
+        {
+            agent.SetDestination(hit.Point);
         }
     }
 }

@@ -122,6 +122,14 @@ public sealed class TestHost
 
     public void HoldKey(Key key, bool held = true) => Backend.SetKey(key, held);
 
+    /// <summary>A key pressed and released again before the next frame samples it, then two frames run.</summary>
+    public void TapKey(Key key)
+    {
+        Backend.TapKeyBetweenFrames(key);
+        Step();
+        Step();
+    }
+
     private void InstallRecorders()
     {
         // Set on the test's own flow of execution, so tests running in parallel keep theirs apart.

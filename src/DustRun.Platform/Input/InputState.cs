@@ -4,7 +4,8 @@ namespace DustRun.Platform.Input;
 
 /// <summary>
 /// The frame's input snapshot. The left mouse button and the first touch both drive the primary
-/// pointer and touch 0; the keyboard gives the axes "Horizontal" and "Vertical" and the button "Jump".
+/// pointer and touch 0; the keyboard (and a gamepad's left stick) gives the axes "Horizontal" and
+/// "Vertical" and the button "Jump".
 /// Positions are screen pixels, y down from the top-left corner.
 /// </summary>
 public sealed class InputState
@@ -36,6 +37,9 @@ public sealed class InputState
 
     /// <summary>Mouse wheel movement this frame.</summary>
     public float Scroll { get; private set; }
+
+    /// <summary>A gamepad's left stick, each axis −1..1 with x right and y up; zero without a gamepad.</summary>
+    public Vector2 Stick { get; private set; }
 
     public Touch GetTouch(int index)
     {
@@ -74,11 +78,11 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysBefore[(int)key];
 
-    /// <summary>"Horizontal" (A/D, arrows) or "Vertical" (S/W, arrows): -1, 0 or 1. Unknown names read 0.</summary>
+    /// <summary>"Horizontal" (A/D, arrows, the stick's x) or "Vertical" (S/W, arrows, the stick's y): −1..1. Unknown names read 0.</summary>
     public float GetAxis(string name) => name switch
     {
-        "Horizontal" => Axis(Key.Left, Key.A, Key.Right, Key.D),
-        "Vertical" => Axis(Key.Down, Key.S, Key.Up, Key.W),
+        "Horizontal" => Math.Clamp(Axis(Key.Left, Key.A, Key.Right, Key.D) + Stick.X, -1f, 1f),
+        "Vertical" => Math.Clamp(Axis(Key.Down, Key.S, Key.Up, Key.W) + Stick.Y, -1f, 1f),
         _ => 0f,
     };
 
@@ -88,8 +92,9 @@ public sealed class InputState
     public bool GetButtonDown(string name) => name == "Jump" && GetKeyDown(Key.Space);
 
     /// <summary>Takes the raw state of this frame; the previous frame's becomes the reference for phases.</summary>
-    public void BeginFrame(Vector2 pointer, bool pointerHeld, ReadOnlySpan<bool> keysHeld, float scroll = 0f)
+    public void BeginFrame(Vector2 pointer, bool pointerHeld, ReadOnlySpan<bool> keysHeld, float scroll = 0f, Vector2 stick = default)
     {
+        Stick = stick;
         _pointerBefore = PointerPosition;
         _heldBefore = PointerHeld;
         Array.Copy(_keysNow, _keysBefore, KeyCount);

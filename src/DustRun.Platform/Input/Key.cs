@@ -25,4 +25,6 @@ public enum Key
     Keypad1,
     Keypad2,
     Keypad3,
+    Tab,
+    LeftShift,
 }

@@ -10,6 +10,9 @@ public sealed class Button : Selectable
     /// <summary>The click handlers; <c>OnClick.Invoke()</c> runs them as a click would.</summary>
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>Esc (and a gamepad's B) presses this button while it is the topmost cancel button the pointer could reach: the close or back button of a panel.</summary>
+    public bool IsCancel { get; set; }
+
     /// <summary>Adds a click handler (the same as <c>OnClick.AddListener</c>).</summary>
     public void AddListener(Action listener) => OnClick.AddListener(listener);
 

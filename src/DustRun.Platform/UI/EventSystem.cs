@@ -16,6 +16,7 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
     private readonly List<UiNode> _nodes = new();
+    private readonly KeyboardFocus _focus = new();
     private Scene? _scene;
     private Selectable? _pressed;
     private Selectable? _hovered;
@@ -28,6 +29,15 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
 
     /// <summary>The control the pointer went down on and is still held over or dragging, or null.</summary>
     public Selectable? PressedControl => _pressed;
+
+    /// <summary>The control that Enter, Space and a gamepad's A press, moved by Tab, the arrows and the d-pad; null when none.</summary>
+    public Selectable? FocusedControl => _focus.Focused;
+
+    /// <summary>Whether the focus ring should show: the keyboard or a gamepad was used since the pointer last went down.</summary>
+    public bool FocusVisible => _focus.Visible && _focus.Focused != null;
+
+    /// <summary>Esc pressed a cancel button (<see cref="Button.IsCancel"/>) in this frame's input step; nothing else should act on that press.</summary>
+    public bool EscapeHandled => _focus.EscapeHandled;
 
     private Scene Scene => _scene ?? throw new InvalidOperationException("The event system is not attached to a scene.");
 
@@ -85,6 +95,19 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
         CollectNodes(screenSize, _nodes);
         return RaycastNodes(screenPoint);
     }
+
+    /// <summary>Moves the focus to <paramref name="control"/> (null clears it) and shows the ring.</summary>
+    public void Focus(Selectable? control)
+    {
+        _focus.Focused = control;
+        _focus.Visible = control != null;
+    }
+
+    /// <summary>
+    /// Called by whatever steers with the arrow keys, every frame it does: in the next frame the
+    /// arrows leave the focus alone, and Enter presses only a control that was focused on purpose.
+    /// </summary>
+    public void ClaimArrows() => _focus.ClaimArrows(Scene.Time.FrameCount);
 
     /// <summary>Whether a raycast target lies under <paramref name="screenPoint"/> right now.</summary>
     public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint) != null;
@@ -162,6 +185,7 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
         }
 
         clicked?.PointerClicked();
+        _focus.Update(this, _nodes, input, scene.Time.FrameCount);
     }
 
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
@@ -201,7 +225,7 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
         control.SetPointer(control == under, held && control == _pressed);
     }
 
-    private Graphic? RaycastNodes(Vector2 point)
+    internal Graphic? RaycastNodes(Vector2 point)
     {
         for (var n = _nodes.Count - 1; n >= 0; n--)
         {
