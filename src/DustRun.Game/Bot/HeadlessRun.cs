@@ -105,7 +105,7 @@ public static class HeadlessRun
         };
     }
 
-    // Lost: the vacuum was taken out of play (a catch or a crash deactivates it). Won: the level
+    // Lost: the failed panel shows (a catch or a crash). Won: the level
     // moved on (the win screen advances "Level") or the bonus scene was opened.
     private static string Judge(Scene? scene, PrefStore prefs, int startLevel)
     {
@@ -119,7 +119,7 @@ public static class HeadlessRun
             return HeadlessResult.Won;
         }
 
-        if (scene.Name == GameBootstrap.GameSceneName && prefs.GetInt(Keys.LevelStarted, 0) == 1 && scene.Find(VacuumPrefab.ObjectName) == null)
+        if (scene.Name == GameBootstrap.GameSceneName && scene.Find(Failed.ObjectName)?.GetComponent<Failed>() is { IsShown: true })
         {
             return HeadlessResult.Lost;
         }

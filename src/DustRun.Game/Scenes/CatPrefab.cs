@@ -1,6 +1,7 @@
 using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Game.Cleaning;
+using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
@@ -98,6 +99,7 @@ public sealed class CatPrefab
             var catchBox = cat.CatchZone.AddComponent<BoxCollider>();
             catchBox.IsTrigger = true;
             catchBox.Size = new Vector3(0.8f, 0.6f, 0.6f);
+            cat.CatchZone.AddComponent<triggerEnd>();
             return cat;
         }
     }

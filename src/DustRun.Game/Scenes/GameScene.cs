@@ -72,6 +72,9 @@ public static class GameScene
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
             UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
+            var outcome = OutcomeKit.Canvas(scene);
+            FailedPanelPrefab.Build(scene, outcome);
+            BuildSounds(scene);
 
             var systems = scene.CreateObject(AllSystemScriptsName);
             var flow = systems.AddComponent<LygioIvydimas>();
@@ -120,6 +123,18 @@ public static class GameScene
             world.YardStage.SetActive(false);
             world.WindowFlight.SetActive(false);
         }
+    }
+
+    // The level music, and the meow a cat's catch plays.
+    private static void BuildSounds(Scene scene)
+    {
+        var music = scene.CreateObject(triggerEnd.MusicName).AddComponent<SoundSource>();
+        music.Clip = SoundBank.Get(SoundKind.LevelMusic);
+        music.Loop = true;
+        music.Volume = 0.5f;
+        var meow = scene.CreateObject(triggerEnd.MeowName).AddComponent<SoundSource>();
+        meow.Clip = SoundBank.Get(SoundKind.CatMeow);
+        meow.PlayOnAwake = false;
     }
 
     private static World BuildWorld(Scene scene)
