@@ -3,7 +3,7 @@ using DustRun.Game.Levels;
 
 namespace DustRun.Desktop.Commands;
 
-/// <summary>The "levels" subcommand group ("levels validate").</summary>
+/// <summary>The "levels" subcommand group ("levels validate", "levels generate", "levels bands").</summary>
 public static class LevelsCommand
 {
     public static Command Create()
@@ -15,8 +15,23 @@ public static class LevelsCommand
         var validate = new Command("validate", "Check every level file (Level1.json … Level100.json and Bonus.json).");
         validate.Options.Add(directory);
         validate.SetAction(result => Validate(result.GetValue(directory)?.FullName ?? LevelLibrary.DefaultDirectory, Console.Out, Console.Error));
+        var generateDirectory = new Option<DirectoryInfo?>("--dir")
+        {
+            Description = "Folder to write the generated level files to (default: the assets/levels folder next to the program).",
+        };
+        var generate = new Command("generate", "Write the generated level files (Level4.json … Level100.json and Bonus.json).");
+        generate.Options.Add(generateDirectory);
+        generate.SetAction(result => Generate(result.GetValue(generateDirectory)?.FullName ?? LevelLibrary.DefaultDirectory, Console.Out, Console.Error));
+        var bands = new Command("bands", "Print the generated levels' difficulty bands as a Markdown table (as the README shows it).");
+        bands.SetAction(_ =>
+        {
+            Console.Out.Write(LevelBands.MarkdownTable());
+            return 0;
+        });
         var command = new Command("levels", "Level file tools.");
         command.Subcommands.Add(validate);
+        command.Subcommands.Add(generate);
+        command.Subcommands.Add(bands);
         return command;
     }
 
@@ -39,6 +54,35 @@ public static class LevelsCommand
 
         errors.WriteLine($"{bad} of {total} level files in {directory} are not valid.");
         return 1;
+    }
+
+    /// <summary>Writes levels 4 to 100 and the bonus level into <paramref name="directory"/> (made if missing); 1 with one line when a level cannot be made or written.</summary>
+    public static int Generate(string directory, TextWriter output, TextWriter errors)
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            for (var n = LevelGenerator.FirstGenerated; n <= LevelLibrary.LastLevel; n++)
+            {
+                File.WriteAllText(Path.Combine(directory, LevelFile.FileName(n)), LevelFile.ToJson(LevelGenerator.Generate(n)));
+            }
+
+            File.WriteAllText(Path.Combine(directory, LevelFile.BonusFileName), LevelFile.ToJson(LevelGenerator.GenerateBonus()));
+        }
+        catch (LevelGenerationException e)
+        {
+            errors.WriteLine("dustrun: " + e.Message);
+            return 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"dustrun: cannot write the level files to {directory}: {e.Message}");
+            return 1;
+        }
+
+        var count = LevelLibrary.LastLevel - LevelGenerator.FirstGenerated + 2;
+        output.WriteLine($"{count} level files written to {directory}.");
+        return 0;
     }
 
     private static int Check(string path, int number, TextWriter errors)

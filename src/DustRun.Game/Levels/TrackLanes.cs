@@ -1,0 +1,36 @@
+namespace DustRun.Game.Levels;
+
+/// <summary>
+/// The run's cross-section as level data sees it: the vacuum races between x = 5.44 and 14.714,
+/// each row of speed gates is a left and a right gate side by side, and cacti on the track stand
+/// between the rows.
+/// </summary>
+public static class TrackLanes
+{
+    public const float MinX = 5.44f;
+    public const float MaxX = 14.714f;
+    public const float CenterX = (MinX + MaxX) / 2f;
+
+    /// <summary>The middle of the left gate of a row, and of the right one.</summary>
+    public const float LeftGateX = (MinX + CenterX) / 2f;
+
+    public const float RightGateX = (CenterX + MaxX) / 2f;
+
+    /// <summary>Where the vacuum sets off (after the window) and where it is launched.</summary>
+    public const float RunStartZ = 40f;
+
+    public const float LaunchZ = 412f;
+
+    /// <summary>The first and last z a gate row may stand at, and the least distance between two rows (room to steer across).</summary>
+    public const float FirstRowZ = 70f;
+
+    public const float LastRowZ = 395f;
+
+    public const float RowSpacing = 30f;
+
+    /// <summary>A cactus on the track keeps this far (z) from a gate row, so the vacuum can line up after a gate.</summary>
+    public const float CactusRowClearance = 9f;
+
+    /// <summary>The narrowest way through beside a cactus on the track: the vacuum with room to spare.</summary>
+    public const float MinLane = 2.2f;
+}
