@@ -20,7 +20,7 @@ public static class UiRenderer
     /// <summary>How far a raised button stands above its shadow lip, in reference units.</summary>
     private const float LipDepth = 10f;
 
-    private static readonly List<UiNode> Nodes = new(256);
+    private static IReadOnlyList<UiNode> _nodes = Array.Empty<UiNode>();
     private static Vector2[] _offsets = new Vector2[256];
 
     /// <summary>
@@ -47,22 +47,22 @@ public static class UiRenderer
             return;
         }
 
-        events.CollectNodes(screenSize, Nodes);
-        if (Nodes.Count == 0)
+        _nodes = events.LayOut(screenSize);
+        if (_nodes.Count == 0)
         {
             return;
         }
 
-        if (_offsets.Length < Nodes.Count)
+        if (_offsets.Length < _nodes.Count)
         {
-            _offsets = new Vector2[Math.Max(Nodes.Count, _offsets.Length * 2)];
+            _offsets = new Vector2[Math.Max(_nodes.Count, _offsets.Length * 2)];
         }
 
         // 2D triangles are wound for the screen, but icons and fans are safer without culling;
         // flush first so nothing batched by the 3D pass is drawn under the changed state.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < Nodes.Count; i++)
+        for (var i = 0; i < _nodes.Count; i++)
         {
             DrawNode(i);
         }
@@ -77,12 +77,12 @@ public static class UiRenderer
         UiFont.Unload();
         UiTextureCache.Clear();
         UiShapeCache.Clear();
-        Nodes.Clear();
+        _nodes = Array.Empty<UiNode>();
     }
 
     private static void DrawNode(int index)
     {
-        var node = Nodes[index];
+        var node = _nodes[index];
         var offset = node.Parent >= 0 ? _offsets[node.Parent] : Vector2.Zero;
         var rect = node.Rect.Offset(offset);
         var control = ControlOn(node.Object);

@@ -48,6 +48,7 @@ public abstract class Component
             }
 
             _enabled = value;
+            _owner?.Scene.NoteChange();
             if (_owner == null || !IsAwake || IsDestroyed || !_owner.ActiveInHierarchy)
             {
                 return;
@@ -144,6 +145,9 @@ public abstract class Component
     public void Destroy(SceneObject target) => target.Scene.Destroy(target);
 
     public void Destroy(Component target) => target.Scene.Destroy(target);
+
+    /// <summary>Tells the scene something its layouts depend on changed; nothing before the component is attached.</summary>
+    private protected void NoteSceneChange() => _owner?.Scene.NoteChange();
 
     /// <summary>Engine hook: the component joined the scene (after its object's build finished). Systems register here.</summary>
     private protected virtual void OnAttached()

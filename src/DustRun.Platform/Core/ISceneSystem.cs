@@ -9,4 +9,7 @@ public interface ISceneSystem
 {
     /// <summary>Called once, right after the system is created for <paramref name="scene"/>.</summary>
     void Attach(Scene scene);
+
+    /// <summary>Where the system runs within a step of the frame, from <see cref="SceneSystemOrder"/>.</summary>
+    int Order => SceneSystemOrder.Default;
 }

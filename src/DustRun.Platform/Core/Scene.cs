@@ -66,6 +66,12 @@ public sealed class Scene
 
     internal SceneIndex Index { get; } = new();
 
+    /// <summary>
+    /// Moves whenever an object moves, scales, switches on or off, gains or loses a component, or a
+    /// component is enabled or disabled: a layout made at one count holds while the count stays.
+    /// </summary>
+    internal int ChangeCount { get; private set; }
+
     internal IReadOnlyList<IInputPhase> InputPhases => _inputPhases;
 
     internal IReadOnlyList<IFixedStepPhase> FixedPhases => _fixedPhases;
@@ -242,6 +248,7 @@ public sealed class Scene
         }
 
         obj.IsPendingDestroy = true;
+        ChangeCount++;
         _destroyObjects.Add(obj);
     }
 
@@ -265,22 +272,22 @@ public sealed class Scene
         _systems[typeof(T)] = system;
         if (system is IInputPhase input)
         {
-            _inputPhases.Add(input);
+            InOrder(_inputPhases, input, system.Order);
         }
 
         if (system is IFixedStepPhase fixedStep)
         {
-            _fixedPhases.Add(fixedStep);
+            InOrder(_fixedPhases, fixedStep, system.Order);
         }
 
         if (system is INavigationPhase navigation)
         {
-            _navigationPhases.Add(navigation);
+            InOrder(_navigationPhases, navigation, system.Order);
         }
 
         if (system is ILateFramePhase late)
         {
-            _latePhases.Add(late);
+            InOrder(_latePhases, late, system.Order);
         }
 
         system.Attach(this);
@@ -291,8 +298,11 @@ public sealed class Scene
     public T? TryGetSystem<T>() where T : class, ISceneSystem =>
         _systems.TryGetValue(typeof(T), out var existing) ? (T)existing : null;
 
+    internal void NoteChange() => ChangeCount++;
+
     internal void Register(Component component)
     {
+        ChangeCount++;
         component.CreationIndex = _nextIndex++;
         _components.Add(component);
         _unstarted.Add(component);
@@ -474,6 +484,7 @@ public sealed class Scene
         if (_anyDestroyed)
         {
             _anyDestroyed = false;
+            ChangeCount++;
             Compact(_components);
             Compact(_fixedUpdates);
             Compact(_updates);
@@ -505,6 +516,18 @@ public sealed class Scene
         FlushDestroyed();
         Scheduler.Clear();
         IsUnloaded = true;
+    }
+
+    // Systems of one step run by their place in SceneSystemOrder; equal places keep the order asked for.
+    private static void InOrder<TPhase>(List<TPhase> phases, TPhase system, int order)
+    {
+        var at = phases.Count;
+        while (at > 0 && ((ISceneSystem)phases[at - 1]!).Order > order)
+        {
+            at--;
+        }
+
+        phases.Insert(at, system);
     }
 
     private static void Compact(List<Component> list)

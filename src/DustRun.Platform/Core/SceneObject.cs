@@ -98,6 +98,7 @@ public sealed class SceneObject
         }
 
         _activeSelf = active;
+        Scene.NoteChange();
         RefreshHierarchyActivity();
     }
 

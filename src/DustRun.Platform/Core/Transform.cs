@@ -195,6 +195,7 @@ public sealed class Transform
         // move so that anything watching a child (a collider, an obstacle) sees the change.
         Version++;
         _worldDirty = true;
+        Owner.Scene.NoteChange();
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

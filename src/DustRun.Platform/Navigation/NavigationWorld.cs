@@ -47,6 +47,8 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
     /// <summary>The agents of the scene that are alive, enabled or not.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
 
+    public int Order => SceneSystemOrder.Navigation;
+
     public void Attach(Scene scene) => Scene = scene;
 
     /// <summary>Builds the grid now from the floors and carving obstacles of the scene.</summary>

@@ -56,6 +56,8 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
     /// <summary>Changes whenever a body joins or leaves, so colliders look for their body again.</summary>
     internal int BodyVersion { get; private set; }
 
+    public int Order => SceneSystemOrder.Physics;
+
     /// <inheritdoc/>
     public void Attach(Scene scene)
     {

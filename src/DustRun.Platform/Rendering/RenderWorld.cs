@@ -35,6 +35,8 @@ public sealed class RenderWorld : ISceneSystem, ILateFramePhase
 
     public Scene Scene => _scene ?? throw new InvalidOperationException("The render world is not attached to a scene.");
 
+    public int Order => SceneSystemOrder.Rendering;
+
     public void Attach(Scene scene) => _scene = scene;
 
     public void OnLateFrame(float deltaTime)

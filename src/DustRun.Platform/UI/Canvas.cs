@@ -19,9 +19,18 @@ public sealed class Canvas : Component
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     private Vector2 _referenceResolution = DefaultReferenceResolution;
+    private int _sortOrder;
 
     /// <summary>Canvases draw in increasing order (later ones on top and first to take the pointer); equal orders keep creation order.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            _sortOrder = value;
+            NoteSceneChange();
+        }
+    }
 
     /// <summary>The size in reference units that is fitted into the window.</summary>
     public Vector2 ReferenceResolution
@@ -35,6 +44,7 @@ public sealed class Canvas : Component
             }
 
             _referenceResolution = value;
+            NoteSceneChange();
         }
     }
 

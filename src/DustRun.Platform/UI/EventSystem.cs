@@ -20,6 +20,8 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
     private Scene? _scene;
     private Selectable? _pressed;
     private Selectable? _hovered;
+    private Vector2 _laidOutFor;
+    private int _laidOutAt = -1;
 
     /// <summary>Whether the pointer was over a raycast target of an enabled canvas in this frame's input step.</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -39,7 +41,12 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
     /// <summary>Esc pressed a cancel button (<see cref="Button.IsCancel"/>) in this frame's input step; nothing else should act on that press.</summary>
     public bool EscapeHandled => _focus.EscapeHandled;
 
+    /// <summary>How many times <see cref="LayOut"/> had to lay the interface out again.</summary>
+    internal int LayoutsMade { get; private set; }
+
     private Scene Scene => _scene ?? throw new InvalidOperationException("The event system is not attached to a scene.");
+
+    public int Order => SceneSystemOrder.Ui;
 
     public void Attach(Scene scene) => _scene = scene;
 
@@ -87,12 +94,32 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
         }
     }
 
+    /// <summary>
+    /// The frame's layout of every shown canvas for <paramref name="screenSize"/>, in draw order
+    /// (see <see cref="CollectNodes"/>). It is made again only when the scene changed since it was
+    /// last made: the pointer step of a frame takes the layout that the previous frame was drawn
+    /// with, so the interface is laid out once a frame, and the pointer hits what was on screen.
+    /// </summary>
+    public IReadOnlyList<UiNode> LayOut(Vector2 screenSize)
+    {
+        var changes = Scene.ChangeCount;
+        if (_laidOutAt != changes || _laidOutFor != screenSize)
+        {
+            CollectNodes(screenSize, _nodes);
+            LayoutsMade++;
+            _laidOutAt = changes;
+            _laidOutFor = screenSize;
+        }
+
+        return _nodes;
+    }
+
     /// <summary>The topmost raycast target at <paramref name="screenPoint"/> in the scene's current window, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint) => Raycast(screenPoint, Scene.ScreenSize);
 
     public Graphic? Raycast(Vector2 screenPoint, Vector2 screenSize)
     {
-        CollectNodes(screenSize, _nodes);
+        LayOut(screenSize);
         return RaycastNodes(screenPoint);
     }
 
@@ -135,7 +162,7 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
         var scene = Scene;
         var input = scene.Input;
         var position = input.PointerPosition;
-        CollectNodes(scene.ScreenSize, _nodes);
+        LayOut(scene.ScreenSize);
         var hit = RaycastNodes(position);
         PointerTarget = hit;
         IsPointerOverUI = hit != null;

@@ -14,20 +14,46 @@ namespace DustRun.Platform.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+
     /// <summary>Where the lower-fraction corner of the element's anchor box sits in the parent (default the parent's centre).</summary>
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
 
     /// <summary>Where the higher-fraction corner of the anchor box sits in the parent; equal to <see cref="AnchorMin"/> for a fixed-size element.</summary>
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
 
     /// <summary>The point of the element, as fractions of its own size, that <see cref="AnchoredPosition"/> places and scaling keeps still.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Set(ref _pivot, value);
+    }
 
     /// <summary>Offset of the pivot from its anchor point, in reference units (y up).</summary>
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
 
     /// <summary>Size in reference units added to the anchor box (the whole size when the anchors meet).</summary>
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
 
     /// <summary>The element's rectangle in screen pixels for the scene's current window.</summary>
     public Rect ScreenRect => GetScreenRect(Scene.ScreenSize);
@@ -158,5 +184,17 @@ public sealed class RectTransform : Component
         }
 
         rect = Layout(obj, parentRect, parentScale, out scale);
+    }
+
+    // A change tells the scene, so a layout made before it is not reused after it.
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        field = value;
+        NoteSceneChange();
     }
 }
