@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
@@ -96,6 +97,7 @@ public static class GameScene
             }
 
             ui.DoorButton.AddListener(flow.TapOnDoors);
+            WireDoorMoment(scene, house, camera, world, ui);
             var cracks = house.Doors.AddComponent<DoorCracks>();
             cracks.Flow = flow;
             cracks.Door = house.DoorModel;
@@ -141,6 +143,7 @@ public static class GameScene
     {
         var w = new World();
         var root = scene.CreateObject("LevelFlow");
+        w.Root = root;
 
         // Room 1 clean: the marker in front of the door; it carries the door volume, so driving
         // past the door during play does nothing.
@@ -258,7 +261,12 @@ public static class GameScene
         ui.TapDoors = SceneKit.Fill(scene, canvasObject, "TapDoors");
         BuildMeter(scene, ui);
         ui.DoorButton = SceneKit.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
-        ui.Tap = SceneKit.Label(scene, ui.TapDoors, "Tap", "TAP ON GREEN", new Vector2(0.5f, 0.26f), Vector2.Zero, new Vector2(800f, 80f), 52f, Color.White);
+        // The hint sits on a dark pill just above the meter, where neither the vacuum nor the
+        // button can cover it.
+        ui.TapHint = SceneKit.Element(scene, ui.TapDoors, "TapHint", new Vector2(0.5f, 0.455f), Vector2.Zero, new Vector2(560f, 84f));
+        SceneKit.Panel(ui.TapHint, SceneKit.PillColor, 42f);
+        ui.Tap = SceneKit.Label(scene, ui.TapHint, "Tap", "TAP ON GREEN", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 80f), 52f, Color.FromHex("#7CF08A"));
+        SceneKit.Outline(ui.Tap, 3f);
         var pulse = ui.Tap.AddComponent<Animator>();
         pulse.AddState("Pulse", new AnimationClip(0.8f, Pulse, true, "Pulse"));
         pulse.DefaultState = "Pulse";
@@ -278,6 +286,11 @@ public static class GameScene
         ui.Animacija = SceneKit.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
         ui.Menu.Animacija = ui.Animacija;
         ui.Animacija.SetActive(false);
+
+        // Last, so it lies over everything else.
+        var flash = SceneKit.Fill(scene, canvasObject, "Flash");
+        ui.Flash = flash.AddComponent<ScreenFlash>();
+        ui.Flash.Image = SceneKit.Panel(flash, new Color(1f, 1f, 1f, 0f), 0f);
         return ui;
     }
 
@@ -338,6 +351,29 @@ public static class GameScene
         }
 
         return gate;
+    }
+
+    private static void WireDoorMoment(Scene scene, HousePrefab house, LevelCameraPrefab camera, World world, Ui ui)
+    {
+        var reveal = ui.TapDoors.AddComponent<DoorMeterReveal>();
+        reveal.Camera = camera.Root;
+        reveal.DoorView = world.DoorView;
+        reveal.Mover = ui.Meter.GetComponent<TriggerAB>();
+        reveal.Controls.Add(ui.Meter);
+        reveal.Controls.Add(ui.TapHint);
+        reveal.Controls.Add(ui.DoorButton.Owner);
+        reveal.Pop = ui.TapHint;
+        ui.DoorButton.AddListener(reveal.Freeze);
+
+        var shake = camera.Root.AddComponent<FollowShake>();
+        shake.Follow = camera.Follow;
+        var blow = scene.CreateObject("DoorBlow", world.Root);
+        var effects = blow.AddComponent<DoorBlowEffects>();
+        effects.Leaf = house.DoorLeaf;
+        effects.Doorway = SceneKit.Point(scene, blow, "Doorway", new Vector3(HousePrefab.DoorX, 0f, 0.2f));
+        effects.Wood = new Material(Palette.DoorWood, "Splinter");
+        effects.Shake = shake;
+        effects.Flash = ui.Flash;
     }
 
     private static void WireFlow(LygioIvydimas flow, HousePrefab house, VacuumPrefab vacuum, LevelCameraPrefab camera, World world, Ui ui)
@@ -468,6 +504,7 @@ public static class GameScene
 
     private sealed class World
     {
+        public SceneObject Root = null!;
         public SceneObject ToTheDoorPoint = null!;
         public SceneObject InDoor = null!;
         public SceneObject ToTheDoor = null!;
@@ -509,6 +546,8 @@ public static class GameScene
         public SceneObject Marker = null!;
         public Button DoorButton = null!;
         public SceneObject Tap = null!;
+        public SceneObject TapHint = null!;
+        public ScreenFlash Flash = null!;
         public List<ISTRIGGER> Zones = new();
         public SceneObject Missed = null!;
         public SceneObject Medium = null!;

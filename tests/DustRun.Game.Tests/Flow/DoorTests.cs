@@ -99,6 +99,7 @@ public class DoorTests
         var game = GameHost.Committed(1).Started();
         game.Prefs.SetInt(Keys.Kambarys1, 0);
         Assert.True(game.Host.RunUntil(() => game.Scene.Find("TapDoors") != null, 900), "the vacuum reached the door");
+        Assert.True(game.Host.RunUntil(() => game.Scene.Find(GameScene.DoorButtonName) != null, 200), "the meter came up once the camera faced the door");
         return game;
     }
 
