@@ -76,6 +76,7 @@ public static class GameScene
             var outcome = OutcomeKit.Canvas(scene);
             FailedPanelPrefab.Build(scene, outcome);
             BuildSounds(scene);
+            ShopScreenPrefab.Build(scene, ui.Menu.Owner, ui.Menu.shopasPanel?.GetComponent<Button>(), equipment, ui.Menu.MainMenu, ui.Hud);
 
             var systems = scene.CreateObject(AllSystemScriptsName);
             var flow = systems.AddComponent<LygioIvydimas>();
@@ -213,7 +214,7 @@ public static class GameScene
         ui.Menu = canvasObject.AddComponent<MainMenuSettings>();
 
         // HUD: the level's progress, its number, the pause button and the energy bar.
-        var hud = SceneKit.Fill(scene, canvasObject, "HUD");
+        var hud = ui.Hud = SceneKit.Fill(scene, canvasObject, "HUD");
 
         // The captions sit on small dark pills, outlined: over pale tiles and bright wood alike.
         var levelPill = SceneKit.Element(scene, hud, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(400f, 92f));
@@ -533,6 +534,7 @@ public static class GameScene
     private sealed class Ui
     {
         public MainMenuSettings Menu = null!;
+        public SceneObject Hud = null!;
         public SceneObject LevelNumber = null!;
         public SceneObject LevelBar = null!;
         public Slider Slider = null!;
