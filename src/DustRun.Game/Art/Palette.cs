@@ -60,12 +60,17 @@ public static class Palette
     public static readonly Color CatEye = FromBytes(150, 206, 84);
     public static readonly Color CatMouth = FromBytes(214, 84, 104);
 
-    // Dust, by look (levels from 1, 20, 40, 60, 80)
-    public static readonly Color DustGrey = FromBytes(182, 180, 184);
-    public static readonly Color DustBrown = FromBytes(150, 112, 78);
+    // Dust, by look (levels from 1, 20, 40, 60, 80). Each stands out from the planks of room 1 and
+    // the tiles of room 2 alike: the first two are dark, the later three strongly coloured.
+    public static readonly Color DustGrey = FromBytes(84, 86, 96);
+    public static readonly Color DustBrown = FromBytes(82, 50, 34);
     public static readonly Color DustBlue = FromBytes(96, 150, 214);
     public static readonly Color DustViolet = FromBytes(170, 102, 206);
     public static readonly Color DustGold = FromBytes(236, 190, 60);
+
+    // The ball of collected dust is the pale grey of fluff rolled together, with brown flecks.
+    public static readonly Color DustBall = FromBytes(182, 180, 184);
+    public static readonly Color DustBallFleck = FromBytes(150, 112, 78);
 
     // Yard
     public static readonly Color Grass = FromBytes(96, 176, 70);

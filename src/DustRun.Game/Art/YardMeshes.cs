@@ -189,12 +189,12 @@ public static class YardMeshes
     {
         var s = new Sculpt();
         var rng = new Hash(905);
-        s.At(0f, 0.5f, 0f).Sphere(0.42f, 10, 7, Palette.DustGrey);
+        s.At(0f, 0.5f, 0f).Sphere(0.42f, 10, 7, Palette.DustBall);
         for (var i = 0; i < 26; i++)
         {
             // Lumps of fluff all over, in a spread of greys and the odd crumb colour.
             var dir = Vector3.Normalize(new Vector3(rng.Signed(), rng.Signed(), rng.Signed()) + new Vector3(0f, 0.001f, 0f));
-            var tone = i % 7 == 0 ? Palette.DustBrown : Color.Lerp(Palette.DustGrey, Color.White, rng.Next() * 0.35f);
+            var tone = i % 7 == 0 ? Palette.DustBallFleck : Color.Lerp(Palette.DustBall, Color.White, rng.Next() * 0.35f);
             s.At(new Vector3(0f, 0.5f, 0f) + (dir * 0.38f)).Sphere(0.1f + (rng.Next() * 0.07f), 5, 3, tone);
         }
 
