@@ -27,4 +27,15 @@ public sealed class LevelData
 
     /// <summary>The flight power the finale starts from.</summary>
     public float FlightPower { get; init; }
+
+    /// <summary>Where the middle of room 2's rug lies.</summary>
+    public LevelPoint Rug { get; init; } = DefaultRug;
+
+    /// <summary>Where the middle of the cats' barrier stands, the low gate behind the doorway that keeps the cats off the landing.</summary>
+    public LevelPoint CatBarrier { get; init; } = DefaultCatBarrier;
+
+    /// <summary>The rug and the barrier of a level file that does not place them.</summary>
+    public static readonly LevelPoint DefaultRug = new(10.25f, 8f);
+
+    public static readonly LevelPoint DefaultCatBarrier = new(10.25f, 4.2f);
 }

@@ -11,7 +11,7 @@ namespace DustRun.Game.Levels;
 public static class LevelFile
 {
     private static readonly string[] TopLevelFields =
-        ["level", "room1Dust", "room2Dust", "grass", "bonusDust", "furniture", "obstacles", "cats", "coins", "gates", "flightPower"];
+        ["level", "room1Dust", "room2Dust", "grass", "bonusDust", "furniture", "obstacles", "cats", "coins", "gates", "flightPower", "rug", "catBarrier"];
 
     /// <summary>The file name of level <paramref name="number"/>: "Level7.json".</summary>
     public static string FileName(int number) => "Level" + number.ToString(CultureInfo.InvariantCulture) + ".json";
@@ -115,7 +115,13 @@ public static class LevelFile
         }
 
         sb.Append(level.Gates.Count > 0 ? "\n  ],\n" : "],\n");
-        sb.Append("  \"flightPower\": ").Append(Num(level.FlightPower)).Append('\n');
+        sb.Append("  \"flightPower\": ").Append(Num(level.FlightPower));
+        if (level.Number != BonusNumber)
+        {
+            sb.Append(",\n  \"rug\": ").Append(Point(level.Rug)).Append(",\n  \"catBarrier\": ").Append(Point(level.CatBarrier));
+        }
+
+        sb.Append('\n');
         sb.Append("}\n");
         return sb.ToString();
     }
@@ -176,6 +182,8 @@ public static class LevelFile
                 Coins = PointList(root, "coins", HouseBounds.Room1MinZ, HouseBounds.TrackMaxZ),
                 Gates = GateList(root),
                 FlightPower = root.TryGetProperty("flightPower", out var power) ? Number(power, "flightPower") : 0f,
+                Rug = root.TryGetProperty("rug", out var rug) ? PointIn(rug, "rug", HouseBounds.Room2MinZ, HouseBounds.Room2MaxZ) : LevelData.DefaultRug,
+                CatBarrier = root.TryGetProperty("catBarrier", out var barrier) ? PointIn(barrier, "catBarrier", HouseBounds.Room2MinZ, HouseBounds.Room2MaxZ) : LevelData.DefaultCatBarrier,
             };
         }
 

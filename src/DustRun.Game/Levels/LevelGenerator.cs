@@ -26,7 +26,8 @@ namespace DustRun.Game.Levels;
 /// <para>
 /// Within a band room 1 gains a piece of dust every second level, room 2 every third, and the
 /// starting flight power rises by one every five levels. Every level draws its own arrangement:
-/// where the furniture stands (along the walls, in the corners or as an island), how the dust
+/// where the furniture stands (along the walls, in the corners or as an island), where room 2's
+/// rug lies and the cats' barrier stands, how the dust
 /// lies (clusters, lines, corners, rings round the furniture, or loose), how the gate rows spread
 /// down the track (evenly, in pairs, early or late) and where the track's cacti stand. The season
 /// is not part of a level: it is drawn every time a level loads.
@@ -254,6 +255,10 @@ public static class LevelGenerator
                 Coins = coins,
                 Gates = gates,
                 FlightPower = band.FlightPower + PowerGrowth(_step),
+
+                // The rug lies anywhere in room 2 (it is flat); the barrier stays behind the doorway.
+                Rug = new LevelPoint(Round(rng.Range(6.3f, 14.2f)), Round(rng.Range(6.8f, 17.5f))),
+                CatBarrier = new LevelPoint(Round(rng.Range(9.75f, 10.75f)), Round(rng.Range(3.9f, 5f))),
             };
             return true;
         }

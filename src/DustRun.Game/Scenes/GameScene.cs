@@ -26,6 +26,9 @@ public static class GameScene
     public const string MarkerTag = ISTRIGGER.MarkerTag;
     public const string AllSystemScriptsName = "AllSystemScripts";
 
+    /// <summary>Room 2's dressing, shown once the vacuum is through the door: the rug (placed by <see cref="LevelDressing"/>).</summary>
+    public const string Room2DressingName = "AntrasLygis";
+
     /// <summary>Marker speed in reference units per frame: one sweep of the ruler takes about 1.3 s.</summary>
     public const float MarkerSpeed = 12f;
 
@@ -183,7 +186,7 @@ public static class GameScene
         breaking.Clip = SoundBank.Get(SoundKind.DoorBreak);
         breaking.PlayOnAwake = false;
 
-        w.Room2Dressing = scene.CreateObject("AntrasLygis", root);
+        w.Room2Dressing = scene.CreateObject(Room2DressingName, root);
         var rug = ArtKit.Furniture(scene, w.Room2Dressing, FurnitureKind.Rug);
         rug.Transform.Position = new Vector3(10.25f, 0f, 8f);
         rug.Transform.LocalScale = new Vector3(3.2f / 2.2f, 1f, 2.2f / 1.5f);
@@ -342,7 +345,7 @@ public static class GameScene
         const float Width = 3.4f;
         const float Height = 0.6f;
         const int Slats = 9;
-        var gate = SceneKit.Point(scene, parent, "KaciuApsauga", foot);
+        var gate = SceneKit.Point(scene, parent, LevelDressing.CatBarrierName, foot);
         SceneKit.Box(scene, gate, "RailLow", foot + new Vector3(0f, 0.16f, 0f), new Vector3(Width, 0.07f, 0.05f), Barrier);
         SceneKit.Box(scene, gate, "RailHigh", foot + new Vector3(0f, 0.46f, 0f), new Vector3(Width, 0.07f, 0.05f), Barrier);
         for (var i = 0; i < Slats; i++)

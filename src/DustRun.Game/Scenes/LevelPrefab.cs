@@ -30,6 +30,9 @@ public static class LevelPrefab
         using (scene.BeginBuild())
         {
             var root = scene.CreateObject("Level" + data.Number.ToString(CultureInfo.InvariantCulture));
+            var dressing = root.AddComponent<LevelDressing>();
+            dressing.RugAt = data.Rug.ToWorld();
+            dressing.CatBarrierAt = data.CatBarrier.ToWorld();
             var look = 0;
             AddDust(scene, root, data.Room1Dust, Keys.Kambarys1, ref look);
             AddDust(scene, root, data.Room2Dust, Keys.Kambarys2, ref look);

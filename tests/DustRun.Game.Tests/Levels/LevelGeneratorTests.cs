@@ -1,4 +1,6 @@
 using DustRun.Game.Levels;
+using DustRun.Game.Scenes;
+using DustRun.Game.Tests.Flow;
 
 namespace DustRun.Game.Tests.Levels;
 
@@ -75,6 +77,35 @@ public class LevelGeneratorTests
         var readme = File.ReadAllText(Path.Combine(RepositoryRoot(), "README.md"));
 
         Assert.Contains(LevelBands.MarkdownTable(), readme.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheLevelMovesTheHousesRugAndTheCatsBarrierWhereItHasThem()
+    {
+        var data = LevelGenerator.Generate(30);
+        Assert.NotEqual(LevelData.DefaultRug, data.Rug);
+        using var game = GameHost.With(data).Open();
+
+        var rug = Only(game, LevelDressing.RugName);
+        var barrier = Only(game, LevelDressing.CatBarrierName);
+        Assert.Equal(data.Rug.ToWorld(), rug.Transform.Position);
+        Assert.Equal(data.CatBarrier.ToWorld(), barrier.Transform.Position);
+        Assert.False(barrier.ActiveInHierarchy);
+    }
+
+    private static Platform.Core.SceneObject Only(GameHost game, string name)
+    {
+        Platform.Core.SceneObject? found = null;
+        foreach (var obj in game.Scene.Objects)
+        {
+            if (obj.Name == name)
+            {
+                Assert.Null(found);
+                found = obj;
+            }
+        }
+
+        return found!;
     }
 
     internal static string RepositoryRoot()
