@@ -184,8 +184,7 @@ public sealed class AutoplayBot
     private void Choose(Scene scene, Vector3 from)
     {
         _dust.Clear();
-        var room1 = scene.Services.Prefs.GetInt(Keys.Kambarys1, 0) > 0;
-        scene.FindAllWithTag(room1 ? Keys.Kambarys1 : Keys.Kambarys2, _dust);
+        scene.FindAllWithTag(DustTag(scene.Services.Prefs), _dust);
         _cacti.Clear();
         scene.FindAllWithTag(LevelPrefab.ObstacleTag, _cacti);
         var nav = scene.TryGetSystem<NavigationWorld>();
@@ -223,6 +222,17 @@ public sealed class AutoplayBot
             _target = best;
             _targetSince = _frame;
         }
+    }
+
+    // Room 1 until its door is broken, then room 2, then the yard's grass or snow.
+    private static string DustTag(Platform.Services.PrefStore prefs)
+    {
+        if (prefs.GetInt(Keys.Kambarys1, 0) > 0)
+        {
+            return Keys.Kambarys1;
+        }
+
+        return prefs.GetInt(Keys.Kambarys2, 0) == -1 ? Keys.Zole : Keys.Kambarys2;
     }
 
     private float Cost(NavigationWorld? nav, Vector3 from, Vector3 to)

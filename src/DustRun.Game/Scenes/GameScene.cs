@@ -68,10 +68,11 @@ public static class GameScene
             light.LightColor = new Color(0.8f, 0.78f, 0.74f);
 
             var house = HousePrefab.Build(scene);
-            GardenPrefab.Build(scene);
+            var garden = GardenPrefab.Build(scene);
             var vacuum = VacuumPrefab.Build(scene, HousePrefab.VacuumStart);
             var camera = LevelCameraPrefab.Build(scene, vacuum);
             var equipment = EquipmentPrefab.Build(scene, vacuum);
+            var finale = FinalePrefab.Build(scene, house, garden, vacuum, camera.Root);
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
@@ -114,6 +115,21 @@ public static class GameScene
             menu.AllSystemScripts = systems;
             menu.Energy = ui.Energy.Root;
             ui.StartButton.AddListener(menu.StartGame);
+
+            finale.WireLevel(scene, vacuum, camera.Follow, new FinaleLevelObjects
+            {
+                Pause = ui.Pause,
+                WallPiece = house.WallPiece,
+                Goal = world.Goal,
+                Chest = ui.Chest,
+                Energy = ui.Energy.Script,
+                EnergyBar = ui.Energy.Frame,
+                Barrier = world.Barrier,
+                Window = house.Window,
+                LevelDisplay = ui.LevelNumber,
+                YardStage = world.YardStage,
+                WindowFlight = world.WindowFlight,
+            });
 
             // Everything that waits for its moment starts hidden.
             world.ToTheDoorPoint.SetActive(false);

@@ -49,35 +49,61 @@ public static class GardenPrefab
 
     private static readonly Vector3 PondAt = new(21.2f, 0f, 26.5f);
 
+    /// <summary>The summer dressing: the mown lawn, palms and bushes.</summary>
+    public const string SummerName = "GardenSummer";
+
+    /// <summary>The winter dressing: snow over the lawn, snowy firs and heaps of snow.</summary>
+    public const string WinterName = "GardenWinter";
+
+    /// <summary>The pond's water or ice.</summary>
+    public const string PondSurfaceName = "Surface";
+
     public static SceneObject Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         using (scene.BeginBuild())
         {
             var root = scene.CreateObject(ObjectName);
-            ArtKit.Part(scene, root, "Lawn", GardenMeshes.Lawn(LawnSize), ArtMaterials.Painted, LawnCentre);
+            var summer = scene.CreateObject(SummerName, root);
+            var winter = scene.CreateObject(WinterName, root);
+            ArtKit.Part(scene, summer, "Lawn", GardenMeshes.Lawn(LawnSize), ArtMaterials.Painted, LawnCentre);
+            var snowfield = ArtKit.Floor(scene, winter, FloorKind.Ground, LawnSize, LawnSize, summer: false);
+            snowfield.Name = "Lawn";
+            snowfield.Transform.Position = LawnCentre;
 
             for (var i = 0; i < Plants.Length; i++)
             {
                 var (x, z, kind, yaw) = Plants[i];
-                var plant = kind switch
+
+                // Summer has palms where the trees stand (bushes where the firs would be); winter
+                // has snowy firs at every tree and snow heaped where the bushes grow.
+                var green = kind switch
                 {
-                    Palm => ArtKit.Palm(scene, root),
-                    Fir => ArtKit.Fir(scene, root, snowy: false),
-                    Bush => ArtKit.Part(scene, root, "Bush", GardenMeshes.Bush, ArtMaterials.Painted, castShadow: true),
-                    _ => ArtKit.Part(scene, root, "FloweringBush", GardenMeshes.FloweringBush, ArtMaterials.Painted, castShadow: true),
+                    Palm => ArtKit.Palm(scene, summer),
+                    Fir or Bush => ArtKit.Part(scene, summer, "Bush", GardenMeshes.Bush, ArtMaterials.Painted, castShadow: true),
+                    _ => ArtKit.Part(scene, summer, "FloweringBush", GardenMeshes.FloweringBush, ArtMaterials.Painted, castShadow: true),
                 };
-                plant.Transform.Position = new Vector3(x, 0f, z);
-                plant.Transform.Rotation = MathUtil.FromEuler(0f, yaw, 0f);
+                var white = kind is Palm or Fir
+                    ? ArtKit.Fir(scene, winter, snowy: true)
+                    : ArtKit.YardPiece(scene, winter, summer: false);
 
                 // A little spread of sizes, so the rows do not look planted by a machine.
                 var size = 0.9f + ((i * 7 % 5) * 0.06f);
-                plant.Transform.LocalScale = new Vector3(size, size, size);
+                Place(green, x, z, yaw, size);
+                Place(white, x, z, yaw, kind is Palm or Fir ? size : size * 3f);
             }
 
             var pond = ArtKit.Pond(scene, root);
             pond.Transform.Position = PondAt;
+            winter.SetActive(false);
             return root;
         }
+    }
+
+    private static void Place(SceneObject plant, float x, float z, float yaw, float size)
+    {
+        plant.Transform.Position = new Vector3(x, 0f, z);
+        plant.Transform.Rotation = MathUtil.FromEuler(0f, yaw, 0f);
+        plant.Transform.LocalScale = new Vector3(size, size, size);
     }
 }

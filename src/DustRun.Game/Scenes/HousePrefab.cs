@@ -34,6 +34,8 @@ public sealed class HousePrefab
 
     private static readonly Material Wall = SceneKit.Flat("#F3EEE6", "Wall");
 
+    private static readonly Vector3[] YardTrees = [new(5.6f, 0f, 24.5f), new(14.6f, 0f, 31.5f)];
+
     private HousePrefab(SceneObject root) => Root = root;
 
     public SceneObject Root { get; }
@@ -53,6 +55,15 @@ public sealed class HousePrefab
     /// <summary>The wall piece moved in to close the side opening behind the vacuum.</summary>
     public SceneObject WallPiece { get; private set; } = null!;
 
+    /// <summary>The yard's ground, which the season dresses.</summary>
+    public SceneObject YardFloor { get; private set; } = null!;
+
+    /// <summary>"Palmes": the yard's palms, shown in summer.</summary>
+    public SceneObject YardPalms { get; private set; } = null!;
+
+    /// <summary>"Egles": the yard's firs, shown in winter.</summary>
+    public SceneObject YardFirs { get; private set; } = null!;
+
     /// <summary>The window pane at the far end of the yard (a stand-in until the finale breaks it).</summary>
     public SceneObject Window { get; private set; } = null!;
 
@@ -69,13 +80,19 @@ public sealed class HousePrefab
             var room1 = SceneKit.Floor(scene, root, "Room1Floor", new Vector3(10f, 0f, -7.7f), new Vector2(11f, 15.7f), FloorKind.Wood);
             room1.Transform.Find("WoodFloor")!.LocalPosition += new Vector3(0f, 0.004f, 0f);
             SceneKit.Floor(scene, root, "Room2Floor", new Vector3(10f, 0f, 10.65f), new Vector2(11f, 21.5f), FloorKind.Tiles);
-            SceneKit.Floor(scene, root, "YardFloor", new Vector3(10f, 0f, 27.15f), new Vector2(11f, 11.9f), FloorKind.Ground);
 
-            // The yard's stand-in dressing, clear of the way in and of the grass rows.
-            var palmWest = ArtKit.Palm(scene, root);
-            palmWest.Transform.Position = new Vector3(5.6f, 0f, 24.5f);
-            var palmEast = ArtKit.Palm(scene, root);
-            palmEast.Transform.Position = new Vector3(14.6f, 0f, 31.5f);
+            house.YardFloor = SceneKit.Floor(scene, root, "YardFloor", new Vector3(10f, 0f, 27.15f), new Vector2(11f, 11.9f), FloorKind.Ground);
+
+            // The yard's dressing, clear of the way in and of the grass rows: palms in summer, firs in winter.
+            house.YardPalms = scene.CreateObject("Palmes", root);
+            house.YardFirs = scene.CreateObject("Egles", root);
+            for (var i = 0; i < YardTrees.Length; i++)
+            {
+                ArtKit.Palm(scene, house.YardPalms).Transform.Position = YardTrees[i];
+                ArtKit.Fir(scene, house.YardFirs, snowy: true).Transform.Position = YardTrees[i];
+            }
+
+            house.YardFirs.SetActive(false);
 
             var walls = scene.CreateObject("Walls", root);
             WallX(scene, walls, "WestWall", 4.5f, -15.5f, WindowZ);

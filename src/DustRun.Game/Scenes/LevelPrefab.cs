@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Game.Cleaning;
+using DustRun.Game.Finale;
 using DustRun.Game.Levels;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
@@ -59,6 +60,18 @@ public static class LevelPrefab
                 }
 
                 CatPrefab.Build(scene, patrol[0], patrol, cat.Waits, IndexOf(LevelKinds.Cats, cat.Kind), root);
+            }
+
+            for (var i = 0; i < data.Gates.Count; i++)
+            {
+                GatePrefab.BuildRow(scene, root, data.Gates[i]);
+            }
+
+            // The finale's starting flight power is the level's; the gates add to it.
+            var launch = scene.FindObjectOfType<triggerEnterExit>();
+            if (launch != null)
+            {
+                launch.FlyingSpeed = data.FlightPower;
             }
 
             return root;

@@ -1,0 +1,75 @@
+using System.Numerics;
+using DustRun.Game.Art;
+using DustRun.Game.Cleaning;
+using DustRun.Game.Finale;
+using DustRun.Game.Levels;
+using DustRun.Platform.Audio;
+using DustRun.Platform.Core;
+using DustRun.Platform.Physics;
+
+namespace DustRun.Game.Scenes;
+
+/// <summary>
+/// A row of speed gates across the track: a left and a right gate, each its own row of one that
+/// takes the partner's opposite colour, so one side always adds and the other takes away.
+/// </summary>
+public static class GatePrefab
+{
+    public const string GateName = "Gate";
+    public const float GateWidth = 4.4f;
+    public const float GateHeight = 1.6f;
+
+    /// <summary>Centres of the left and right gate: each covers half the swipe range.</summary>
+    public const float LeftX = 7.8f;
+    public const float RightX = 12.35f;
+
+    /// <summary>Builds the row of <paramref name="data"/> under <paramref name="parent"/>; the launch point and the vacuum are found in the scene.</summary>
+    public static (SceneObject Left, SceneObject Right) BuildRow(Scene scene, SceneObject? parent, GateRowData data)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(data);
+        using (scene.BeginBuild())
+        {
+            var leftAdds = data.Left == "green";
+            var row = scene.CreateObject("GateRow", parent);
+            var left = Gate(scene, row, new Vector3(LeftX, 0f, data.Z), leftAdds);
+            var right = Gate(scene, row, new Vector3(RightX, 0f, data.Z), !leftAdds);
+            Pair(row, left, right);
+            Pair(row, right, left);
+            return (left, right);
+        }
+    }
+
+    private static void Pair(SceneObject row, SceneObject gate, SceneObject partner)
+    {
+        var line = row.AddComponent<EiluteRandom>();
+        line.Objects.Add(gate);
+        line.EiluteIf = partner;
+    }
+
+    private static SceneObject Gate(Scene scene, SceneObject parent, Vector3 at, bool adds)
+    {
+        var gate = scene.CreateObject(GateName, parent);
+        gate.Transform.Position = at;
+        gate.Tag = adds ? RinktiGreiti.AddTag : RinktiGreiti.MinusTag;
+        var box = gate.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, GateHeight / 2f, 0f);
+        box.Size = new Vector3(GateWidth, GateHeight, 0.6f);
+
+        var model = ArtKit.Gate(scene, gate, GateWidth, GateHeight, adds);
+        var speed = gate.AddComponent<RinktiGreiti>();
+        speed.zenklas = model.Transform.Find("Sign")?.Owner;
+        speed.mainsiurblys = scene.Find(VacuumPrefab.ObjectName);
+        speed.GREEN = ArtMaterials.SignGreen;
+        speed.RED = ArtMaterials.SignRed;
+        speed.GREENField = ArtMaterials.GateGreenField;
+        speed.REDField = ArtMaterials.GateRedField;
+        speed.MainScript = scene.FindObjectOfType<triggerEnterExit>();
+        var climb = scene.Find(VacuumPrefab.ClimbSoundName);
+        speed.TimeSFX = climb?.GetComponent<SoundTimer>();
+        speed.ClimbSFX = climb?.GetComponent<SoundSource>();
+
+        return gate;
+    }
+}
