@@ -48,7 +48,9 @@ internal static class DesktopRunner
             return 1;
         }
 
-        var services = new GameServices(prefs, log);
+        // A screenshot shows the same moment on every run: the season and every other draw too.
+        var seed = window.Seed ?? (window.ScreenshotPath != null ? 1 : null);
+        var services = new GameServices(prefs, log, seed is int s ? new GameRandom(s) : null);
         services.Set(settings);
         services.Set<IUrlOpener>(new XdgUrlOpener(log));
         var bridge = new DesktopJavaBridge();

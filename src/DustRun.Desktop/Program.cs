@@ -41,6 +41,7 @@ public static class Program
         var scene = new Option<string>("--scene") { Description = "What to show: the game, or a view of the art (showcase), the axis markers or the renderer bench.", DefaultValueFactory = _ => "game" };
         scene.AcceptOnlyFromAmong(DesktopRunner.SceneNames);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play (with --screenshot or --bench: pictures and figures of real play)." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (the season, the gates, ...); screenshot runs use 1 unless told.", HelpName = "S" };
         var bench = new Option<int>("--bench") { Description = "Draw this many frames as fast as possible and print the frame rate and allocations.", HelpName = "FRAMES" };
 
         AtLeast(level, 1);
@@ -60,6 +61,7 @@ public static class Program
         root.Options.Add(scene);
         root.Options.Add(bench);
         root.Options.Add(autoplay);
+        root.Options.Add(seed);
         root.Subcommands.Add(HeadlessCommand.Create());
         root.Subcommands.Add(LevelsCommand.Create());
         root.SetAction(parse => DesktopRunner.Run(
@@ -75,6 +77,7 @@ public static class Program
                 Frames = parse.GetValue(frames),
                 BenchFrames = parse.GetValue(bench),
                 Autoplay = parse.GetValue(autoplay),
+                Seed = parse.GetValue(seed),
             }));
         return root;
     }

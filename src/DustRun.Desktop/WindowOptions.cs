@@ -23,6 +23,9 @@ internal sealed record WindowOptions
     /// <summary>The game's bot plays instead of the mouse (to watch, shoot or measure real play).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Seed of the game's random numbers; null draws freely (screenshot runs then use 1).</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Where F12 screenshots go.</summary>
     public string ScreenshotDirectory { get; init; } = ".";
 }
