@@ -20,7 +20,7 @@ internal static class DesktopRunner
 
     public static int Run(string? profile, int? level, string sceneName, WindowOptions window)
     {
-        var problem = DisplayCheck.Problem();
+        var problem = DisplayCheck.Problem(out var display);
         if (problem != null)
         {
             Console.Error.WriteLine($"dustrun: cannot open a window: {problem}.");
@@ -28,7 +28,23 @@ internal static class DesktopRunner
         }
 
         using var log = new Log(toStandardError: true, filePath: Path.Combine(ProfilePaths.StateDirectory(), "dustrun.log"));
-        var prefs = PrefStore.Open(ProfilePaths.DataDirectory(profile), log);
+        BuildSettings settings;
+        try
+        {
+            settings = BuildSettings.Load();
+        }
+        catch (SettingsException e)
+        {
+            // One line, to the terminal and the log file alike.
+            log.Error(e.Message);
+            return 1;
+        }
+
+        using var signals = new ExitSignals();
+        var dataDirectory = ProfilePaths.DataDirectory(profile);
+        using var profileLock = ProfileLock.Take(dataDirectory, log);
+        var prefs = profileLock.OpenStore(dataDirectory, log);
+        StoredRanges.Mend(prefs, log);
         if (level is int start)
         {
             // A first run writes "Level" 1 with the rest of its values: done now, before the
@@ -37,16 +53,7 @@ internal static class DesktopRunner
             prefs.SetInt(Keys.Level, start);
         }
 
-        BuildSettings settings;
-        try
-        {
-            settings = BuildSettings.Load();
-        }
-        catch (SettingsException e)
-        {
-            Console.Error.WriteLine($"dustrun: {e.Message}");
-            return 1;
-        }
+        window = WindowFit.ToDisplay(window, display, log);
 
         // A screenshot shows the same moment on every run: the season and every other draw too.
         var seed = window.Seed ?? (window.ScreenshotPath != null ? 1 : null);
@@ -65,6 +72,7 @@ internal static class DesktopRunner
         };
 
         using var backend = new RaylibBackend(window, log);
+        using var closeOnSignal = signals.Token.Register(backend.RequestClose);
         if (backend.Audio != null)
         {
             services.Set<IAudioDevice>(backend.Audio);
@@ -118,7 +126,7 @@ internal static class DesktopRunner
             }
         }
 
-        return backend.ScreenshotFailed ? 1 : 0;
+        return signals.ExitCode ?? (backend.ScreenshotFailed ? 1 : 0);
     }
 
     private static SceneManager SingleScene(string name)

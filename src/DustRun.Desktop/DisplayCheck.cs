@@ -8,9 +8,10 @@ namespace DustRun.Desktop;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    /// <summary>Null when a display answers, else the reason in a few words.</summary>
-    public static string? Problem()
+    /// <summary>Null when a display answers (and <paramref name="size"/> is its size in pixels), else the reason in a few words.</summary>
+    public static string? Problem(out (int Width, int Height) size)
     {
+        size = (0, 0);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
         {
@@ -25,6 +26,8 @@ internal static partial class DisplayCheck
                 return $"cannot open display {display}";
             }
 
+            var screen = XDefaultScreen(handle);
+            size = (XDisplayWidth(handle, screen), XDisplayHeight(handle, screen));
             _ = XCloseDisplay(handle);
             return null;
         }
@@ -39,4 +42,13 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

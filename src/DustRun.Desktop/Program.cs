@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using DustRun.Desktop.Commands;
+using DustRun.Game.Levels;
 
 namespace DustRun.Desktop;
 
@@ -32,7 +33,7 @@ public static class Program
     internal static RootCommand BuildCommandLine()
     {
         var profile = new Option<string?>("--profile") { Description = "Folder for the saved progress (default: the XDG data folder).", HelpName = "DIR" };
-        var level = new Option<int?>("--level") { Description = "Start at this level.", HelpName = "N" };
+        var level = new Option<int?>("--level") { Description = "Start at this level (1 to 100).", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the frame as a PNG after --frames frames, then exit.", HelpName = "FILE" };
         var frames = new Option<int>("--frames") { Description = "Frames to draw before the screenshot.", HelpName = "N", DefaultValueFactory = _ => 3 };
         var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "W", DefaultValueFactory = _ => 540 };
@@ -44,11 +45,15 @@ public static class Program
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (the season, the gates, ...); screenshot runs use 1 unless told.", HelpName = "S" };
         var bench = new Option<int>("--bench") { Description = "Draw this many frames as fast as possible and print the frame rate and allocations.", HelpName = "FRAMES" };
 
-        AtLeast(level, 1);
-        AtLeast(frames, 1);
-        AtLeast(width, 64);
-        AtLeast(height, 64);
-        AtLeast(bench, 0);
+        OptionRules.NotBlank(profile, "a folder");
+        OptionRules.Within(level, LevelLibrary.FirstLevel, LevelLibrary.LastLevel);
+        OptionRules.FilePath(screenshot);
+        OptionRules.Within(frames, 1, OptionRules.MaxFrames);
+
+        // Any size is taken; the window is fitted to the display when it opens.
+        OptionRules.Within(width, 64);
+        OptionRules.Within(height, 64);
+        OptionRules.Within(bench, 0, OptionRules.MaxFrames);
 
         var root = new RootCommand("DustRun: steer a robot vacuum through the house, clean up, and launch the dust.");
         root.Options.Add(profile);
@@ -93,16 +98,4 @@ public static class Program
 
         return names.ToArray();
     }
-
-    private static void AtLeast(Option option, int minimum) => option.Validators.Add(r =>
-    {
-        // Reads the token itself: a value that is not a number already has its own error, and
-        // asking the result for it would throw.
-        if (r.Tokens.Count > 0
-            && int.TryParse(r.Tokens[^1].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value)
-            && value < minimum)
-        {
-            r.AddError($"{option.Name} must be {minimum} or more, not {value}.");
-        }
-    });
 }

@@ -63,7 +63,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private readonly SceneRenderer _renderer;
     private int _targetFps = int.MinValue;
     private int _framesDrawn;
-    private bool _quit;
+    private volatile bool _quit;
     private bool _screenshotRequested;
 
     public RaylibBackend(WindowOptions options, Log log)
@@ -285,12 +285,15 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        if (!saved)
+        var problem = saved ? ScreenshotCheck.Problem(path) : "the image could not be written";
+        if (problem != null)
         {
-            _log.Error($"Screenshot {path}: the image could not be written.");
+            ScreenshotCheck.RemoveBroken(path);
+            _log.Error($"Screenshot {path}: {problem}.");
+            return false;
         }
 
-        return saved;
+        return true;
     }
 
     private void UpdateFrameRate(int target)

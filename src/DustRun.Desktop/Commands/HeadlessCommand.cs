@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
 using DustRun.Game.Bot;
+using DustRun.Game.Levels;
 using DustRun.Platform.Core;
 
 namespace DustRun.Desktop.Commands;
@@ -11,12 +12,15 @@ public static class HeadlessCommand
 {
     public static Command Create()
     {
-        var level = new Option<int?>("--level") { Description = "The level to play (1 to 100; others play the bare house). Default: the stored level." };
+        var level = new Option<int?>("--level") { Description = "The level to play (1 to 100). Default: the stored level." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the pointer." };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
         var frames = new Option<int>("--frames") { Description = "Frame limit (1/60 s each).", DefaultValueFactory = _ => 20000 };
         var json = new Option<bool>("--json") { Description = "Print one JSON object instead of a line of text." };
         var profile = new Option<string?>("--profile") { Description = "Save folder to read and write (default: none, the store lives in memory)." };
+        OptionRules.Within(level, LevelLibrary.FirstLevel, LevelLibrary.LastLevel);
+        OptionRules.Within(frames, 1, OptionRules.MaxFrames);
+        OptionRules.NotBlank(profile, "a folder");
         var command = new Command("headless", "Run a level without a window and print its outcome.")
         {
             level, autoplay, seed, frames, json, profile,
@@ -24,17 +28,12 @@ public static class HeadlessCommand
         command.SetAction(result =>
         {
             var frameLimit = result.GetValue(frames);
-            if (frameLimit < 1)
-            {
-                Console.Error.WriteLine("headless: --frames: expected a positive number of frames, got " + frameLimit.ToString(CultureInfo.InvariantCulture));
-                return 2;
-            }
-
             using var log = new Log(toStandardError: !result.GetValue(json));
+            using var signals = new ExitSignals();
             var options = new HeadlessOptions(result.GetValue(level), result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile));
-            var outcome = HeadlessRun.Run(options, log);
+            var outcome = HeadlessRun.Run(options, log, signals.Token);
             Console.Out.WriteLine(result.GetValue(json) ? ToJson(outcome) : ToLine(outcome));
-            return 0;
+            return signals.ExitCode ?? 0;
         });
         return command;
     }

@@ -38,6 +38,12 @@ public static class LevelsCommand
     /// <summary>Reads every level file of <paramref name="directory"/>; one line per bad file; 0 when all are good.</summary>
     public static int Validate(string directory, TextWriter output, TextWriter errors)
     {
+        if (!Directory.Exists(directory))
+        {
+            errors.WriteLine($"{directory}: no such folder; expected the folder that holds Level1.json … Level100.json and Bonus.json.");
+            return Program.UsageError;
+        }
+
         var bad = 0;
         for (var n = LevelLibrary.FirstLevel; n <= LevelLibrary.LastLevel; n++)
         {

@@ -7,10 +7,13 @@ public sealed class HeadlessResult
     public const string Lost = "lost";
     public const string Timeout = "timeout";
 
+    /// <summary>A signal ended the run early; the store was saved.</summary>
+    public const string Interrupted = "interrupted";
+
     /// <summary>The level played (the stored one after the loading scene).</summary>
     public int Level { get; init; }
 
-    /// <summary>"won", "lost" or "timeout".</summary>
+    /// <summary>"won", "lost", "timeout" or "interrupted".</summary>
     public string Outcome { get; init; } = Timeout;
 
     public int Frames { get; init; }

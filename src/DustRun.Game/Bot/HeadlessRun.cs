@@ -17,11 +17,14 @@ public static class HeadlessRun
     /// <summary>Frames after the game scene loads that the allocation figure leaves out (building, first starts).</summary>
     public const int WarmUpFrames = 60;
 
-    public static HeadlessResult Run(HeadlessOptions options, Log log)
+    /// <summary>Plays the run; when <paramref name="stop"/> is cancelled (a signal) the run ends after the frame, saved, as "interrupted".</summary>
+    public static HeadlessResult Run(HeadlessOptions options, Log log, CancellationToken stop = default)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
-        var prefs = options.Profile != null ? PrefStore.Open(ProfilePaths.DataDirectory(options.Profile), log) : new PrefStore(log);
+        using var profileLock = options.Profile != null ? ProfileLock.Take(ProfilePaths.DataDirectory(options.Profile), log) : null;
+        var prefs = profileLock != null ? profileLock.OpenStore(ProfilePaths.DataDirectory(options.Profile), log) : new PrefStore(log);
+        StoredRanges.Mend(prefs, log);
         var services = new GameServices(prefs, log, new GameRandom(options.Seed));
         var scenes = GameBootstrap.CreateScenes(services);
         var backend = new HeadlessBackend();
@@ -49,6 +52,12 @@ public static class HeadlessRun
         {
             for (; frames < options.Frames; frames++)
             {
+                if (stop.IsCancellationRequested)
+                {
+                    outcome = HeadlessResult.Interrupted;
+                    break;
+                }
+
                 var scene = loop.ActiveScene;
                 if (bot != null && scene != null)
                 {

@@ -29,6 +29,7 @@ public static class LevelFile
         string text;
         try
         {
+            LevelLimits.CheckFile(path);
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -56,6 +57,7 @@ public static class LevelFile
 
         using (document)
         {
+            LevelLimits.Check(document.RootElement, source);
             return new Reader(source).Level(document.RootElement, expectedNumber);
         }
     }
@@ -179,7 +181,7 @@ public static class LevelFile
                 Furniture = FurnitureList(root),
                 Obstacles = ObstacleList(root),
                 Cats = CatList(root),
-                Coins = PointList(root, "coins", HouseBounds.Room1MinZ, HouseBounds.TrackMaxZ),
+                Coins = PointList(root, "coins", HouseBounds.Room1MinZ, HouseBounds.YardMaxZ),
                 Gates = GateList(root),
                 FlightPower = root.TryGetProperty("flightPower", out var power) ? Number(power, "flightPower") : 0f,
                 Rug = root.TryGetProperty("rug", out var rug) ? PointIn(rug, "rug", HouseBounds.Room2MinZ, HouseBounds.Room2MaxZ) : LevelData.DefaultRug,

@@ -77,32 +77,30 @@ public sealed class Log : IDisposable
     public void Write(LogLevel level, string message, string? context)
     {
         var entry = new LogEntry(level, message, context);
+        LogEntry? lost = null;
         lock (_gate)
         {
-            _recent.Enqueue(entry);
-            if (_recent.Count > KeepLines)
-            {
-                _recent.Dequeue();
-            }
-
-            var line = entry.ToString();
-            if (_toStandardError)
-            {
-                Console.Error.WriteLine(line);
-            }
-
+            var line = Remember(entry);
             try
             {
                 _file?.WriteLine($"{DateTime.UtcNow:O} {line}");
             }
-            catch (IOException)
+            catch (IOException e)
             {
-                // A full disk must not take the game down with it; the line still reached stderr.
+                // A full disk must not take the game down with it; the line still reached stderr,
+                // and so does the news that the file stops here.
+                CloseBroken(_file);
                 _file = null;
+                lost = new LogEntry(LogLevel.Warning, $"the log file {FilePath} cannot be written any more ({e.Message}); logging to standard error only.", null);
+                Remember(lost.Value);
             }
         }
 
         Written?.Invoke(entry);
+        if (lost is { } warning)
+        {
+            Written?.Invoke(warning);
+        }
     }
 
     public void Dispose()
@@ -112,6 +110,36 @@ public sealed class Log : IDisposable
             _file?.Dispose();
             _file = null;
         }
+    }
+
+    // Lets go of the file handle even though the final flush fails again.
+    private static void CloseBroken(StreamWriter? file)
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // Keeps the entry in memory and copies it to standard error; the caller holds the gate.
+    private string Remember(LogEntry entry)
+    {
+        _recent.Enqueue(entry);
+        if (_recent.Count > KeepLines)
+        {
+            _recent.Dequeue();
+        }
+
+        var line = entry.ToString();
+        if (_toStandardError)
+        {
+            Console.Error.WriteLine(line);
+        }
+
+        return line;
     }
 
     private void OpenFile(string path)
@@ -125,9 +153,9 @@ public sealed class Log : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _file = null;
-            if (_toStandardError)
+            lock (_gate)
             {
-                Console.Error.WriteLine($"warning: cannot open the log file {path} ({e.Message}); logging to standard error only.");
+                Remember(new LogEntry(LogLevel.Warning, $"cannot open the log file {path} ({e.Message}); logging to standard error only.", null));
             }
         }
     }

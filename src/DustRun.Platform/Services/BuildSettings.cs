@@ -24,6 +24,8 @@ public sealed class BuildSettings
 
     private const string LinksField = "links";
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private static readonly LinkKind[] AllLinks = Enum.GetValues<LinkKind>();
 
     private readonly Dictionary<LinkKind, string> _links;
@@ -130,7 +132,9 @@ public sealed class BuildSettings
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions
+            var bytes = File.ReadAllBytes(path);
+            var skip = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            document = JsonDocument.Parse(bytes.AsMemory(skip), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -157,7 +161,8 @@ public sealed class BuildSettings
 
             foreach (var property in root.EnumerateObject())
             {
-                if (property.Name == KeyField)
+                var name = NameOf(path, property, string.Empty);
+                if (name == KeyField)
                 {
                     values[KeyField] = (StringOf(path, KeyField, property.Value, isKey: true), path);
                 }
@@ -167,8 +172,8 @@ public sealed class BuildSettings
                 }
                 else
                 {
-                    throw new SettingsException(path, property.Name,
-                        $"{path}: field '{property.Name}' is not a setting; expected \"{KeyField}\" or \"{LinksField}\".");
+                    throw new SettingsException(path, name,
+                        $"{path}: field '{WebAddress.Escape(name)}' is not a setting; expected \"{KeyField}\" or \"{LinksField}\".");
                 }
             }
         }
@@ -183,17 +188,18 @@ public sealed class BuildSettings
 
         foreach (var property in links.EnumerateObject())
         {
-            var field = LinksField + "." + property.Name;
+            var name = NameOf(path, property, LinksField + ".");
+            var field = LinksField + "." + name;
             var known = false;
             foreach (var kind in AllLinks)
             {
-                known |= FieldOf(kind) == property.Name;
+                known |= FieldOf(kind) == name;
             }
 
             if (!known)
             {
                 throw new SettingsException(path, field,
-                    $"{path}: field '{field}' is not a link; expected one of {string.Join(", ", Array.ConvertAll(AllLinks, FieldOf))}.");
+                    $"{path}: field '{WebAddress.Escape(field)}' is not a link; expected one of {string.Join(", ", Array.ConvertAll(AllLinks, FieldOf))}.");
             }
 
             values[field] = (StringOf(path, field, property.Value, isKey: false), path);
@@ -208,7 +214,30 @@ public sealed class BuildSettings
                 $"{path}: field '{field}' should be a string ({(isKey ? $"{KeyLength} hexadecimal characters" : "an absolute http or https address")}), not {value.ValueKind.ToString().ToLowerInvariant()}.");
         }
 
-        return value.GetString()!;
+        try
+        {
+            return value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            throw new SettingsException(path, field,
+                $"{path}: field '{field}' is not valid text (a bad UTF-8 byte or a lone surrogate); expected {(isKey ? $"{KeyLength} hexadecimal characters" : "an absolute http or https address")}.");
+        }
+    }
+
+    // A field name that is not valid text cannot be named; the message says where it sits instead.
+    private static string NameOf(string path, JsonProperty property, string prefix)
+    {
+        try
+        {
+            return property.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            var where = prefix.Length == 0 ? "at the top level" : $"in '{prefix.TrimEnd('.')}'";
+            throw new SettingsException(path, prefix.TrimEnd('.'),
+                $"{path}: a field name {where} is not valid text (a bad UTF-8 byte or a lone surrogate); expected \"{KeyField}\" or \"{LinksField}\" and the link names.");
+        }
     }
 
     private static void Override(
@@ -249,7 +278,7 @@ public sealed class BuildSettings
             if (!WebAddress.IsValid(link.Value))
             {
                 throw new SettingsException(link.Origin, field,
-                    $"{link.Origin}: field '{field}' should be an absolute http or https address, not '{link.Value}'.");
+                    $"{link.Origin}: field '{field}' should be an absolute http or https address without spaces, control characters or a user name, not '{WebAddress.Escape(link.Value)}'.");
             }
 
             links[kind] = link.Value;

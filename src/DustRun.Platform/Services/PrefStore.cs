@@ -18,6 +18,8 @@ public sealed class PrefStore
     private const float DebounceSeconds = 1f;
     private const string NaNBitsPrefix = "NaN:0x";
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Log _log;
@@ -47,6 +49,9 @@ public sealed class PrefStore
 
     private string? TemporaryPath { get; }
 
+    /// <summary>True when the store reads its file but never writes it.</summary>
+    public bool ReadOnly { get; private init; }
+
     /// <summary>Writes so far that reached the disk.</summary>
     public int WriteCount { get; private set; }
 
@@ -61,10 +66,23 @@ public sealed class PrefStore
     /// with a warning and the store starts empty; a folder that cannot be made or written keeps
     /// the game running from memory with a warning.
     /// </summary>
-    public static PrefStore Open(string directory, Log log)
+    public static PrefStore Open(string directory, Log log) => Open(directory, log, readOnly: false);
+
+    /// <summary>
+    /// Like <see cref="Open(string, Log)"/>; a <paramref name="readOnly"/> store reads the file
+    /// and then lives in memory (another copy of the game owns the profile): it never writes and
+    /// never moves a file aside.
+    /// </summary>
+    public static PrefStore Open(string directory, Log log, bool readOnly)
     {
         var path = Path.Combine(directory, FileName);
-        var store = new PrefStore(path, log);
+        var store = new PrefStore(path, log) { ReadOnly = readOnly };
+        if (readOnly)
+        {
+            store.Load();
+            return store;
+        }
+
         try
         {
             Directory.CreateDirectory(directory);
@@ -138,15 +156,15 @@ public sealed class PrefStore
     /// <summary>Writes pending changes now (scene loads and exit force this).</summary>
     public void Flush()
     {
-        if (!_dirty || FilePath == null)
+        if (!_dirty || FilePath == null || ReadOnly)
         {
             return;
         }
 
         _sinceWrite = 0f;
-        var temporary = TemporaryPath!;
         try
         {
+            var temporary = UsableTemporaryPath();
             Serialize();
             using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -163,6 +181,20 @@ public sealed class PrefStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             WarnUnwritable(e.Message);
+        }
+    }
+
+    private static bool TryReadName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
         }
     }
 
@@ -187,7 +219,16 @@ public sealed class PrefStore
             return false;
         }
 
-        var text = value.GetString()!;
+        string text;
+        try
+        {
+            text = value.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+
         if (text.StartsWith(NaNBitsPrefix, StringComparison.Ordinal) &&
             int.TryParse(text.AsSpan(NaNBitsPrefix.Length), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var bits))
         {
@@ -211,15 +252,27 @@ public sealed class PrefStore
     private void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
+            return;
+        }
+
+        // A pipe would hold the start until something writes into it; a folder cannot be read.
+        var notAFile = RegularFile.Problem(path);
+        if (notAFile != null)
+        {
+            MoveAside(path, notAFile);
             return;
         }
 
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path));
+            var bytes = File.ReadAllBytes(path);
+
+            // Editors on some systems start a UTF-8 file with a byte-order mark; it carries nothing.
+            var skip = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            document = JsonDocument.Parse(bytes.AsMemory(skip));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -236,8 +289,18 @@ public sealed class PrefStore
                 return;
             }
 
-            ReadSection(root, "ints", path, isInt: true);
-            ReadSection(root, "floats", path, isInt: false);
+            try
+            {
+                ReadSection(root, "ints", path, isInt: true);
+                ReadSection(root, "floats", path, isInt: false);
+            }
+            catch (InvalidOperationException e)
+            {
+                // Text that is not valid UTF-8 outside a key or a value; nothing in the file can be trusted.
+                _ints.Clear();
+                _floats.Clear();
+                MoveAside(path, e.Message);
+            }
         }
     }
 
@@ -256,33 +319,75 @@ public sealed class PrefStore
 
         foreach (var property in values.EnumerateObject())
         {
-            if (isInt && IsInteger(property.Value, out var i))
+            if (!TryReadName(property, out var name))
             {
-                _ints[property.Name] = i;
+                // One unreadable key (a bad byte, half of a surrogate pair) must not cost the rest.
+                _log.Warning($"{path}: a key of '{section}' is not valid text (a bad UTF-8 byte or a lone surrogate); it is ignored.");
             }
-            else if (!isInt && _ints.ContainsKey(property.Name))
+            else if (isInt && IsInteger(property.Value, out var i))
+            {
+                _ints[name] = i;
+            }
+            else if (!isInt && _ints.ContainsKey(name))
             {
                 // A key holds one type; a hand-edited file that gives both keeps the integer.
-                _log.Warning($"{path}: field 'floats.{property.Name}' repeats a key of 'ints'; the integer is kept.");
+                _log.Warning($"{path}: field 'floats.{name}' repeats a key of 'ints'; the integer is kept.");
             }
             else if (!isInt && IsFloat(property.Value, out var f))
             {
-                _floats[property.Name] = f;
+                _floats[name] = f;
             }
             else
             {
                 // One bad value must not cost the player the rest of the file.
-                _log.Warning($"{path}: field '{section}.{property.Name}' should be {(isInt ? "a 32-bit integer" : "a number")}; it is ignored.");
+                _log.Warning($"{path}: field '{section}.{name}' should be {(isInt ? "a 32-bit integer" : "a number")}; it is ignored.");
             }
+        }
+    }
+
+    // The temporary file's usual name, unless a folder sits there: an empty one is removed, and
+    // past a full one the save goes through a second name.
+    private string UsableTemporaryPath()
+    {
+        var usual = TemporaryPath!;
+        if (!Directory.Exists(usual))
+        {
+            return usual;
+        }
+
+        try
+        {
+            Directory.Delete(usual);
+            return usual;
+        }
+        catch (IOException)
+        {
+            var other = usual + "~";
+            _log.Once("prefs-temporary-folder:" + usual, LogLevel.Warning, $"{usual}: a folder is in the way of the save's temporary file; saving through {other} instead.");
+            return other;
         }
     }
 
     private void MoveAside(string path, string reason)
     {
+        if (ReadOnly)
+        {
+            _log.Warning($"{path}: cannot be read ({reason}); this copy of the game starts with fresh progress in memory.");
+            return;
+        }
+
         var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         try
         {
-            File.Move(path, aside, true);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside, true);
+            }
+
             _log.Warning($"{path}: cannot be read ({reason}); moved aside to {aside}, starting with fresh progress.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,7 +10,7 @@ public class LevelFileTests
         { "level": 7, "room1Dust": [[6, -5]], "room2Dust": [[7, 9]], "grass": [[8, 28]],
           "furniture": [{ "kind": "sofa", "at": [6, -8], "yaw": 90 }], "obstacles": [{ "kind": "cactus", "at": [12, 5] }],
           "cats": [{ "kind": "grey", "waits": true, "patrol": [[10, 10], [11, 10], [12, 11], [12, 12], [11, 13], [10, 12]] }],
-          "coins": [], "gates": [], "flightPower": 0.5 }
+          "coins": [], "gates": [], "flightPower": 3 }
         """;
 
     [Theory]
@@ -49,7 +49,7 @@ public class LevelFileTests
         Assert.Equal(new LevelPoint(6f, -5f), Assert.Single(level.Room1Dust));
         Assert.Equal(new FurnitureData("sofa", new LevelPoint(6f, -8f), 90f), Assert.Single(level.Furniture));
         Assert.Equal(6, Assert.Single(level.Cats).Patrol.Count);
-        Assert.Equal(0.5f, level.FlightPower);
+        Assert.Equal(3f, level.FlightPower);
 
         var again = LevelFile.Parse(LevelFile.ToJson(level), "again");
         Assert.Equal(level.Room2Dust, again.Room2Dust);

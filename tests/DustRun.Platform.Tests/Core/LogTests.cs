@@ -75,4 +75,29 @@ public sealed class LogTests : IDisposable
         Assert.Null(log.FilePath);
         Assert.True(log.Contains("still here"));
     }
+
+    [Fact]
+    public void AFullDiskStopsTheFileWithOneWarningAndTheLogGoesOn()
+    {
+        // /dev/full takes the open and refuses every write as a full disk does.
+        using var log = new Log(filePath: "/dev/full");
+        log.Info("first");
+        log.Info("second");
+
+        var recent = log.Recent();
+        Assert.Equal(["first", "second"], recent.Where(e => e.Level == LogLevel.Info).Select(e => e.Message));
+        var warning = Assert.Single(recent, e => e.Level == LogLevel.Warning);
+        Assert.Contains("/dev/full", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnUnopenableFileIsReportedInTheLogItself()
+    {
+        var blocker = Path.Combine(_dir, "blocker");
+        File.WriteAllText(blocker, "a file, not a folder");
+
+        using var log = new Log(filePath: Path.Combine(blocker, "dustrun.log"));
+
+        Assert.Contains(log.Recent(), e => e.Level == LogLevel.Warning && e.Message.Contains(blocker, StringComparison.Ordinal));
+    }
 }

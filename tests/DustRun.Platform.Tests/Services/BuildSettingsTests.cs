@@ -79,6 +79,59 @@ public sealed class BuildSettingsTests : IDisposable
         Assert.DoesNotContain('\n', error.Message);
     }
 
+    [Theory]
+    [InlineData("https://example.com/page\n", "page\\n'")]
+    [InlineData("https://example.com/\tx", "/\\tx'")]
+    [InlineData("https://example.com/\u001b[31mred", "\\u001b[31mred")]
+    [InlineData("https://example.com/a b", "/a b'")]
+    [InlineData("https://exa mple.com/", "exa mple")]
+    [InlineData("https://user:secret@example.com/", "user:secret@")]
+    [InlineData("https://@example.com/", "//@example")]
+    [InlineData("https://example.com\\@evil.example/", "evil")]
+    public void AnAddressWithControlCharactersSpacesOrAUserIsRefusedAndPrintedEscaped(string address, string shown)
+    {
+        var program = Write("program.json", Complete(storePage: address));
+
+        var error = Assert.Throws<SettingsException>(() => Load(program, null));
+
+        Assert.Equal("links.storePage", error.Field);
+        Assert.Contains(shown, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, c => char.IsControl(c));
+        Assert.False(WebAddress.IsValid(address));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF })]
+    [InlineData(new byte[] { 0x5C, 0x75, 0x64, 0x38, 0x30, 0x30 })]
+    public void ABadByteOrLoneSurrogateGivesTheOneLineMessage(byte[] bad)
+    {
+        var text = System.Text.Encoding.UTF8.GetBytes(Complete());
+        var at = System.Text.Encoding.UTF8.GetBytes("\"storePage\": \"https://");
+        var start = text.AsSpan().IndexOf(at) + at.Length;
+        var broken = text[..start].Concat(bad).Concat(text[start..]).ToArray();
+        var valueBroken = Path.Combine(_dir, "value.json");
+        File.WriteAllBytes(valueBroken, broken);
+        var keyBroken = Path.Combine(_dir, "key.json");
+        File.WriteAllBytes(keyBroken, [.. "{ \""u8, .. bad, .. "\": 1 }"u8]);
+
+        foreach (var path in new[] { valueBroken, keyBroken })
+        {
+            var error = Assert.Throws<SettingsException>(() => Load(path, null));
+            Assert.StartsWith(path + ":", error.Message, StringComparison.Ordinal);
+            Assert.Contains("not valid text", error.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain('\n', error.Message);
+        }
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        var program = Path.Combine(_dir, "bom.json");
+        File.WriteAllBytes(program, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(Complete())]);
+
+        Assert.Equal(GoodKey, Load(program, null).AdApplicationKey);
+    }
+
     [Fact]
     public void BadValueInAnOverrideNamesWhereItCameFrom()
     {

@@ -20,6 +20,9 @@ public sealed class UrlOpenerTests : IDisposable
     [InlineData("example.com/privacy", false)]
     [InlineData("/relative/path", false)]
     [InlineData(" https://example.com", false)]
+    [InlineData("https://example.com/a b", false)]
+    [InlineData("https://example.com/\n", false)]
+    [InlineData("https://user:secret@example.com/", false)]
     [InlineData("https://", false)]
     [InlineData("", false)]
     public void OnlyAbsoluteWebAddressesAreOpened(string url, bool opened)
@@ -35,8 +38,8 @@ public sealed class UrlOpenerTests : IDisposable
 
     [Theory]
     [InlineData("https://example.com/a;touch${IFS}pwned")]
-    [InlineData("https://example.com/$(touch pwned)")]
-    [InlineData("https://example.com/`touch pwned`?q=a b&c=|d")]
+    [InlineData("https://example.com/$(touch${IFS}pwned)")]
+    [InlineData("https://example.com/`touch${IFS}pwned`?q=a&c=|d")]
     public void DesktopOpenerPassesTheAddressAsOneArgumentWithoutAShell(string url)
     {
         var script = FakeOpener();
