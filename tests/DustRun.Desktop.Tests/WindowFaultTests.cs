@@ -18,7 +18,7 @@ public sealed class WindowFaultTests : IDisposable
         // /dev/full takes the file and refuses the bytes, as a full disk does.
         var (code, _, stderr) = Run("--scene", "markers", "--screenshot", "/dev/full", "--frames", "2");
 
-        Assert.Equal(1, code);
+        Assert.True(code == 1, $"exit code {code}; stderr:\n{stderr}");
         var error = Assert.Single(stderr.Split('\n'), l => l.StartsWith("error:", StringComparison.Ordinal));
         Assert.Contains("/dev/full", error, StringComparison.Ordinal);
     }
@@ -60,7 +60,7 @@ public sealed class WindowFaultTests : IDisposable
 
         var (code, stdout, stderr) = Run("--scene", "markers", "--screenshot", Path.Combine(_home, "x.png"), "--frames", "2");
 
-        Assert.Equal(1, code);
+        Assert.True(code == 1, $"exit code {code}; stderr:\n{stderr}");
         Assert.Equal("", stdout);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("links.storePage", line, StringComparison.Ordinal);
@@ -88,7 +88,9 @@ public sealed class WindowFaultTests : IDisposable
     }
 
     private (int Code, string Stdout, string Stderr) Run(params string[] args) =>
-        ProgramRunner.Run([.. args, "--profile", Profile], underXvfb: true, new Dictionary<string, string?>
+        // On the tests' own display when there is one: a short run under a fresh xvfb-run can
+        // end before that script has tidied up, and it then reports its own exit code.
+        ProgramRunner.Run([.. args, "--profile", Profile], underXvfb: !ChildProgram.HasDisplay, new Dictionary<string, string?>
         {
             ["XDG_STATE_HOME"] = Path.Combine(_home, "state"),
             ["XDG_CONFIG_HOME"] = Path.Combine(_home, "config"),
