@@ -11,11 +11,14 @@ namespace DustRun.Game.Presentation;
 /// </summary>
 public sealed class DoorMeterReveal : Component
 {
-    /// <summary>How close (in degrees) the camera must have turned to the door view.</summary>
-    public const float SettledDegrees = 3f;
+    /// <summary>
+    /// How close (in degrees) the camera must have come to the door view. The last few degrees are
+    /// the camera's slow settling down to the door's height, with the door already well in the picture.
+    /// </summary>
+    public const float SettledDegrees = 8f;
 
     /// <summary>Shown after this long whatever the camera does, so the door can never be a dead end.</summary>
-    public const float LongestWait = 2.5f;
+    public const float LongestWait = 3f;
 
     public const float FreezeSeconds = 0.6f;
 

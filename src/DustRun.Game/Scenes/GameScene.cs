@@ -50,8 +50,10 @@ public static class GameScene
         (ISTRIGGER.BadTag, 0.72f, 1f, "#E5484D"),
     ];
 
-    private static readonly Material Glow = new(Color.FromHex("#FFE066"), "MarkerGlow") { Emission = Color.FromHex("#B38F00") };
+    private static readonly Material Glow = new(Color.FromHex("#FFD84D"), "MarkerGlow") { Emission = Color.FromHex("#5C4700") };
     private static readonly Material GoalLook = new(Color.FromHex("#46C35A"), "Goal") { Emission = Color.FromHex("#1E6B2A") };
+    private static readonly Material GlowInside = new(new Color(1f, 0.88f, 0.4f, 0.28f), "MarkerGlowInside") { Transparent = true, Unlit = true };
+    private static readonly Material GoalInside = new(new Color(0.3f, 0.85f, 0.4f, 0.28f), "GoalInside") { Transparent = true, Unlit = true };
     private static readonly Material Trim = SceneKit.Flat("#9DB4C0", "Trim");
     private static readonly Material Fence = SceneKit.Flat("#A8794E", "Fence");
     private static readonly Material Barrier = SceneKit.Flat("#F4EBDD", "CatBarrier");
@@ -92,6 +94,7 @@ public static class GameScene
 
             // The turn to the door view takes about a second rather than several.
             inDoor.smooth = DoorTurnRate;
+            inDoor.ToLookAt = world.DoorFocus;
             WirePassage(world.GetOut.AddComponent<TriggerEnterRotataion>(), house, vacuum, camera, world, ui, flow);
             WirePassage(world.ThirdLevel.AddComponent<TriggerEnterRotataion>(), house, vacuum, camera, world, ui, flow);
 
@@ -168,8 +171,7 @@ public static class GameScene
         // Room 1 clean: the marker in front of the door; it carries the door volume, so driving
         // past the door during play does nothing.
         w.ToTheDoorPoint = SceneKit.Point(scene, root, "ToTheDoorPoint", new Vector3(HousePrefab.DoorX, 0f, -1.6f));
-        var ring = SceneKit.Box(scene, w.ToTheDoorPoint, "Ring", new Vector3(HousePrefab.DoorX, 0.02f, -1.6f), new Vector3(1.6f, 0.03f, 1.6f), Glow);
-        ring.GetComponentInChildren<MeshRenderer>()!.Mesh = Mesh.Cylinder();
+        Marker(scene, w.ToTheDoorPoint, "Ring", new Vector3(HousePrefab.DoorX, 0f, -1.6f), 1.7f, Glow, GlowInside);
         w.InDoor = SceneKit.Volume(scene, w.ToTheDoorPoint, "GetInDoor", TriggerEnterRotataion.InDoorTag, new Vector3(HousePrefab.DoorX, 0f, -1.6f), new Vector3(2.4f, 1f, 1.6f));
         w.ToTheDoor = SceneKit.Point(scene, root, "ToTheDoor", new Vector3(HousePrefab.DoorX, 0f, -1.1f));
         w.HitingDoor = SceneKit.Point(scene, root, "HitingDoor", new Vector3(HousePrefab.DoorX, 0f, -0.75f));
@@ -180,7 +182,8 @@ public static class GameScene
 
         w.DoorView = SceneKit.Point(scene, root, "DoorView", Vector3.Zero);
         var doorEye = new Vector3(HousePrefab.DoorX - 0.1f, 3.42f, -4.06f);
-        w.DoorView.Transform.Rotation = MathUtil.LookRotation(new Vector3(HousePrefab.DoorX, 0.6f, 0f) - doorEye, Vector3.UnitY);
+        w.DoorFocus = SceneKit.Point(scene, root, "DoorFocus", new Vector3(HousePrefab.DoorX, 0.6f, 0f));
+        w.DoorView.Transform.Rotation = MathUtil.LookRotation(w.DoorFocus.Transform.Position - doorEye, Vector3.UnitY);
         w.Room2View = SceneKit.Point(scene, root, "Room2View", Vector3.Zero);
         w.Room2View.Transform.Rotation = LevelCameraPrefab.LookingDown(Room2CameraPitch);
 
@@ -215,7 +218,8 @@ public static class GameScene
             SceneKit.Box(scene, w.YardWalls, "Post", new Vector3(4.8f + (i * 2.1f), 0.5f, 32.6f), new Vector3(0.15f, 1f, 0.15f), Fence);
         }
 
-        w.Goal = SceneKit.Box(scene, root, "Goalas", new Vector3(12f, 0.03f, 20.4f), new Vector3(1.6f, 0.04f, 1.2f), GoalLook);
+        w.Goal = SceneKit.Point(scene, root, "Goalas", new Vector3(12f, 0f, 20.4f));
+        Marker(scene, w.Goal, "Ring", new Vector3(12f, 0f, 20.4f), 1.6f, GoalLook, GoalInside);
         w.ToTheBonus = SceneKit.Point(scene, root, "ToTheBonus", new Vector3(12f, 0f, 23.6f));
         w.YardStage = scene.CreateObject("treciaslygis", root);
         w.ThirdLevel = SceneKit.Volume(scene, w.YardStage, "GetToThe3Level", TriggerEnterRotataion.ThirdLevelTag, new Vector3(12f, 0f, 23.6f), new Vector3(2.6f, 1f, 1.6f));
@@ -306,6 +310,14 @@ public static class GameScene
         ui.Animacija = SceneKit.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
         ui.Menu.Animacija = ui.Animacija;
         ui.Animacija.SetActive(false);
+
+        var captions = canvasObject.AddComponent<CaptionQueue>();
+        captions.Captions.Add(ui.TextClean);
+        captions.Captions.Add(ui.DoorsText);
+        captions.Captions.Add(ui.Missed);
+        captions.Captions.Add(ui.Medium);
+        captions.Captions.Add(ui.Max);
+        ui.Captions = captions;
 
         // Last, so it lies over everything else.
         var flash = SceneKit.Fill(scene, canvasObject, "Flash");
@@ -459,6 +471,25 @@ public static class GameScene
         passage.PAGRINDINISSCRIPTAS = flow;
     }
 
+    // A soft lit ring with a faint inside, breathing slowly: where the vacuum is about to go.
+    private static SceneObject Marker(Scene scene, SceneObject parent, string name, Vector3 foot, float diameter, Material rim, Material inside)
+    {
+        var marker = SceneKit.Point(scene, parent, name, foot);
+        var ring = scene.CreateObject("Rim", marker);
+        ring.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        ring.Transform.LocalScale = new Vector3(diameter, 1f, diameter);
+        var look = ring.AddComponent<MeshRenderer>();
+        look.Mesh = MarkerMeshes.Ring;
+        look.Material = rim;
+        var fill = scene.CreateObject("Inside", ring);
+        fill.Transform.LocalPosition = new Vector3(0f, 0.005f, 0f);
+        var disc = fill.AddComponent<MeshRenderer>();
+        disc.Mesh = MarkerMeshes.Disc;
+        disc.Material = inside;
+        ring.AddComponent<PulsingRing>();
+        return marker;
+    }
+
     private static SceneObject Effect(Scene scene, SceneObject parent, string name, Vector3 at)
     {
         var obj = scene.CreateObject(name, parent);
@@ -532,6 +563,7 @@ public static class GameScene
         public SceneObject GetOut = null!;
         public SceneObject CatBarrier = null!;
         public SceneObject DoorView = null!;
+        public SceneObject DoorFocus = null!;
         public SceneObject Room2View = null!;
         public SceneObject Lighting = null!;
         public SceneObject Room1Clean = null!;
@@ -569,6 +601,7 @@ public static class GameScene
         public SceneObject Tap = null!;
         public SceneObject TapHint = null!;
         public ScreenFlash Flash = null!;
+        public CaptionQueue Captions = null!;
         public List<ISTRIGGER> Zones = new();
         public SceneObject Missed = null!;
         public SceneObject Medium = null!;

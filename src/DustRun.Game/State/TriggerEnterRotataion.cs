@@ -35,6 +35,13 @@ public sealed class TriggerEnterRotataion : Component
     public SceneObject? ToSetCameraSmooth;
     [Required]
     public SceneObject? ToSetCameraSmooth2;
+
+    /// <summary>
+    /// Optional: what the door view looks at. While the camera comes down to the door it turns
+    /// towards this point from where it is, so the door stays in the picture all the way instead
+    /// of the view swinging ahead of the camera to the yard; it ends in the door view all the same.
+    /// </summary>
+    public SceneObject? ToLookAt;
     public float smooth = 1f;
     [Required]
     public SceneObject? Pause;
@@ -93,7 +100,10 @@ public sealed class TriggerEnterRotataion : Component
         if (StartRotate == 1 && Camera != null && ToSetCameraSmooth != null)
         {
             var t = Camera.Transform;
-            t.Rotation = Quaternion.Slerp(t.Rotation, ToSetCameraSmooth.Transform.Rotation, Math.Clamp(Time.DeltaTime * smooth, 0f, 1f));
+            var goal = ToLookAt != null
+                ? MathUtil.LookRotation(ToLookAt.Transform.Position - t.Position, Vector3.UnitY)
+                : ToSetCameraSmooth.Transform.Rotation;
+            t.Rotation = Quaternion.Slerp(t.Rotation, goal, Math.Clamp(Time.DeltaTime * smooth, 0f, 1f));
         }
 
         if (StartRotate == 2)
