@@ -78,6 +78,7 @@ public static class GameScene
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
+            RewardsPrefab.Build(scene, ui.Chest, ui.Menu.MainMenu);
             UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
             var outcome = OutcomeKit.Canvas(scene);
             FailedPanelPrefab.Build(scene, outcome);
