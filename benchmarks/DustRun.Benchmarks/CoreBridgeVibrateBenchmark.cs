@@ -12,14 +12,18 @@ public class CoreBridgeVibrateBenchmark
 {
     private readonly object?[] _args = [100L];
     private JavaObject _vibrator = null!;
+    private BridgeScope _scope;
 
     [GlobalSetup]
     public void Setup()
     {
-        JavaBridge.SetProcessBridge(new DesktopJavaBridge());
+        _scope = JavaBridge.Use(new DesktopJavaBridge());
         var activity = new JavaClass(DesktopJavaBridge.PlayerClass).GetStatic<JavaObject>(DesktopJavaBridge.CurrentActivityField);
         _vibrator = activity.Call<JavaObject>("getSystemService", DesktopJavaBridge.VibratorService);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _scope.Dispose();
 
     [Benchmark]
     public void Vibrate() => _vibrator.Call("vibrate", _args);

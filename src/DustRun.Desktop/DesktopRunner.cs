@@ -61,7 +61,7 @@ internal static class DesktopRunner
         services.Set(settings);
         services.Set<IUrlOpener>(new XdgUrlOpener(log));
         var bridge = new DesktopJavaBridge();
-        JavaBridge.SetProcessBridge(bridge);
+        services.Bridge = bridge;
         var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services) : SingleScene(sceneName);
         window = window with
         {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using DustRun.Desktop.Commands;
+using DustRun.Desktop.Rendering;
 using DustRun.Game.Levels;
 
 namespace DustRun.Desktop;
@@ -44,6 +45,8 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play (with --screenshot or --bench: pictures and figures of real play)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (the season, the gates, ...); screenshot runs use 1 unless told.", HelpName = "S" };
         var bench = new Option<int>("--bench") { Description = "Draw this many frames as fast as possible and print the frame rate and allocations.", HelpName = "FRAMES" };
+        var noMerge = new Option<bool>("--no-merge") { Description = "Draw every mesh on its own instead of from merged copies (to compare; also DUSTRUN_MERGE=off)." };
+        var noPictures = new Option<bool>("--no-ui-pictures") { Description = "Draw texts and shapes vertex by vertex instead of from cached pictures (to compare; also DUSTRUN_UI_PICTURES=off)." };
 
         OptionRules.NotBlank(profile, "a folder");
         OptionRules.Within(level, LevelLibrary.FirstLevel, LevelLibrary.LastLevel);
@@ -67,6 +70,8 @@ public static class Program
         root.Options.Add(bench);
         root.Options.Add(autoplay);
         root.Options.Add(seed);
+        root.Options.Add(noMerge);
+        root.Options.Add(noPictures);
         root.Subcommands.Add(HeadlessCommand.Create());
         root.Subcommands.Add(LevelsCommand.Create());
         root.SetAction(parse => DesktopRunner.Run(
@@ -83,8 +88,20 @@ public static class Program
                 BenchFrames = parse.GetValue(bench),
                 Autoplay = parse.GetValue(autoplay),
                 Seed = parse.GetValue(seed),
+                Renderer = RendererSwitches(parse.GetValue(noMerge), parse.GetValue(noPictures)),
             }));
         return root;
+    }
+
+    // The command line turns a switch off; where it says nothing, the environment may.
+    private static RendererOptions RendererSwitches(bool noMerge, bool noPictures)
+    {
+        var fromEnvironment = RendererOptions.FromEnvironment(Environment.GetEnvironmentVariable);
+        return fromEnvironment with
+        {
+            Merging = fromEnvironment.Merging && !noMerge,
+            UiPictures = fromEnvironment.UiPictures && !noPictures,
+        };
     }
 
     // The command's own help: "levels validate --help" for a mistake in that subcommand.

@@ -80,8 +80,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             Raylib.ToggleBorderlessWindowed();
         }
 
-        _renderer = new SceneRenderer();
-        UiRenderer.Load();
+        _renderer = new SceneRenderer(options.Renderer);
+        UiRenderer.Load(options.Renderer);
         var hook = MouseClickHook.Install();
         if (hook != null)
         {

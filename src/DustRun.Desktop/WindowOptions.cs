@@ -1,3 +1,5 @@
+using DustRun.Desktop.Rendering;
+
 namespace DustRun.Desktop;
 
 /// <summary>What the command line asks of the window.</summary>
@@ -28,4 +30,7 @@ internal sealed record WindowOptions
 
     /// <summary>Where F12 screenshots go.</summary>
     public string ScreenshotDirectory { get; init; } = ".";
+
+    /// <summary>The renderer's switches (from the command line, else the environment).</summary>
+    public RendererOptions Renderer { get; init; } = new();
 }

@@ -48,8 +48,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Vector3 _nudgeDirection;
     private double _nudgeStart = double.NegativeInfinity;
     private float _nudgeLength;
+    private bool _nudgeAsked;
 
-    public SceneRenderer()
+    public SceneRenderer(RendererOptions options)
     {
         _plain = new LitShader(ShaderSources.Vertex, ShaderSources.UntexturedFragment, false);
         _groupShader = new LitShader(ShaderSources.MergedVertex, ShaderSources.UntexturedFragment, false);
@@ -60,7 +61,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadowDisc = BuildShadowDisc();
         _shadows = new ShadowBatch(_shadowDisc);
         _dot = BuildDotTexture();
-        _queue.Merging = !string.Equals(Environment.GetEnvironmentVariable("DUSTRUN_MERGE"), "off", StringComparison.OrdinalIgnoreCase);
+        _queue.Merging = options.Merging;
     }
 
     /// <summary>Draws issued last frame (batches, transparent items, shadows, particle and line passes).</summary>
@@ -71,7 +72,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shakes the view briefly (the desktop stand-in for a phone's vibration).</summary>
     public void Nudge(float seconds = 0.18f)
     {
-        _nudgeStart = Raylib.GetTime();
+        // It starts at the game time of the frame it is drawn in: a screenshot of frame N shakes
+        // the same on every run, however long the frames took.
+        _nudgeAsked = true;
         _nudgeLength = MathF.Max(seconds, 0.05f);
         _nudgeDirection = new Vector3(0.08f, 0f, 0.05f);
     }
@@ -96,7 +99,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         _gpu.EndFrame();
-        if (!_queue.Build(world, screenSize, NudgeOffset()))
+        if (_nudgeAsked)
+        {
+            _nudgeAsked = false;
+            _nudgeStart = scene.Time.UnscaledTimeExact;
+        }
+
+        if (!_queue.Build(world, screenSize, NudgeOffset(scene.Time.UnscaledTimeExact)))
         {
             Raylib.ClearBackground(new RlColor(24, 26, 32, 255));
             return;
@@ -284,9 +293,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return texture;
     }
 
-    private Vector3 NudgeOffset()
+    private Vector3 NudgeOffset(double now)
     {
-        var t = (float)(Raylib.GetTime() - _nudgeStart);
+        var t = (float)(now - _nudgeStart);
         if (t < 0f || t > _nudgeLength)
         {
             return Vector3.Zero;

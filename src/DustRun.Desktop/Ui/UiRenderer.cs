@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Desktop.Rendering;
 using DustRun.Platform.Core;
 using DustRun.Platform.UI;
 using Raylib_cs;
@@ -15,7 +16,7 @@ namespace DustRun.Desktop.Ui;
 /// after the 3D pass and before the frame ends, <see cref="Unload"/> before the window closes.
 /// Drawing a frame allocates nothing.
 /// </summary>
-public static class UiRenderer
+internal static class UiRenderer
 {
     /// <summary>How far a raised button stands above its shadow lip, in reference units.</summary>
     private const float LipDepth = 10f;
@@ -24,15 +25,15 @@ public static class UiRenderer
     private static Vector2[] _offsets = new Vector2[256];
 
     /// <summary>
-    /// False when the environment variable DUSTRUN_UI_PICTURES is "off": texts and shapes are then
-    /// drawn vertex by vertex every frame, to compare against their cached pictures.
+    /// False when the renderer options turn pictures off: texts and shapes are then drawn vertex by
+    /// vertex every frame, to compare against their cached pictures.
     /// </summary>
     internal static bool UsePictures { get; private set; } = true;
 
     /// <summary>Loads the interface font (needs the window).</summary>
-    public static void Load()
+    public static void Load(RendererOptions options)
     {
-        UsePictures = !string.Equals(Environment.GetEnvironmentVariable("DUSTRUN_UI_PICTURES"), "off", StringComparison.OrdinalIgnoreCase);
+        UsePictures = options.UiPictures;
         UiFont.Load();
     }
 

@@ -11,63 +11,51 @@ public static class TEST
     /// <summary>The player class whose static "currentActivity" is the running activity.</summary>
     public const string PlayerClassName = DesktopJavaBridge.PlayerClass;
 
-    private static readonly object SetUpLock = new();
-    [ThreadStatic]
-    private static Dictionary<long, object>? boxedDurations;
-
-    [ThreadStatic]
-    private static object?[]? oneArgument;
-    private static JavaClass? playerClass;
-    private static JavaObject? currentActivity;
-    private static JavaObject? vibrator;
-
     /// <summary>Vibrates for <paramref name="milliseconds"/>.</summary>
     public static void Vibrate(long milliseconds)
     {
-        // Callers vibrate from their frame updates with a handful of fixed durations: box each
-        // duration once and reuse the argument array. Both are per thread, so test hosts running
-        // side by side never hand each other their arguments.
-        var durations = boxedDurations ??= new Dictionary<long, object>();
-        if (!durations.TryGetValue(milliseconds, out var boxed))
+        // Callers vibrate from their frame updates with a handful of fixed durations: each
+        // duration is boxed once and the argument array reused, both kept with the bridge of
+        // the loop that vibrates, so two games never hand each other their arguments.
+        var device = Device.Of(JavaBridge.Current);
+        if (!device.Durations.TryGetValue(milliseconds, out var boxed))
         {
             boxed = milliseconds;
-            durations[milliseconds] = boxed;
+            device.Durations[milliseconds] = boxed;
         }
 
-        var args = oneArgument ??= new object?[1];
-        args[0] = boxed;
-        Vibrator.Call("vibrate", args);
+        device.OneArgument[0] = boxed;
+        device.Vibrator.Call("vibrate", device.OneArgument);
     }
 
     /// <summary>Vibrates a pattern of off/on durations, repeating from index <paramref name="repeat"/> (−1: once).</summary>
-    public static void Vibrate(long[] pattern, int repeat) => Vibrator.Call("vibrate", pattern, repeat);
+    public static void Vibrate(long[] pattern, int repeat) => Device.Of(JavaBridge.Current).Vibrator.Call("vibrate", pattern, repeat);
 
-    public static void Cancel() => Vibrator.Call("cancel");
+    public static void Cancel() => Device.Of(JavaBridge.Current).Vibrator.Call("cancel");
 
     /// <summary>Answers true, also on a device without a vibrator (which then simply does not vibrate).</summary>
     public static bool HasVibrator() => true;
 
-    // The references are made once per process, on first use, and kept.
-    private static JavaObject Vibrator
+    // The references are made once per bridge, on first use, and kept with it.
+    private sealed class Device
     {
-        get
+        private Device(JavaBridge bridge)
         {
-            if (vibrator != null)
+            var playerClass = new JavaClass(PlayerClassName);
+            JavaObject currentActivity;
+            using (JavaBridge.Use(bridge))
             {
-                return vibrator;
-            }
-
-            lock (SetUpLock)
-            {
-                if (vibrator == null)
-                {
-                    playerClass = new JavaClass(PlayerClassName);
-                    currentActivity = playerClass.GetStatic<JavaObject>("currentActivity");
-                    vibrator = currentActivity.Call<JavaObject>("getSystemService", "vibrator");
-                }
-
-                return vibrator;
+                currentActivity = playerClass.GetStatic<JavaObject>("currentActivity");
+                Vibrator = currentActivity.Call<JavaObject>("getSystemService", "vibrator");
             }
         }
+
+        public JavaObject Vibrator { get; }
+
+        public Dictionary<long, object> Durations { get; } = new();
+
+        public object?[] OneArgument { get; } = new object?[1];
+
+        public static Device Of(JavaBridge bridge) => bridge.Keep(static b => new Device(b));
     }
 }

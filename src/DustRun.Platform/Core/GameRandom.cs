@@ -10,10 +10,34 @@ public sealed class GameRandom
     private readonly Queue<int> _scriptedInts = new();
     private Random _random;
 
-    public GameRandom(int? seed = null) => _random = seed.HasValue ? new Random(seed.Value) : new Random();
+    public GameRandom(int? seed = null)
+    {
+        Seed = seed ?? Random.Shared.Next();
+        _random = new Random(Seed);
+    }
+
+    /// <summary>The seed the sequence started from (drawn once when none was given).</summary>
+    public int Seed { get; private set; }
 
     /// <summary>Starts the sequence again from <paramref name="seed"/>.</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>
+    /// The <paramref name="index"/>th of a second stream of numbers that follows <see cref="Seed"/>
+    /// but leaves the draws alone: for looks (particles) that must not shift what the game draws.
+    /// </summary>
+    public uint Derived(int index)
+    {
+        // A splitmix step over seed and index.
+        var z = ((ulong)(uint)Seed << 32) + (uint)index + 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return (uint)(z ^ (z >> 31));
+    }
 
     /// <summary>The next <see cref="Value"/> draws return these, in order.</summary>
     public void ScriptValues(params float[] values)

@@ -20,6 +20,7 @@ public sealed class GameLoop
         _backend = backend;
         Services = services;
         Scenes = scenes;
+        JavaBridge.Enter(services.Bridge);
     }
 
     public GameServices Services { get; }
@@ -54,6 +55,7 @@ public sealed class GameLoop
     /// <summary>One frame of <paramref name="realDeltaTime"/> real seconds.</summary>
     public void RunFrame(float realDeltaTime)
     {
+        JavaBridge.Enter(Services.Bridge);
         // 1. A load asked for during the previous frame.
         var pending = Scenes.TakePending();
         if (pending >= 0)
@@ -129,6 +131,7 @@ public sealed class GameLoop
     /// <summary>Loads the scene at <paramref name="index"/> right now (the program's first scene, tests).</summary>
     public void LoadNow(int index)
     {
+        JavaBridge.Enter(Services.Bridge);
         Scenes.LoadScene(index);
         SwitchTo(Scenes.TakePending());
     }

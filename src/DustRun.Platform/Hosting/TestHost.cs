@@ -8,7 +8,7 @@ namespace DustRun.Platform.Hosting;
 /// <summary>
 /// Runs real scenes without a window for tests: fixed 1/60 s frames, scripted pointer and keys,
 /// an in-memory store unless one is given, and a log kept in memory. It records what the game
-/// asks of the device: vibrations (<see cref="Bridge"/>, served to this test's flow only), opened
+/// asks of the device: vibrations (<see cref="Bridge"/>, served to this host's loop only), opened
 /// links (<see cref="Urls"/>) and adverts (<see cref="Ads"/>); the build settings are the shipped ones.
 /// </summary>
 public sealed class TestHost
@@ -132,8 +132,9 @@ public sealed class TestHost
 
     private void InstallRecorders()
     {
-        // Set on the test's own flow of execution, so tests running in parallel keep theirs apart.
-        JavaBridge.Use(Bridge);
+        // This loop's own bridge: another host in the same test or process records its own calls.
+        Services.Bridge = Bridge;
+        JavaBridge.Enter(Bridge);
         Urls = Services.Get<IUrlOpener>() as RecordingUrlOpener ?? new RecordingUrlOpener(Log);
         Ads = Services.Get<IAdService>() as FakeAdService ?? new FakeAdService();
         if (Services.Get<IUrlOpener>() == null)

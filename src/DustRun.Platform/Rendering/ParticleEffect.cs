@@ -12,8 +12,6 @@ public sealed class ParticleEffect : Component
 {
     private const float Tau = MathF.PI * 2f;
 
-    private static int _effectsMade;
-
     private Particle[] _pool = new Particle[64];
     private ParticlePreset _preset = ParticlePreset.Burst;
     private float? _duration;
@@ -171,8 +169,9 @@ public sealed class ParticleEffect : Component
     {
         _world = Scene.GetSystem<RenderWorld>();
         _world.Add(this);
-        // Each effect its own sequence, the same from run to run.
-        _seed = 0x9E3779B9u * (uint)Interlocked.Increment(ref _effectsMade);
+        // Each effect its own sequence, the same from run to run with the same seed, and apart
+        // from every other scene's: counted by the scene, taken from its random source's seed.
+        _seed = Random.Derived(_world.NextEffectNumber());
         _seed = _seed == 0 ? 1u : _seed;
     }
 

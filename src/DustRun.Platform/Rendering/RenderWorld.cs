@@ -16,6 +16,7 @@ public sealed class RenderWorld : ISceneSystem, ILateFramePhase
     private readonly List<Camera> _cameras = new();
     private readonly List<IAnimated> _animated = new();
     private Scene? _scene;
+    private int _effectsMade;
 
     /// <summary>Every mesh renderer of the scene, live or not, in no particular order.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
@@ -38,6 +39,9 @@ public sealed class RenderWorld : ISceneSystem, ILateFramePhase
     public int Order => SceneSystemOrder.Rendering;
 
     public void Attach(Scene scene) => _scene = scene;
+
+    /// <summary>Numbers the scene's particle effects in the order they join, for their seeds.</summary>
+    internal int NextEffectNumber() => ++_effectsMade;
 
     public void OnLateFrame(float deltaTime)
     {

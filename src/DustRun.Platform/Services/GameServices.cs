@@ -10,6 +10,7 @@ public sealed class GameServices
 {
     private readonly Dictionary<Type, object> _extra = new();
     private readonly Queue<Action> _mainThreadQueue = new();
+    private JavaBridge _bridge = new DesktopJavaBridge();
 
     public GameServices(PrefStore prefs, Log? log = null, GameRandom? random = null)
     {
@@ -25,6 +26,13 @@ public sealed class GameServices
     public GameRandom Random { get; }
 
     public Templates Templates { get; } = new();
+
+    /// <summary>The Java-style bridge that serves this game's calls (a <see cref="DesktopJavaBridge"/> unless the program sets another).</summary>
+    public JavaBridge Bridge
+    {
+        get => _bridge;
+        set => _bridge = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The engine's own short vibration.</summary>
     public EngineVibration Vibration { get; } = new();

@@ -10,36 +10,58 @@ namespace DustRun.Platform.Services;
 /// </summary>
 public abstract class JavaBridge
 {
-    private static readonly AsyncLocal<JavaBridge?> Scoped = new();
-    private static JavaBridge _process = new DesktopJavaBridge();
+    // Per thread, never per process: a loop makes its services' bridge the one in force for the
+    // frames it runs on its thread, and Use overrides that for a block. Two loops, on one thread
+    // taking turns or on two threads, each reach their own.
+    [ThreadStatic]
+    private static JavaBridge? _scoped;
+
+    [ThreadStatic]
+    private static JavaBridge? _running;
 
     private readonly Dictionary<(string Class, string Field), object?> _staticFields = new();
     private readonly Dictionary<(string Class, string Method), List<Overload>> _methods = new();
+    private readonly Dictionary<Type, object> _kept = new();
 
     /// <summary>
-    /// The bridge that serves calls: one set by <see cref="Use"/> on this flow of execution (tests),
-    /// else the process-wide one (<see cref="SetProcessBridge"/>; a <see cref="DesktopJavaBridge"/> by default).
+    /// The bridge that serves calls: one set by <see cref="Use"/> on this thread, else the bridge of
+    /// the game loop that last ran on this thread (<see cref="GameServices.Bridge"/>).
     /// </summary>
-    public static JavaBridge Current => Scoped.Value ?? _process;
+    public static JavaBridge Current => _scoped ?? _running ?? throw new InvalidOperationException(
+        "No Java bridge is in force on this thread: calls are served by the bridge of the game loop running here (GameServices.Bridge), or by one set with JavaBridge.Use.");
 
-    /// <summary>Sets the bridge of the whole process (the program, at start-up).</summary>
-    public static void SetProcessBridge(JavaBridge bridge)
+    /// <summary>
+    /// Serves calls made on this thread from <paramref name="bridge"/> until the returned scope is
+    /// disposed. Parallel tests each see their own.
+    /// </summary>
+    public static BridgeScope Use(JavaBridge bridge)
     {
         ArgumentNullException.ThrowIfNull(bridge);
-        _process = bridge;
+        var previous = _scoped;
+        _scoped = bridge;
+        return new BridgeScope(previous);
     }
 
     /// <summary>
-    /// Serves calls made on this flow of execution (the calling test and what it runs synchronously)
-    /// from <paramref name="bridge"/> until the returned scope is disposed. Parallel tests each see their own.
+    /// What a caller keeps for the life of this bridge, made on first ask (references looked up
+    /// once, argument boxes): one per type, so nothing made for one bridge reaches another.
     /// </summary>
-    public static IDisposable Use(JavaBridge bridge)
+    public T Keep<T>(Func<JavaBridge, T> make) where T : class
     {
-        ArgumentNullException.ThrowIfNull(bridge);
-        var previous = Scoped.Value;
-        Scoped.Value = bridge;
-        return new Restore(previous);
+        ArgumentNullException.ThrowIfNull(make);
+        if (!_kept.TryGetValue(typeof(T), out var kept))
+        {
+            kept = make(this);
+            _kept[typeof(T)] = kept;
+        }
+
+        return (T)kept;
     }
+
+    /// <summary>The loop running on this thread serves its frames' calls from <paramref name="bridge"/>.</summary>
+    internal static void Enter(JavaBridge bridge) => _running = bridge;
+
+    internal static void EndScope(JavaBridge? previous) => _scoped = previous;
 
     /// <summary>Whether the model has a class of this name (any static field or method defined on it).</summary>
     public bool HasClass(string className)
@@ -187,18 +209,4 @@ public abstract class JavaBridge
     }
 
     private sealed record Overload(Type[] Parameters, JavaMethodBody Body, bool IsStatic);
-
-    private sealed class Restore(JavaBridge? previous) : IDisposable
-    {
-        private bool _done;
-
-        public void Dispose()
-        {
-            if (!_done)
-            {
-                _done = true;
-                Scoped.Value = previous;
-            }
-        }
-    }
 }

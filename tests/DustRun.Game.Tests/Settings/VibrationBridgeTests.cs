@@ -27,19 +27,20 @@ public class VibrationBridgeTests
     }
 
     [Fact]
-    public void TheDeviceReferencesAreMadeOnceAndKept()
+    public void TheDeviceReferencesAreMadeOncePerBridgeAndKeptWithIt()
     {
-        using (JavaBridge.Use(new RecordingJavaBridge()))
+        var first = new RecordingJavaBridge();
+        var second = new RecordingJavaBridge();
+        foreach (var bridge in new[] { first, second, first, second })
         {
-            TEST.Vibrate(10);
+            using var scope = JavaBridge.Use(bridge);
+            TEST.Vibrate(30);
         }
 
-        var later = new RecordingJavaBridge();
-        using var scope = JavaBridge.Use(later);
-        TEST.Vibrate(30);
-        TEST.Vibrate(30);
-
-        Assert.DoesNotContain(later.Calls, c => c.Member is DesktopJavaBridge.CurrentActivityField or "getSystemService");
-        Assert.Equal(new long[] { 30, 30 }, later.VibrationDurations());
+        foreach (var bridge in new[] { first, second })
+        {
+            Assert.Single(bridge.Calls, c => c.Member == "getSystemService");
+            Assert.Equal(new long[] { 30, 30 }, bridge.VibrationDurations());
+        }
     }
 }
