@@ -14,6 +14,7 @@ public static class HeadlessCommand
     {
         var level = new Option<int?>("--level") { Description = "The level to play (1 to 100). Default: the stored level." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the pointer." };
+        var careless = new Option<bool>("--careless") { Description = "With --autoplay: the bot drives into the nearest cactus, to show a lost run." };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", DefaultValueFactory = _ => 1 };
         var frames = new Option<int>("--frames") { Description = "Frame limit (1/60 s each).", DefaultValueFactory = _ => 20000 };
         var json = new Option<bool>("--json") { Description = "Print one JSON object instead of a line of text." };
@@ -23,14 +24,14 @@ public static class HeadlessCommand
         OptionRules.NotBlank(profile, "a folder");
         var command = new Command("headless", "Run a level without a window and print its outcome.")
         {
-            level, autoplay, seed, frames, json, profile,
+            level, autoplay, careless, seed, frames, json, profile,
         };
         command.SetAction(result =>
         {
             var frameLimit = result.GetValue(frames);
             using var log = new Log(toStandardError: !result.GetValue(json));
             using var signals = new ExitSignals();
-            var options = new HeadlessOptions(result.GetValue(level), result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile));
+            var options = new HeadlessOptions(result.GetValue(level), result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile), result.GetValue(careless));
             var outcome = HeadlessRun.Run(options, log, signals.Token);
             Console.Out.WriteLine(result.GetValue(json) ? ToJson(outcome) : ToLine(outcome));
             return signals.ExitCode ?? 0;

@@ -23,9 +23,10 @@ public sealed class AutoplayBot
     public const float CatClearance = 1.8f;
 
     /// <summary>Dust this close to a cactus is not aimed at (the vacuum would brush it).</summary>
-    public const float CactusClearance = 0.8f;
+    public const float CactusClearance = 0.9f;
 
     private const float VacuumRadius = 0.5f;
+    private const float VacuumTop = 0.4f;
     private const int RetargetFrames = 20;
     private const int GiveUpFrames = 420;
     private const int ForgetFrames = 900;
@@ -36,6 +37,10 @@ public sealed class AutoplayBot
     private readonly List<SceneObject> _cacti = new();
     private readonly Dictionary<SceneObject, int> _givenUp = new();
     private readonly NavPath _path = new();
+    private readonly HazardAvoidance _hazards = new();
+
+    /// <summary>The bot's care around cacti and cats.</summary>
+    public HazardAvoidance Hazards => _hazards;
     private Scene? _scene;
     private SceneObject? _target;
     private int _targetSince;
@@ -44,6 +49,9 @@ public sealed class AutoplayBot
     private bool _releaseNext;
     private Vector2 _releaseAt;
     private float _lastMarkerX = float.NaN;
+
+    /// <summary>Drives into the nearest cactus instead of keeping clear of it: a run that is lost on purpose.</summary>
+    public bool Careless { get; init; }
 
     /// <summary>What the bot is doing, for logs and tests.</summary>
     public string Activity { get; private set; } = "waiting";
@@ -59,6 +67,7 @@ public sealed class AutoplayBot
             _target = null;
             _givenUp.Clear();
             _lastMarkerX = float.NaN;
+            _hazards.Reset();
         }
 
         _frame++;
@@ -167,17 +176,100 @@ public sealed class AutoplayBot
             return;
         }
 
-        var screen = camera.WorldToScreenPoint(_target.Transform.Position);
-        if (screen.Z <= 0f)
+        if (!TryAimPoint(scene, camera, from, _target.Transform.Position, out var point))
         {
             Release(backend, "dust behind the camera");
             return;
         }
 
-        var point = OnPlayfield(scene, new Vector2(screen.X, screen.Y));
         backend.Pointer = point;
         backend.PointerHeld = true;
-        Activity = "cleaning";
+    }
+
+    // Where to press for the way to <paramref name="goal"/>. The press is checked once more where
+    // it really lands on the floor (the screen's edge can move it): if that way would touch a cactus
+    // or a cat, the bot presses on the vacuum itself, which stops it, or lets go.
+    private bool TryAimPoint(Scene scene, Camera camera, Vector3 from, Vector3 goal, out Vector2 point)
+    {
+        point = default;
+        var screen = camera.WorldToScreenPoint(Aim(scene, camera, from, goal));
+        if (screen.Z <= 0f)
+        {
+            return false;
+        }
+
+        point = OnPlayfield(scene, new Vector2(screen.X, screen.Y));
+        if (Careless || FloorUnder(scene, camera, point) is not { } lands || _hazards.IsWayClear(scene, from, lands))
+        {
+            return true;
+        }
+
+        Activity = "holding back";
+        if (!Visible(scene, camera, from))
+        {
+            return false;
+        }
+
+        // On the top of the vacuum: the press meets its body there, right above where it stands.
+        var here = camera.WorldToScreenPoint(from + new Vector3(0f, VacuumTop, 0f));
+        point = new Vector2(here.X, here.Y);
+        return true;
+    }
+
+    // Where a press lands, found as the vacuum's steering finds it.
+    private static Vector3? FloorUnder(Scene scene, Camera camera, Vector2 point) =>
+        scene.GetSystem<PhysicsWorld>().Raycast(camera.ScreenPointToRay(point), float.PositiveInfinity, out var hit, LayerMask.Everything) ? hit.Point : null;
+
+    // Keeps the vacuum's way clear of cacti and cats; careless, it drives into the nearest cactus.
+    private Vector3 Aim(Scene scene, Camera camera, Vector3 from, Vector3 goal)
+    {
+        if (Careless)
+        {
+            var cactus = _hazards.NearestCactus(scene, from);
+            if (cactus != null)
+            {
+                Activity = "driving into a cactus";
+                return cactus.Transform.Position;
+            }
+        }
+
+        var aim = _hazards.SafeAim(scene, from, goal);
+        Activity = _hazards.Activity == "clear" ? "cleaning" : _hazards.Activity;
+        return OnScreen(scene, camera, from, aim);
+    }
+
+    // An aim beyond the screen's edge is drawn in along the line from the vacuum until it is on
+    // screen: pressing at the nearest edge point instead would send the vacuum another way.
+    private static Vector3 OnScreen(Scene scene, Camera camera, Vector3 from, Vector3 aim)
+    {
+        if (Visible(scene, camera, aim))
+        {
+            return aim;
+        }
+
+        var inside = from;
+        var outside = aim;
+        for (var i = 0; i < 10; i++)
+        {
+            var middle = Vector3.Lerp(inside, outside, 0.5f);
+            if (Visible(scene, camera, middle))
+            {
+                inside = middle;
+            }
+            else
+            {
+                outside = middle;
+            }
+        }
+
+        return inside;
+    }
+
+    private static bool Visible(Scene scene, Camera camera, Vector3 at)
+    {
+        var p = camera.WorldToScreenPoint(at);
+        var size = scene.ScreenSize;
+        return p.Z > 0f && p.X >= size.X * 0.03f && p.X <= size.X * 0.97f && p.Y >= size.Y * 0.03f && p.Y <= size.Y * 0.97f;
     }
 
     // The nearest piece by the length of the way there, among those the vacuum can reach and that no cat guards.

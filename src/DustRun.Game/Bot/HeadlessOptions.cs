@@ -2,6 +2,7 @@ namespace DustRun.Game.Bot;
 
 /// <summary>
 /// How a headless run is made: the level (null plays the stored one, as the game would), whether
-/// the bot plays, the random seed, the frame limit and the save folder (null: the store lives in memory).
+/// the bot plays, the random seed, the frame limit, the save folder (null: the store lives in memory)
+/// and whether the bot plays carelessly (it drives into a cactus).
 /// </summary>
-public sealed record HeadlessOptions(int? Level = null, bool Autoplay = false, int Seed = 1, int Frames = 20000, string? Profile = null);
+public sealed record HeadlessOptions(int? Level = null, bool Autoplay = false, int Seed = 1, int Frames = 20000, string? Profile = null, bool Careless = false);

@@ -29,7 +29,7 @@ public static class HeadlessRun
         var scenes = GameBootstrap.CreateScenes(services);
         var backend = new HeadlessBackend();
         var loop = new GameLoop(backend, services, scenes);
-        var bot = options.Autoplay ? new AutoplayBot() : null;
+        var bot = options.Autoplay ? new AutoplayBot { Careless = options.Careless } : null;
 
         if (options.Level is { } chosen)
         {

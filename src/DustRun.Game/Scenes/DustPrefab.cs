@@ -69,6 +69,9 @@ public static class DustPrefab
             dust.LVL4 = Level60Look;
             dust.LVL5 = Level80Look;
             dust.GrassCutEffect = GrassCutEffect;
+            dust.RandomBomb = HazardPrefab.RoundBomb;
+            dust.RandomBomb2 = HazardPrefab.Dynamite;
+            dust.RandomBomb3 = HazardPrefab.BubbleBomb;
             dust.EnergyScript = scene.Find(EnergyScript.ObjectName);
             dust.EnergyScript2 = scene.Find(EnergyBarPrefab.Stage2Name);
             var climb = scene.Find(VacuumPrefab.ClimbSoundName);

@@ -80,6 +80,7 @@ public static class GameScene
             var ui = BuildUi(scene, vacuum);
             RewardsPrefab.Build(scene, ui.Chest, ui.Menu.MainMenu);
             UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
+            HazardPrefab.BuildSceneParts(scene);
             var outcome = OutcomeKit.Canvas(scene);
             FailedPanelPrefab.Build(scene, outcome);
             BuildSounds(scene);

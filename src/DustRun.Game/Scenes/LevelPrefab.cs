@@ -7,7 +7,6 @@ using DustRun.Game.Levels;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
-using DustRun.Platform.Physics;
 using DustRun.Platform.Rendering;
 
 namespace DustRun.Game.Scenes;
@@ -16,7 +15,7 @@ namespace DustRun.Game.Scenes;
 public static class LevelPrefab
 {
     public const string FurnitureTag = EnergyScript.FurnitureTag;
-    public const string ObstacleTag = "Kliutis1";
+    public const string ObstacleTag = TriggerKliutis.ObstacleTag;
 
     private static readonly Material Timber = SceneKit.Flat("#A8794E", "Timber");
     private static readonly Material Screen = SceneKit.Flat("#23262D", "Screen");
@@ -47,7 +46,7 @@ public static class LevelPrefab
 
             for (var i = 0; i < data.Obstacles.Count; i++)
             {
-                AddCactus(scene, root, data.Obstacles[i].At.ToWorld());
+                HazardPrefab.Cactus(scene, root, data.Obstacles[i].At.ToWorld());
             }
 
             for (var i = 0; i < data.Cats.Count; i++)
@@ -99,45 +98,32 @@ public static class LevelPrefab
         obstacle.Size = new Vector3(width, height, depth);
         obstacle.Carve = true;
 
+        // The model sits on a holder of its own, which jolts aside when super power or a blast knocks the piece.
+        var look = scene.CreateObject("Look", obj);
+        HazardPrefab.Knockable(obj, look, new Vector3(width, height, depth));
         switch (item.Kind)
         {
             case "sofa":
-                ArtKit.Furniture(scene, obj, FurnitureKind.Sofa);
+                ArtKit.Furniture(scene, look, FurnitureKind.Sofa);
                 break;
             case "table":
-                ArtKit.Furniture(scene, obj, FurnitureKind.Table);
+                ArtKit.Furniture(scene, look, FurnitureKind.Table);
                 break;
             case "chair":
-                ArtKit.Furniture(scene, obj, FurnitureKind.Chair);
+                ArtKit.Furniture(scene, look, FurnitureKind.Chair);
                 break;
             case "bed":
-                ArtKit.Furniture(scene, obj, FurnitureKind.Bed);
+                ArtKit.Furniture(scene, look, FurnitureKind.Bed);
                 break;
             case "wardrobe":
-                ArtKit.Furniture(scene, obj, FurnitureKind.Wardrobe);
+                ArtKit.Furniture(scene, look, FurnitureKind.Wardrobe);
                 break;
             default:
                 // The television on its low cabinet has no model of its own.
-                Part(scene, obj, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
-                Part(scene, obj, new Vector3(0f, 0.68f, 0f), new Vector3(width - 0.1f, 0.5f, 0.06f), Screen);
+                Part(scene, look, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
+                Part(scene, look, new Vector3(0f, 0.68f, 0f), new Vector3(width - 0.1f, 0.5f, 0.06f), Screen);
                 break;
         }
-    }
-
-    private static void AddCactus(Scene scene, SceneObject root, Vector3 at)
-    {
-        var obj = scene.CreateObject("Cactus", root);
-        obj.Tag = ObstacleTag;
-        obj.Transform.Position = at;
-        var size = new Vector3(LevelKinds.CactusRadius * 2f, 1.1f, LevelKinds.CactusRadius * 2f);
-        var body = obj.AddComponent<BoxCollider>();
-        body.Center = new Vector3(0f, size.Y / 2f, 0f);
-        body.Size = size;
-        var obstacle = obj.AddComponent<NavObstacle>();
-        obstacle.Center = body.Center;
-        obstacle.Size = size;
-        obstacle.Carve = true;
-        ArtKit.Cactus(scene, obj);
     }
 
     private static void Part(Scene scene, SceneObject parent, Vector3 local, Vector3 size, Material material)
