@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using DustRun.Desktop.Scenes;
 using DustRun.Game.Bot;
+using DustRun.Game.Levels;
 using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
@@ -62,7 +63,7 @@ internal static class DesktopRunner
         services.Set<IUrlOpener>(new XdgUrlOpener(log));
         var bridge = new DesktopJavaBridge();
         services.Bridge = bridge;
-        var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services) : SingleScene(sceneName);
+        var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services, LevelLibrary.DefaultDirectory, window.OwnLevel) : SingleScene(sceneName);
         window = window with
         {
             // No scene of the game handles Esc yet (the pause panel is still to come), so Esc

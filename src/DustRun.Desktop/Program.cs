@@ -44,6 +44,7 @@ public static class Program
         scene.AcceptOnlyFromAmong(DesktopRunner.SceneNames);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play (with --screenshot or --bench: pictures and figures of real play)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (the season, the gates, ...); screenshot runs use 1 unless told.", HelpName = "S" };
+        var levelFile = LevelFileOption.Create();
         var bench = new Option<int>("--bench") { Description = "Draw this many frames as fast as possible and print the frame rate and allocations.", HelpName = "FRAMES" };
         var noMerge = new Option<bool>("--no-merge") { Description = "Draw every mesh on its own instead of from merged copies (to compare; also DUSTRUN_MERGE=off)." };
         var noPictures = new Option<bool>("--no-ui-pictures") { Description = "Draw texts and shapes vertex by vertex instead of from cached pictures (to compare; also DUSTRUN_UI_PICTURES=off)." };
@@ -72,11 +73,12 @@ public static class Program
         root.Options.Add(seed);
         root.Options.Add(noMerge);
         root.Options.Add(noPictures);
+        root.Options.Add(levelFile);
         root.Subcommands.Add(HeadlessCommand.Create());
         root.Subcommands.Add(LevelsCommand.Create());
-        root.SetAction(parse => DesktopRunner.Run(
+        root.SetAction(parse => LevelFileOption.Resolve(parse.GetValue(levelFile), parse.GetValue(level), Console.Error, out var start, out var own) ?? DesktopRunner.Run(
             parse.GetValue(profile),
-            parse.GetValue(level),
+            start,
             parse.GetValue(scene) ?? "game",
             new WindowOptions
             {
@@ -89,6 +91,7 @@ public static class Program
                 Autoplay = parse.GetValue(autoplay),
                 Seed = parse.GetValue(seed),
                 Renderer = RendererSwitches(parse.GetValue(noMerge), parse.GetValue(noPictures)),
+                OwnLevel = own,
             }));
         return root;
     }

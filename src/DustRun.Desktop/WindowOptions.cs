@@ -28,6 +28,9 @@ internal sealed record WindowOptions
     /// <summary>Seed of the game's random numbers; null draws freely (screenshot runs then use 1).</summary>
     public int? Seed { get; init; }
 
+    /// <summary>A level of the player's own (--level-file), played in place of the level of its number.</summary>
+    public DustRun.Game.Levels.LevelData? OwnLevel { get; init; }
+
     /// <summary>Where F12 screenshots go.</summary>
     public string ScreenshotDirectory { get; init; } = ".";
 

@@ -22,16 +22,22 @@ public static class HeadlessCommand
         OptionRules.Within(level, LevelLibrary.FirstLevel, LevelLibrary.LastLevel);
         OptionRules.Within(frames, 1, OptionRules.MaxFrames);
         OptionRules.NotBlank(profile, "a folder");
+        var levelFile = LevelFileOption.Create();
         var command = new Command("headless", "Run a level without a window and print its outcome.")
         {
-            level, autoplay, careless, seed, frames, json, profile,
+            level, autoplay, careless, seed, frames, json, profile, levelFile,
         };
         command.SetAction(result =>
         {
             var frameLimit = result.GetValue(frames);
+            if (LevelFileOption.Resolve(result.GetValue(levelFile), result.GetValue(level), Console.Error, out var start, out var own) is int refused)
+            {
+                return refused;
+            }
+
             using var log = new Log(toStandardError: !result.GetValue(json));
             using var signals = new ExitSignals();
-            var options = new HeadlessOptions(result.GetValue(level), result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile), result.GetValue(careless));
+            var options = new HeadlessOptions(start, result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile), result.GetValue(careless)) { OwnLevel = own };
             var outcome = HeadlessRun.Run(options, log, signals.Token);
             Console.Out.WriteLine(result.GetValue(json) ? ToJson(outcome) : ToLine(outcome));
             return signals.ExitCode ?? 0;

@@ -95,13 +95,24 @@ public static class LevelsCommand
     {
         try
         {
-            LevelFile.Load(path, number);
-            return 0;
+            return Reachability(LevelFile.Load(path, number), path, errors);
         }
         catch (LevelFileException e)
         {
             errors.WriteLine(e.Message);
             return 1;
         }
+    }
+
+    // A file the game can read may still not be playable: a piece the vacuum cannot get to, a gate the track's cacti close.
+    private static int Reachability(LevelData level, string path, TextWriter errors)
+    {
+        var faults = LevelReach.Faults(level, path);
+        for (var i = 0; i < faults.Count; i++)
+        {
+            errors.WriteLine(faults[i]);
+        }
+
+        return faults.Count > 0 ? 1 : 0;
     }
 }

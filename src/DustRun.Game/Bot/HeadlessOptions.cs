@@ -5,4 +5,8 @@ namespace DustRun.Game.Bot;
 /// the bot plays, the random seed, the frame limit, the save folder (null: the store lives in memory)
 /// and whether the bot plays carelessly (it drives into a cactus).
 /// </summary>
-public sealed record HeadlessOptions(int? Level = null, bool Autoplay = false, int Seed = 1, int Frames = 20000, string? Profile = null, bool Careless = false);
+public sealed record HeadlessOptions(int? Level = null, bool Autoplay = false, int Seed = 1, int Frames = 20000, string? Profile = null, bool Careless = false)
+{
+    /// <summary>A level of the player's own (--level-file), played in place of the level of its number.</summary>
+    public Levels.LevelData? OwnLevel { get; init; }
+}

@@ -26,7 +26,7 @@ public static class HeadlessRun
         var prefs = profileLock != null ? profileLock.OpenStore(ProfilePaths.DataDirectory(options.Profile), log) : new PrefStore(log);
         StoredRanges.Mend(prefs, log);
         var services = new GameServices(prefs, log, new GameRandom(options.Seed));
-        var scenes = GameBootstrap.CreateScenes(services);
+        var scenes = GameBootstrap.CreateScenes(services, Levels.LevelLibrary.DefaultDirectory, options.OwnLevel);
         var backend = new HeadlessBackend();
         var loop = new GameLoop(backend, services, scenes);
         var bot = options.Autoplay ? new AutoplayBot { Careless = options.Careless } : null;

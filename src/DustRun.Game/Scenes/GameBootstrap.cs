@@ -23,11 +23,20 @@ public static class GameBootstrap
     public static SceneManager CreateScenes(GameServices services) => CreateScenes(services, LevelLibrary.DefaultDirectory);
 
     /// <summary>As <see cref="CreateScenes(GameServices)"/>, with the level files read from <paramref name="levelDirectory"/>.</summary>
-    public static SceneManager CreateScenes(GameServices services, string levelDirectory)
+    public static SceneManager CreateScenes(GameServices services, string levelDirectory) => CreateScenes(services, levelDirectory, null);
+
+    /// <summary>As <see cref="CreateScenes(GameServices, string)"/>, with level <paramref name="own"/>'s number played from <paramref name="own"/> (a player's own level file).</summary>
+    public static SceneManager CreateScenes(GameServices services, string levelDirectory, LevelData? own)
     {
         ArgumentNullException.ThrowIfNull(services);
         ArgumentNullException.ThrowIfNull(levelDirectory);
         RegisterLevels(services, levelDirectory);
+        if (own != null && own.Number is >= LevelLibrary.FirstLevel and <= LevelLibrary.LastLevel)
+        {
+            var path = LevelLibrary.TemplatePath(own.Number);
+            services.Templates.Register(LevelPrefab.Template(path, own));
+        }
+
         return new SceneManager()
             .Add(LoadingSceneName, LoadingScene.Build)
             .Add(GameSceneName, GameScene.Build)
