@@ -76,6 +76,7 @@ public static class Program
         root.Options.Add(levelFile);
         root.Subcommands.Add(HeadlessCommand.Create());
         root.Subcommands.Add(LevelsCommand.Create());
+        root.Subcommands.Add(ShopCommand.Create());
         root.SetAction(parse => LevelFileOption.Resolve(parse.GetValue(levelFile), parse.GetValue(level), Console.Error, out var start, out var own) ?? DesktopRunner.Run(
             parse.GetValue(profile),
             start,

@@ -59,6 +59,8 @@ public static class HeadlessCommand
             w.WriteNumber("gameSeconds", Math.Round(r.GameSeconds, 3));
             w.WriteNumber("msPerFrameMedian", Math.Round(r.MsPerFrameMedian, 4));
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(r.AllocatedBytesPerFrame, 1));
+            w.WriteBoolean("chest", r.ChestOpened);
+            w.WriteNumber("itemsOwned", r.ItemsOwned);
             w.WriteStartObject("store");
             foreach (var (key, value) in r.Ints)
             {

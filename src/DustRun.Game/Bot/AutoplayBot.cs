@@ -49,6 +49,15 @@ public sealed class AutoplayBot
     private bool _releaseNext;
     private Vector2 _releaseAt;
     private float _lastMarkerX = float.NaN;
+    private readonly RewardsPlayer _rewards;
+
+    public AutoplayBot(int seed = 1)
+    {
+        _rewards = new RewardsPlayer(seed);
+    }
+
+    /// <summary>The bot's doings on the chest panel and the found-item offer.</summary>
+    public RewardsPlayer Rewards => _rewards;
 
     /// <summary>Drives into the nearest cactus instead of keeping clear of it: a run that is lost on purpose.</summary>
     public bool Careless { get; init; }
@@ -87,7 +96,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        if (TryStart(scene, backend) || TryDoor(scene, backend))
+        if (TryRewards(scene, backend) || TryStart(scene, backend) || TryDoor(scene, backend))
         {
             return;
         }
@@ -102,6 +111,29 @@ public sealed class AutoplayBot
         }
 
         Steer(scene, backend, vacuum, camera);
+    }
+
+    // The chest panel and the found-item offer cover the screen: while one is up, it is all the bot plays.
+    private bool TryRewards(Scene scene, HeadlessBackend backend)
+    {
+        var panelUp = scene.Find(RewardsPrefab.ChestPanelName) != null || scene.Find(RewardsPrefab.FoundPanelName) != null;
+        if (!panelUp)
+        {
+            _rewards.Choose(scene, out _);
+            return false;
+        }
+
+        var control = _rewards.Choose(scene, out var activity);
+        if (control == null)
+        {
+            Release(backend, activity);
+        }
+        else
+        {
+            Click(backend, control, activity);
+        }
+
+        return true;
     }
 
     private bool TryStart(Scene scene, HeadlessBackend backend)

@@ -26,6 +26,12 @@ public sealed class HeadlessResult
     /// <summary>Bytes allocated by the frames of play (from one second after the game scene loaded), divided by their number.</summary>
     public double AllocatedBytesPerFrame { get; init; }
 
+    /// <summary>Whether a box of the chest panel was opened during the run.</summary>
+    public bool ChestOpened { get; init; }
+
+    /// <summary>How many of the 30 items are owned after the run.</summary>
+    public int ItemsOwned { get; init; }
+
     /// <summary>Every int key of the store after the run.</summary>
     public IReadOnlyDictionary<string, int> Ints { get; init; } = new Dictionary<string, int>();
 

@@ -29,7 +29,7 @@ public static class HeadlessRun
         var scenes = GameBootstrap.CreateScenes(services, Levels.LevelLibrary.DefaultDirectory, options.OwnLevel);
         var backend = new HeadlessBackend();
         var loop = new GameLoop(backend, services, scenes);
-        var bot = options.Autoplay ? new AutoplayBot { Careless = options.Careless } : null;
+        var bot = options.Autoplay ? new AutoplayBot(options.Seed) { Careless = options.Careless } : null;
 
         if (options.Level is { } chosen)
         {
@@ -45,6 +45,7 @@ public static class HeadlessRun
         var measured = 0;
         var gameSceneFrames = -1;
         var outcome = HeadlessResult.Timeout;
+        var chestOpened = false;
         var frames = 0;
         var playedLevel = options.Level ?? prefs.GetInt(Keys.Level, 0);
         double gameSeconds = 0;
@@ -81,6 +82,7 @@ public static class HeadlessRun
                     }
 
                     gameSceneFrames++;
+                    chestOpened |= RewardsPrefab.AnyBoxOpen(scene);
                     if (gameSceneFrames >= WarmUpFrames)
                     {
                         allocated += bytes;
@@ -109,6 +111,8 @@ public static class HeadlessRun
             GameSeconds = gameSeconds,
             MsPerFrameMedian = Median(times, frames),
             AllocatedBytesPerFrame = measured == 0 ? 0 : (double)allocated / measured,
+            ChestOpened = chestOpened,
+            ItemsOwned = RewardsPrefab.ItemsOwned(prefs),
             Ints = prefs.SnapshotInts(),
             Floats = prefs.SnapshotFloats(),
         };

@@ -6,6 +6,7 @@ using DustRun.Game.Shop;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
+using DustRun.Platform.Services;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Scenes;
@@ -78,6 +79,27 @@ public sealed class RewardsPrefab
 
             return p;
         }
+    }
+
+    /// <summary>Whether the chest panel is up with at least one of its boxes opened.</summary>
+    public static bool AnyBoxOpen(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var chest = scene.Find(ChestPanelName)?.GetComponent<ChestSystem>();
+        return chest != null && chest.Keys < ChestSystem.StartingKeys;
+    }
+
+    /// <summary>How many of the 30 items <paramref name="prefs"/> says are owned.</summary>
+    public static int ItemsOwned(PrefStore prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var owned = 0;
+        for (var i = 0; i < ShopCatalog.Count; i++)
+        {
+            owned += prefs.GetInt(ShopCatalog.OwnKey(i), 0) == 1 ? 1 : 0;
+        }
+
+        return owned;
     }
 
     private static void BuildChestPanel(Scene scene, RewardsPrefab p)
