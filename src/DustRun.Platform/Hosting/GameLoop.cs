@@ -142,7 +142,10 @@ public sealed class GameLoop
     private void SwitchTo(int index)
     {
         Scenes.ActiveScene?.Unload();
-        Services.Prefs.Flush();
+
+        // The state as the old scene left it goes to the disk while the new scene is built; the
+        // load ends once it is there.
+        Services.Prefs.SaveInBackground();
         Time.ResetSceneClock();
         var scene = new Scene(Scenes.NameOf(index), index, Services, Time, Input, Scenes)
         {
@@ -163,6 +166,7 @@ public sealed class GameLoop
             }
         }
 
+        Services.Prefs.WaitForWrites();
         SceneLoaded?.Invoke(scene);
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using DustRun.Platform.Core;
@@ -8,7 +7,8 @@ namespace DustRun.Platform.Services;
 /// <summary>
 /// The persistent key-value store: each key holds an int or a float. Reads of a key never
 /// written, or written with the other type, give the default. Writes are seen at once and reach
-/// the disk debounced (at most once a second), atomically: temporary file, flush, rename.
+/// the disk debounced (at most once a second), atomically: temporary file, flush, rename. The
+/// frame only makes the snapshot; the disk work happens on a pool thread (<see cref="StoreWriter"/>).
 /// </summary>
 public sealed class PrefStore
 {
@@ -25,13 +25,8 @@ public sealed class PrefStore
     private readonly Log _log;
 
     // Kept between saves so that a save allocates next to nothing: the key order, the bytes, the writer.
-    private readonly List<string> _sortedInts = new();
-    private readonly List<string> _sortedFloats = new();
-    private readonly ArrayBufferWriter<byte> _buffer = new(4096);
-    private Utf8JsonWriter? _json;
-    private bool _keysChanged = true;
+    private readonly StoreWriter? _writer;
     private bool _dirty;
-    private bool _warnedUnwritable;
     private float _sinceWrite = DebounceSeconds;
 
     /// <summary>A store that lives in memory only (tests, or a profile that cannot be used).</summary>
@@ -41,25 +36,30 @@ public sealed class PrefStore
         : this(log)
     {
         FilePath = filePath;
-        TemporaryPath = filePath + ".tmp";
+        _writer = new StoreWriter(filePath, log);
     }
 
     /// <summary>The file behind the store, or null for a store in memory.</summary>
     public string? FilePath { get; }
 
-    private string? TemporaryPath { get; }
-
     /// <summary>True when the store reads its file but never writes it.</summary>
     public bool ReadOnly { get; private init; }
 
     /// <summary>Writes so far that reached the disk.</summary>
-    public int WriteCount { get; private set; }
+    public int WriteCount => _writer?.WriteCount ?? 0;
+
+    /// <summary>Snapshots handed to the writer so far (each one reaches the disk unless a newer one overtakes it).</summary>
+    public int SaveCount { get; private set; }
 
     /// <summary>Called with the key of every write, changed or not, in the order they happen (for tests and diagnostics).</summary>
     public Action<string>? WriteObserver { get; set; }
 
-    /// <summary>Test seam: runs after the temporary file is complete and before it replaces the old one.</summary>
-    internal Action? BeforeRename { get; set; }
+    /// <summary>Test seam: runs on the writing thread after the temporary file is complete and before it replaces the old one.</summary>
+    internal Action? BeforeRename
+    {
+        get => _writer?.BeforeRename;
+        set => _writer!.BeforeRename = value;
+    }
 
     /// <summary>
     /// Opens the store in <paramref name="directory"/>. A file that cannot be read is moved aside
@@ -89,7 +89,7 @@ public sealed class PrefStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            store.WarnUnwritable(e.Message);
+            store._writer!.WarnUnwritable(e.Message);
             return store;
         }
 
@@ -113,7 +113,7 @@ public sealed class PrefStore
             return;
         }
 
-        _keysChanged |= _floats.Remove(key) || !_ints.ContainsKey(key);
+        _floats.Remove(key);
         _ints[key] = value;
         _dirty = true;
     }
@@ -128,7 +128,7 @@ public sealed class PrefStore
             return;
         }
 
-        _keysChanged |= _ints.Remove(key) || !_floats.ContainsKey(key);
+        _ints.Remove(key);
         _floats[key] = value;
         _dirty = true;
     }
@@ -143,45 +143,47 @@ public sealed class PrefStore
     /// <summary>Every float key and value, sorted by key (for reports; allocates).</summary>
     public SortedDictionary<string, float> SnapshotFloats() => new(_floats, StringComparer.Ordinal);
 
-    /// <summary>Called once a frame with real seconds; writes pending changes at most once a second.</summary>
+    /// <summary>Called once a frame with real seconds; hands pending changes to the writer at most once a second (and retries a save that failed).</summary>
     public void Tick(float unscaledDeltaTime)
     {
         _sinceWrite += unscaledDeltaTime;
-        if (_dirty && _sinceWrite >= DebounceSeconds)
+        if ((_dirty || (_writer?.Failed ?? false)) && _sinceWrite >= DebounceSeconds)
         {
-            Flush();
+            SaveInBackground();
         }
     }
 
-    /// <summary>Writes pending changes now (scene loads and exit force this).</summary>
-    public void Flush()
+    /// <summary>Hands the current state to the writer now and returns without waiting for the disk.</summary>
+    public void SaveInBackground()
     {
-        if (!_dirty || FilePath == null || ReadOnly)
+        if (_writer == null || ReadOnly || (!_dirty && !_writer.Failed))
         {
             return;
         }
 
         _sinceWrite = 0f;
+        var snapshot = _writer.BeginSnapshot();
         try
         {
-            var temporary = UsableTemporaryPath();
-            Serialize();
-            using (var handle = File.OpenHandle(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                RandomAccess.Write(handle, _buffer.WrittenSpan, 0);
-                RandomAccess.FlushToDisk(handle);
-            }
-
-            BeforeRename?.Invoke();
-            File.Move(temporary, FilePath, true);
-            _dirty = false;
-            WriteCount++;
-            _warnedUnwritable = false;
+            snapshot.Fill(_ints, _floats);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
         {
-            WarnUnwritable(e.Message);
+            _writer.EndSnapshot();
         }
+
+        _dirty = false;
+        SaveCount++;
+    }
+
+    /// <summary>Waits until every state handed to the writer is on the disk (or its write has failed).</summary>
+    public void WaitForWrites() => _writer?.WaitUntilWritten();
+
+    /// <summary>Writes pending changes now and waits for the disk (exit, tests).</summary>
+    public void Flush()
+    {
+        SaveInBackground();
+        WaitForWrites();
     }
 
     private static bool TryReadName(JsonProperty property, out string name)
@@ -239,7 +241,8 @@ public sealed class PrefStore
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out result) && !float.IsFinite(result);
     }
 
-    private static string NonFiniteText(float value)
+    /// <summary>The stored text of an infinity or NaN (a NaN other than the usual one keeps its bits).</summary>
+    internal static string NonFiniteText(float value)
     {
         if (!float.IsNaN(value) || BitConverter.SingleToInt32Bits(value) == BitConverter.SingleToInt32Bits(float.NaN))
         {
@@ -345,29 +348,6 @@ public sealed class PrefStore
         }
     }
 
-    // The temporary file's usual name, unless a folder sits there: an empty one is removed, and
-    // past a full one the save goes through a second name.
-    private string UsableTemporaryPath()
-    {
-        var usual = TemporaryPath!;
-        if (!Directory.Exists(usual))
-        {
-            return usual;
-        }
-
-        try
-        {
-            Directory.Delete(usual);
-            return usual;
-        }
-        catch (IOException)
-        {
-            var other = usual + "~";
-            _log.Once("prefs-temporary-folder:" + usual, LogLevel.Warning, $"{usual}: a folder is in the way of the save's temporary file; saving through {other} instead.");
-            return other;
-        }
-    }
-
     private void MoveAside(string path, string reason)
     {
         if (ReadOnly)
@@ -394,73 +374,5 @@ public sealed class PrefStore
         {
             _log.Warning($"{path}: cannot be read ({reason}) nor moved aside ({e.Message}); starting with fresh progress.");
         }
-    }
-
-    private void WarnUnwritable(string reason)
-    {
-        if (_warnedUnwritable)
-        {
-            return;
-        }
-
-        _warnedUnwritable = true;
-        _log.Warning($"{FilePath}: cannot be written ({reason}); progress is kept in memory for now.");
-    }
-
-    private static void SortKeys<T>(Dictionary<string, T> values, List<string> sorted)
-    {
-        sorted.Clear();
-        foreach (var key in values.Keys)
-        {
-            sorted.Add(key);
-        }
-
-        sorted.Sort(StringComparer.Ordinal);
-    }
-
-    private void Serialize()
-    {
-        if (_keysChanged)
-        {
-            SortKeys(_ints, _sortedInts);
-            SortKeys(_floats, _sortedFloats);
-            _keysChanged = false;
-        }
-
-        _buffer.ResetWrittenCount();
-        var json = _json ??= new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
-        json.Reset(_buffer);
-        json.WriteStartObject();
-        json.WriteNumber("version", 1);
-        json.WriteStartObject("ints");
-        for (var i = 0; i < _sortedInts.Count; i++)
-        {
-            json.WriteNumber(_sortedInts[i], _ints[_sortedInts[i]]);
-        }
-
-        json.WriteEndObject();
-        json.WriteStartObject("floats");
-        Span<byte> number = stackalloc byte[32];
-        for (var i = 0; i < _sortedFloats.Count; i++)
-        {
-            var key = _sortedFloats[i];
-            var value = _floats[key];
-            if (float.IsFinite(value))
-            {
-                // "R" gives the shortest text that reads back to the same bits.
-                value.TryFormat(number, out var length, "R", CultureInfo.InvariantCulture);
-                json.WritePropertyName(key);
-                json.WriteRawValue(number[..length], skipInputValidation: true);
-            }
-            else
-            {
-                json.WriteString(key, NonFiniteText(value));
-            }
-        }
-
-        json.WriteEndObject();
-        json.WriteEndObject();
-        json.Flush();
-        _buffer.Write("\n"u8);
     }
 }

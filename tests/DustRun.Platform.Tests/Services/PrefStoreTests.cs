@@ -92,13 +92,14 @@ public sealed class PrefStoreTests : IDisposable
         var before = File.ReadAllBytes(FilePath);
 
         store.SetInt("Level", 5);
-        store.BeforeRename = () => throw new SimulatedCrash();
-        Assert.Throws<SimulatedCrash>(store.Flush);
+        store.BeforeRename = () => throw new IOException("simulated crash before the rename");
+        store.Flush();
 
         Assert.Equal(before, File.ReadAllBytes(FilePath));
-        var reopened = PrefStore.Open(_dir, _log);
+        var quiet = new Log();
+        var reopened = PrefStore.Open(_dir, quiet);
         Assert.Equal(4, reopened.GetInt("Level"));
-        Assert.Empty(_log.Recent());
+        Assert.Empty(quiet.Recent());
 
         // The half-done temporary file is simply written over by the next save.
         reopened.SetInt("Level", 6);
@@ -182,9 +183,9 @@ public sealed class PrefStoreTests : IDisposable
         for (var frame = 1; frame <= 240; frame++)
         {
             store.SetInt("Frame", frame);
-            var before = store.WriteCount;
+            var before = store.SaveCount;
             store.Tick(1f / 60f);
-            if (store.WriteCount > before)
+            if (store.SaveCount > before)
             {
                 writesAt.Add(frame);
             }
@@ -197,15 +198,15 @@ public sealed class PrefStoreTests : IDisposable
         }
 
         // The last change still waits; a forced flush writes it, and after that nothing is left to write.
-        var count = store.WriteCount;
+        var count = store.SaveCount;
         store.Flush();
-        Assert.Equal(count + 1, store.WriteCount);
+        Assert.Equal(count + 1, store.SaveCount);
         for (var i = 0; i < 120; i++)
         {
             store.Tick(1f / 60f);
         }
 
-        Assert.Equal(count + 1, store.WriteCount);
+        Assert.Equal(count + 1, store.SaveCount);
         Assert.Equal(240, PrefStore.Open(_dir, _log).GetInt("Frame"));
     }
 
@@ -227,8 +228,6 @@ public sealed class PrefStoreTests : IDisposable
         Assert.Equal(written + 1, store.WriteCount);
         Assert.Equal(3, PrefStore.Open(_dir, _log).GetInt("Level"));
     }
-
-    private sealed class SimulatedCrash : Exception;
 
     private sealed class LevelWriter : Component
     {
