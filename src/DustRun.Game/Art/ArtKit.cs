@@ -227,7 +227,8 @@ public static class ArtKit
 
     /// <summary>A palm tree (summer).</summary>
     public static SceneObject Palm(Scene scene, SceneObject? parent) =>
-        Part(scene, parent, "Palm", YardMeshes.Palm, ArtMaterials.Painted, castShadow: true);
+        // No blob under a palm: sized by its fronds it lay on the lawn as a smeared dark halo.
+        Part(scene, parent, "Palm", YardMeshes.Palm, ArtMaterials.Painted);
 
     /// <summary>A fir tree (winter), with snow on it when <paramref name="snowy"/>.</summary>
     public static SceneObject Fir(Scene scene, SceneObject? parent, bool snowy = true) =>

@@ -256,6 +256,7 @@ public static class GameScene
         ui.Slider.Interactable = false;
         ui.LevelBar.SetActive(false);
         ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
+        ui.PauseHider = ui.Pause.AddComponent<HiddenDuringMenu>();
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
         ui.Chest = SceneKit.Element(scene, hud, "Chest", new Vector2(0f, 1f), new Vector2(36f, -44f), new Vector2(210f, 80f));
         SceneKit.Panel(ui.Chest, SceneKit.PillColor, 40f);
@@ -268,17 +269,29 @@ public static class GameScene
         // the title sits on a soft panel.
         var mainMenu = SceneKit.Fill(scene, canvasObject, "MainMenu");
         SceneKit.Panel(mainMenu, Color.Clear, 0f, raycast: true);
-        var titlePanel = SceneKit.Element(scene, mainMenu, "TitlePanel", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 250f));
-        SceneKit.Panel(titlePanel, new Color(0.1f, 0.12f, 0.2f, 0.38f), 60f);
-        SceneKit.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
+        // The title stands on its own, lifted off the floor by a soft shadow and a heavy rim, high
+        // enough to leave the vacuum's start in the clear.
+        var titleShadow = SceneKit.Label(scene, mainMenu, "TitleShadow", "DUST RUN", new Vector2(0.5f, 0.845f), new Vector2(8f, -14f), new Vector2(1000f, 220f), 170f, new Color(0.05f, 0.04f, 0.1f, 0.35f));
+        titleShadow.GetComponent<Text>()!.OutlineWidth = 0f;
+        var title = SceneKit.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.845f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
+        SceneKit.Outline(title, 9f);
+        title.GetComponent<Text>()!.OutlineColor = Color.FromHex("#5A3A00");
         ui.StartButton = SceneKit.Button(scene, mainMenu, StartButtonName, "START", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(560f, 180f), null);
+        // White on orange with a rim of the button's own darker shade reads from across the room.
+        var startCaption = ui.StartButton.Owner.Transform.Find("Caption")!.Owner.GetComponent<Text>()!;
+        startCaption.Color = Color.White;
+        startCaption.FontSize = 88f;
+        startCaption.OutlineWidth = 6f;
+        startCaption.OutlineColor = Color.FromHex("#9A5A00");
         ui.StartButton.Interactable = false;
         mainMenu.AddComponent<STARTBUTTONDEALY>().StartButton = ui.StartButton;
         var tapText = SceneKit.Label(scene, mainMenu, "TapToPlay", "TAP TO PLAY", new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900f, 90f), 64f, new Color(1f, 1f, 1f, 0f));
+        SceneKit.Outline(tapText, 4f);
         tapText.Tag = TapToReplayText.InvitationTag;
         tapText.AddComponent<TapToReplayText>();
         var shop = SceneKit.Button(scene, mainMenu, "shopasPanel", "SHOP", new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 120f), null, Color.FromHex("#9AD0F5"));
         ui.Menu.MainMenu = mainMenu;
+        ui.PauseHider.Menu = mainMenu;
         ui.Menu.shopasPanel = shop.Owner;
 
         // The door scene.
@@ -604,6 +617,7 @@ public static class GameScene
         public SceneObject TapHint = null!;
         public ScreenFlash Flash = null!;
         public CaptionQueue Captions = null!;
+        public HiddenDuringMenu PauseHider = null!;
         public List<ISTRIGGER> Zones = new();
         public SceneObject Missed = null!;
         public SceneObject Medium = null!;
