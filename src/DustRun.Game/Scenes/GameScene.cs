@@ -269,10 +269,12 @@ public static class GameScene
         // the title sits on a soft panel.
         var mainMenu = SceneKit.Fill(scene, canvasObject, "MainMenu");
         SceneKit.Panel(mainMenu, Color.Clear, 0f, raycast: true);
-        // The title stands on its own, lifted off the floor by a soft shadow and a heavy rim, high
+        // The title stands on its own, lifted off the floor by a dark drop and a heavy rim, high
         // enough to leave the vacuum's start in the clear.
-        var titleShadow = SceneKit.Label(scene, mainMenu, "TitleShadow", "DUST RUN", new Vector2(0.5f, 0.845f), new Vector2(8f, -14f), new Vector2(1000f, 220f), 170f, new Color(0.05f, 0.04f, 0.1f, 0.35f));
-        titleShadow.GetComponent<Text>()!.OutlineWidth = 0f;
+        // The shadow is opaque: a see-through one would darken twice where its letters overlap.
+        var titleShadow = SceneKit.Label(scene, mainMenu, "TitleShadow", "DUST RUN", new Vector2(0.5f, 0.845f), new Vector2(0f, -16f), new Vector2(1000f, 220f), 170f, Color.FromHex("#3A2400"));
+        SceneKit.Outline(titleShadow, 9f);
+        titleShadow.GetComponent<Text>()!.OutlineColor = Color.FromHex("#3A2400");
         var title = SceneKit.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.845f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
         SceneKit.Outline(title, 9f);
         title.GetComponent<Text>()!.OutlineColor = Color.FromHex("#5A3A00");
