@@ -61,6 +61,8 @@ public static class HeadlessCommand
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(r.AllocatedBytesPerFrame, 1));
             w.WriteBoolean("chest", r.ChestOpened);
             w.WriteNumber("itemsOwned", r.ItemsOwned);
+            w.WriteNumber("flightPower", r.FlightPower);
+            w.WriteString("season", r.Season);
             w.WriteStartObject("store");
             foreach (var (key, value) in r.Ints)
             {

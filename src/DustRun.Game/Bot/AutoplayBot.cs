@@ -27,6 +27,9 @@ public sealed class AutoplayBot
 
     private const float VacuumRadius = 0.5f;
     private const float VacuumTop = 0.4f;
+    private const float SwipeStep = 0.3f;
+    private const float ObstacleLookAhead = 25f;
+    private const float ObstacleClearance = 1.4f;
     private const int RetargetFrames = 20;
     private const int GiveUpFrames = 420;
     private const int ForgetFrames = 900;
@@ -36,11 +39,14 @@ public sealed class AutoplayBot
     private readonly List<SceneObject> _cats = new();
     private readonly List<SceneObject> _cacti = new();
     private readonly Dictionary<SceneObject, int> _givenUp = new();
+    private readonly List<SceneObject> _gates = new();
     private readonly NavPath _path = new();
     private readonly HazardAvoidance _hazards = new();
 
     /// <summary>The bot's care around cacti and cats.</summary>
     public HazardAvoidance Hazards => _hazards;
+    private bool _swiping;
+    private float _swipeX;
     private Scene? _scene;
     private SceneObject? _target;
     private int _targetSince;
@@ -77,6 +83,7 @@ public sealed class AutoplayBot
             _givenUp.Clear();
             _lastMarkerX = float.NaN;
             _hazards.Reset();
+            _swiping = false;
         }
 
         _frame++;
@@ -102,6 +109,11 @@ public sealed class AutoplayBot
         }
 
         var vacuum = scene.Find(VacuumPrefab.ObjectName);
+        if (vacuum != null && TrySwipe(scene, backend, vacuum))
+        {
+            return;
+        }
+
         var controller = vacuum?.GetComponent<PlayerController>();
         var camera = Camera.Main(scene);
         if (vacuum == null || controller == null || !controller.IsActiveAndEnabled || camera == null)
@@ -181,6 +193,83 @@ public sealed class AutoplayBot
         }
 
         return true;
+    }
+
+    // On the track the player steers by swiping sideways: the bot slides the vacuum towards the
+    // green gate of the next row, past the red one and clear of obstacles.
+    private bool TrySwipe(Scene scene, HeadlessBackend backend, SceneObject vacuum)
+    {
+        var swipe = vacuum.GetComponent<swipecontrol>();
+        if (swipe == null || !swipe.IsActiveAndEnabled)
+        {
+            _swiping = false;
+            return false;
+        }
+
+        var at = vacuum.Transform.Position;
+        var want = TrackTarget(scene, at);
+        var size = scene.ScreenSize;
+        if (_swiping && (_swipeX < size.X * 0.1f || _swipeX > size.X * 0.9f))
+        {
+            // Near the edge: lift the finger for a frame, so the next touch starts afresh.
+            _swiping = false;
+            backend.PointerHeld = false;
+            Activity = "swiping";
+            return true;
+        }
+
+        if (!_swiping)
+        {
+            // A fresh touch in the middle of the screen; it moves from the next frame on.
+            _swiping = true;
+            _swipeX = size.X * 0.5f;
+            backend.Pointer = new Vector2(_swipeX, size.Y * 0.55f);
+            backend.PointerHeld = true;
+            Activity = "swiping";
+            return true;
+        }
+
+        var perPixel = swipe.MovementSpeed * scene.Time.DeltaTime;
+        var step = Math.Clamp(want - at.X, -SwipeStep, SwipeStep);
+        if (perPixel > 0f && MathF.Abs(want - at.X) > 0.05f)
+        {
+            _swipeX += step / perPixel;
+        }
+
+        backend.Pointer = new Vector2(_swipeX, size.Y * 0.55f);
+        backend.PointerHeld = true;
+        Activity = "swiping";
+        return true;
+    }
+
+    private float TrackTarget(Scene scene, Vector3 at)
+    {
+        _gates.Clear();
+        scene.FindAll(GatePrefab.GateName, _gates);
+        SceneObject? nearest = null;
+        for (var i = 0; i < _gates.Count; i++)
+        {
+            var gate = _gates[i];
+            var z = gate.Transform.Position.Z;
+            if (z > at.Z + 0.3f && gate.Tag == Finale.RinktiGreiti.AddTag && (nearest == null || z < nearest.Transform.Position.Z))
+            {
+                nearest = gate;
+            }
+        }
+
+        var want = nearest?.Transform.Position.X ?? at.X;
+        _cacti.Clear();
+        scene.FindAllWithTag(LevelPrefab.ObstacleTag, _cacti);
+        for (var i = 0; i < _cacti.Count; i++)
+        {
+            var p = _cacti[i].Transform.Position;
+            if (p.Z > at.Z && p.Z < at.Z + ObstacleLookAhead && MathF.Abs(p.X - want) < ObstacleClearance)
+            {
+                want = p.X + (want >= p.X ? ObstacleClearance : -ObstacleClearance);
+            }
+        }
+
+        return Math.Clamp(want, swipecontrol.MinX + 0.3f, swipecontrol.MaxX - 0.3f);
     }
 
     private void Steer(Scene scene, HeadlessBackend backend, SceneObject vacuum, Camera camera)

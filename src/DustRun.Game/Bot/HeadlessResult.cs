@@ -32,6 +32,12 @@ public sealed class HeadlessResult
     /// <summary>How many of the 30 items are owned after the run.</summary>
     public int ItemsOwned { get; init; }
 
+    /// <summary>The flight power the run ended with (1 … 48 once the track was reached), 0 if the level had none.</summary>
+    public float FlightPower { get; init; }
+
+    /// <summary>The yard's dressing of the level played: "summer" or "winter" ("" before it was drawn).</summary>
+    public string Season { get; init; } = string.Empty;
+
     /// <summary>Every int key of the store after the run.</summary>
     public IReadOnlyDictionary<string, int> Ints { get; init; } = new Dictionary<string, int>();
 

@@ -48,6 +48,7 @@ public static class HeadlessRun
         var chestOpened = false;
         var frames = 0;
         var playedLevel = options.Level ?? prefs.GetInt(Keys.Level, 0);
+        var flight = new FlightWatch();
         double gameSeconds = 0;
         try
         {
@@ -90,6 +91,7 @@ public static class HeadlessRun
                     }
                 }
 
+                flight.Watch(scene);
                 outcome = Judge(scene, prefs, playedLevel);
                 if (outcome != HeadlessResult.Timeout)
                 {
@@ -113,6 +115,8 @@ public static class HeadlessRun
             AllocatedBytesPerFrame = measured == 0 ? 0 : (double)allocated / measured,
             ChestOpened = chestOpened,
             ItemsOwned = RewardsPrefab.ItemsOwned(prefs),
+            FlightPower = flight.Power,
+            Season = flight.Season(prefs),
             Ints = prefs.SnapshotInts(),
             Floats = prefs.SnapshotFloats(),
         };
