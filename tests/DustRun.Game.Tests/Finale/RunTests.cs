@@ -1,0 +1,214 @@
+using System.Numerics;
+using DustRun.Game.Finale;
+using DustRun.Game.Levels;
+using DustRun.Game.Scenes;
+using DustRun.Game.State;
+using DustRun.Game.Tests.Flow;
+using DustRun.Game.Vacuum;
+using DustRun.Platform.Audio;
+using DustRun.Platform.Kits;
+using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Game.Tests.Finale;
+
+public class RunTests
+{
+    private static LevelData WithGates(int rows) => new()
+    {
+        Number = 5,
+        Room1Dust = [new LevelPoint(6f, -13f)],
+        Room2Dust = [new LevelPoint(6f, 15f)],
+        Grass = [new LevelPoint(6f, 28f)],
+        Gates = Enumerable.Range(0, rows).Select(i => new GateRowData(80f + (i * 40f), i % 2 == 0 ? "green" : "red")).ToList(),
+        FlightPower = 5f,
+    };
+
+    private static T One<T>(GameHost game) where T : class => game.Scene.FindAllComponentsFirst<T>();
+
+    [Fact]
+    public void TheYardDoneDrivesOutThroughTheWindowWhichShattersAndLetsTheVacuumOntoTheTrack()
+    {
+        using var game = GameHost.With(WithGates(2)).Started();
+        game.Prefs.SetInt(Keys.Kambarys1, -1);
+        game.Prefs.SetInt(Keys.Kambarys2, -1);
+        game.Agent.Warp(new Vector3(12f, 0f, 27f));
+        game.Prefs.SetInt(Keys.Zole, 0);
+        var pane = game.Scene.Named("Window").GetComponent<BreakableWindow>()!;
+        var run = One<TriggerEnter3>(game);
+        Assert.False(pane.Enabled);
+
+        Assert.True(game.Host.RunUntil(() => run.Greityn == 1, 900), "the vacuum reached the start of the run beyond the window");
+        Assert.True(pane.IsBroken);
+        Assert.True(game.Scene.Named("SiurblioSarvas").ActiveSelf);
+        Assert.False(game.Scene.Named("Atitvara").ActiveSelf);
+        Assert.False(game.Scene.Named("EnergyBarFrame").ActiveSelf);
+        var chase = game.Scene.Named(FinalePrefab.TrackCameraName).GetComponent<FollowBehindCamera>()!;
+        Assert.Equal((TriggerSkrisim.CameraDistance, TriggerSkrisim.CameraHeight), (chase.Distance, chase.Height));
+    }
+
+    [Fact]
+    public void TheRunPausesAtSpeedOneThenRacesAtFortyGainingAHundredthAFrame()
+    {
+        using var game = GameHost.With(WithGates(2)).Started();
+        var run = One<TriggerEnter3>(game);
+
+        // As after the yard: the speed upgrade no longer sets the vacuum's speed.
+        game.Prefs.SetInt(Keys.NotSure, 1);
+        game.Agent.Warp(new Vector3(10f, 0f, FinalePrefab.RunStartZ));
+        game.Host.Step();
+        Assert.Equal(1, run.Greityn);
+        Assert.Equal(1.01f, game.Agent.Speed, 3);
+        Assert.Equal(new Vector3(10f, 0f, FinalePrefab.EndZ), game.Agent.Destination);
+        Assert.False(game.Vacuum.GetComponent<PlayerController>()!.Enabled);
+        Assert.True(game.Scene.Named(FinalePrefab.FlyScaleName).ActiveSelf);
+        Assert.True(game.Scene.Named("GoingDown").ActiveSelf);
+        Assert.Null(game.Scene.Find(LevelCameraPrefab.ObjectName));
+        Assert.Equal(FinalePrefab.TrackCameraName, Camera.Main(game.Scene)!.Owner.Name);
+
+        game.Host.RunFrames(60);
+        Assert.Equal(1.61f, game.Agent.Speed, 3);
+
+        // Two seconds after the entry the race starts at 40, then gains 0.01 in every frame.
+        var raced = 61;
+        while (game.Agent.Speed < 39f && raced < 200)
+        {
+            game.Host.Step();
+            raced++;
+        }
+
+        Assert.InRange(raced, 119, 121);
+        Assert.Equal(40f, game.Agent.Speed, 3);
+        game.Host.RunFrames(3);
+        Assert.Equal(40.03f, game.Agent.Speed, 3);
+    }
+
+    [Fact]
+    public void TheSwipeSectionHoldsTheCourseAtFifteenAndLiftsTheTrackCamera()
+    {
+        using var game = GameHost.With(WithGates(2)).Started();
+        var slow = One<triggerSpeedDown>(game);
+        game.Prefs.SetInt(Keys.NotSure, 1);
+        game.Agent.Warp(new Vector3(12f, 0f, FinalePrefab.SpeedDownZ));
+        game.Host.Step();
+        Assert.Equal(1, slow.ding);
+        Assert.Equal(triggerSpeedDown.TrackSpeed, game.Agent.Speed);
+        Assert.Equal(0f, game.Agent.AngularSpeed);
+        Assert.True(game.Vacuum.GetComponent<swipecontrol>()!.Enabled);
+        var chase = game.Scene.Named(FinalePrefab.TrackCameraName).GetComponent<FollowBehindCamera>()!;
+        chase.Distance = 3f;
+        game.Host.Step();
+        Assert.Equal((triggerSpeedDown.CameraDistance, triggerSpeedDown.CameraHeight), (chase.Distance, chase.Height));
+        Assert.False(slow.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    // Below 1 is flown as 1, above 48 as 48; a power that is not whole leaves the landing point where it was.
+    [Theory]
+    [InlineData(0f, 1f, 429.23856f)]
+    [InlineData(-3f, 1f, 429.23856f)]
+    [InlineData(1f, 1f, 429.23856f)]
+    [InlineData(2f, 2f, 437.95856f)]
+    [InlineData(47f, 47f, 830.35856f)]
+    [InlineData(48f, 48f, 839.0786f)]
+    [InlineData(49f, 48f, 839.0786f)]
+    public void TheFlightPowerIsClampedAndPlacesTheLandingPoint(float power, float flown, float landingZ)
+    {
+        using var game = GameHost.With(WithGates(1)).Open();
+        var launch = One<triggerEnterExit>(game);
+        launch.FlyingSpeed = power;
+        game.Host.RunFrames(2);
+        Assert.Equal(flown, launch.FlyingSpeed);
+        Assert.Equal(landingZ, launch.Punkt!.Transform.Position.Z);
+        Assert.Equal(flown, launch.ShowFlyPower!.Value);
+
+        launch.FlyingSpeed = 2.5f;
+        game.Host.Step();
+        Assert.Equal(landingZ, launch.Punkt.Transform.Position.Z);
+    }
+
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(6f, 7)]
+    [InlineData(11f, 20)]
+    [InlineData(22f, 48)]
+    [InlineData(26f, 60)]
+    [InlineData(33f, 85)]
+    [InlineData(37f, 110)]
+    [InlineData(47f, 210)]
+    [InlineData(48f, 220)]
+    [InlineData(2.5f, 0)]
+    public void TheContainerPaysTheCoinsOfTheFlightPowerOnce(float power, int coins)
+    {
+        using var game = GameHost.With(WithGates(1)).Started();
+        var container = One<TriggerEnterKonteineris>(game);
+        var launch = One<triggerEnterExit>(game);
+        game.Prefs.SetInt(Keys.MoneyPerOnce, 3);
+        launch.FlyingSpeed = power;
+
+        // Only a body named like the vacuum lands; the cat does nothing.
+        var cat = game.Scene.CreateObject("cat").AddComponent<BoxCollider>();
+        container.OnTriggerEnter(cat);
+        Assert.Equal(0, container.Enter);
+        Assert.Equal(3, game.Prefs.GetInt(Keys.MoneyPerOnce));
+
+        var ball = game.Scene.Named(FinalePrefab.BallName).Transform.Find(TriggerEnterKonteineris.VacuumName)!.Owner.GetComponent<BoxCollider>()!;
+        container.OnTriggerEnter(ball);
+        Assert.Equal(3 + coins, game.Prefs.GetInt(Keys.MoneyPerOnce));
+        Assert.Equal(5, launch.Sukam);
+        Assert.False(ball.Enabled);
+    }
+
+    [Fact]
+    public void EveryPowerFromOneToFortyEightPaysMoreThanTheOneBelowIt()
+    {
+        Assert.Equal(0, TriggerEnterKonteineris.CoinsFor(0f));
+        Assert.Equal(0, TriggerEnterKonteineris.CoinsFor(49f));
+        for (var p = 2; p <= 48; p++)
+        {
+            Assert.True(TriggerEnterKonteineris.CoinsFor(p) > TriggerEnterKonteineris.CoinsFor(p - 1), $"power {p}");
+        }
+    }
+
+    [Theory]
+    [InlineData(5, 7f, false)]
+    [InlineData(100, 48f, true)]
+    public void TheLaunchFliesTheBallIntoTheBinOfItsPowerAndTheLandingEndsTheLevel(int level, float power, bool master)
+    {
+        var data = WithGates(1);
+        using var game = GameHost.With(new LevelData { Number = level, Room1Dust = data.Room1Dust, Room2Dust = data.Room2Dust, Grass = data.Grass, Gates = data.Gates, FlightPower = power }).Started();
+        game.Prefs.SetInt(Keys.MuteVibration, 0);
+        game.Prefs.SetInt(Keys.Level, level);
+        game.Services.Random.ScriptValues(0.7f);
+        var launch = One<triggerEnterExit>(game);
+        var container = One<TriggerEnterKonteineris>(game);
+        var ball = game.Scene.Named(FinalePrefab.BallName);
+        game.Agent.Warp(new Vector3(10f, 0f, FinalePrefab.LaunchZ));
+        game.Host.Step();
+
+        Assert.Equal(1, launch.Skrendu);
+        Assert.Null(game.Vacuum.GetComponent<Platform.Navigation.NavAgent>());
+        Assert.False(game.Vacuum.GetComponent<swipecontrol>()!.Enabled);
+        Assert.Contains(45L, game.Host.Bridge.VibrationDurations());
+        game.Host.Step();
+        Assert.True(ball.GetComponent<ParabolaMover>()!.IsFlying);
+        Assert.Equal(FinalePrefab.ContainerCameraName, Camera.Main(game.Scene)!.Owner.Name);
+
+        Assert.True(game.Host.RunUntil(() => container.Enter == 1, 900), "the ball landed");
+        var landed = game.Host.Frames;
+        Assert.Equal(TriggerEnterKonteineris.CoinsFor(power), game.Prefs.GetInt(Keys.MoneyPerOnce));
+        Assert.True(game.Scene.Named("Fireworks").ActiveSelf);
+        game.Host.RunSeconds(0.75f);
+        Assert.Null(game.Scene.Find("Fireworks"));
+        var expected = new Vector3(FinalePrefab.TrackX, FinalePrefab.LandingY, triggerEnterExit.LandingZ((int)power));
+        Assert.True(Vector3.Distance(expected, ball.Transform.Position) < 0.01f, $"the ball rests at {ball.Transform.Position}");
+        Assert.Equal(Quaternion.Identity, ball.Transform.Rotation);
+
+        game.Host.RunSeconds(0.3f);
+        Assert.True(game.Host.Frames - landed >= 60);
+        Assert.True(game.Scene.Named("WinMusic").GetComponent<SoundSource>()!.IsPlaying);
+        Assert.False(game.Scene.Named(FinalePrefab.ClosingMusicName).GetComponent<SoundSource>()!.IsPlaying);
+        Assert.Equal(master, game.Scene.Named(FinalePrefab.MasterName).ActiveSelf);
+        Assert.False(game.Scene.Named("LevelNumber").ActiveSelf);
+        Assert.Equal(1, game.Prefs.GetInt(Keys.FoundITEM));
+    }
+}
