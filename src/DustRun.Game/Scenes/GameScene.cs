@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Game.Presentation;
 using DustRun.Game.State;
+using DustRun.Game.Util;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
 using DustRun.Platform.Physics;
@@ -514,6 +515,9 @@ public static class GameScene
         var fireworks = obj.AddComponent<ParticleEffect>();
         fireworks.Preset = ParticlePreset.Fireworks;
         fireworks.PlayOnAwake = true;
+
+        // The celebration goes off over the vacuum, wherever it finished the room.
+        obj.AddComponent<transformFireworks>();
         return obj;
     }
 

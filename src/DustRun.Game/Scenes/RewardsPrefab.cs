@@ -3,6 +3,7 @@ using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Game.Rewards;
 using DustRun.Game.Shop;
+using DustRun.Game.Util;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
@@ -157,6 +158,9 @@ public sealed class RewardsPrefab
         shine.Sprite = Icons.Sprite(IconKind.Star);
         shine.Color = new Color(1f, 0.85f, 0.3f, 0.5f);
         shine.RaycastTarget = false;
+
+        // The sparkle greets the opening and then clears the view of what the box held.
+        sparkle.AddComponent<DisableIt>().Seconds = 1.5f;
         sparkle.SetActive(false);
 
         var content = SceneKit.Element(scene, slot, "Content" + number, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(170f, 170f));

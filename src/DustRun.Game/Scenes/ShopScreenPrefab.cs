@@ -349,7 +349,7 @@ public sealed class ShopScreenPrefab
         var effect = obj.AddComponent<ParticleEffect>();
         effect.Preset = ParticlePreset.Fireworks;
         effect.PlayOnAwake = true;
-        effect.Scale = 0.3f;
+        effect.Scale = 0.55f;
         obj.AddComponent<RemoveAfter>().Seconds = 2.5f;
         var bang = obj.AddComponent<SoundSource>();
         bang.Clip = SoundBank.Get(SoundKind.Fireworks);
