@@ -66,8 +66,8 @@ internal static class DesktopRunner
         var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services, LevelLibrary.DefaultDirectory, window.OwnLevel) : SingleScene(sceneName);
         window = window with
         {
-            // No scene of the game handles Esc yet (the pause panel is still to come), so Esc
-            // leaves the program everywhere rather than being a key that does nothing.
+            // Esc leaves the program in the scenes that have no use for it; the game scene
+            // takes it for its pause panel (see below).
             EscapeQuits = true,
             ScreenshotDirectory = ProfilePaths.StateDirectory(),
         };
@@ -91,6 +91,7 @@ internal static class DesktopRunner
         services.Vibration.Vibrated += () => backend.Renderer.Nudge(EngineVibration.DesktopSeconds);
 
         var loop = new GameLoop(backend, services, scenes);
+        backend.EscapeTakenByGame = () => loop.ActiveScene?.Name == GameBootstrap.GameSceneName;
         loop.LoadNow(0);
         AutoplayBot? bot = null;
         if (window.Autoplay)

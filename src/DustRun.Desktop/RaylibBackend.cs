@@ -103,6 +103,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public SceneRenderer Renderer => _renderer;
 
+    /// <summary>True while the running scene handles Esc itself (the game scene pauses on it), so Esc does not close the window then.</summary>
+    public Func<bool>? EscapeTakenByGame { get; set; }
+
     public bool ShouldClose => _quit || Raylib.WindowShouldClose();
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -203,7 +206,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             _screenshotRequested = true;
         }
 
-        if (_options.EscapeQuits && Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (_options.EscapeQuits && !(EscapeTakenByGame?.Invoke() ?? false) && Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             _quit = true;
         }

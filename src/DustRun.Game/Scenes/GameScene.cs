@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Finale;
 using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Game.Util;
@@ -83,12 +84,15 @@ public static class GameScene
             UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
             HazardPrefab.BuildSceneParts(scene);
             var outcome = OutcomeKit.Canvas(scene);
-            FailedPanelPrefab.Build(scene, outcome);
+            var failed = FailedPanelPrefab.Build(scene, outcome);
+            PausePanelPrefab.Build(scene, outcome, ui.Pause.GetComponent<Button>()!, failed.Failed);
+            var win = WinPanelPrefab.Build(scene, outcome);
             BuildSounds(scene);
             ShopScreenPrefab.Build(scene, ui.Menu.Owner, ui.Menu.shopasPanel?.GetComponent<Button>(), equipment, ui.Menu.MainMenu, ui.Hud);
 
             var systems = scene.CreateObject(AllSystemScriptsName);
             var flow = systems.AddComponent<LygioIvydimas>();
+            systems.AddComponent<CoinsPickingUp>();
             WireFlow(flow, house, vacuum, camera, world, ui);
             systems.SetActive(false);
 
@@ -247,7 +251,6 @@ public static class GameScene
         SceneKit.Panel(levelPill, SceneKit.PillColor, 46f);
         ui.LevelNumber = SceneKit.Label(scene, hud, "LevelNumber", "LEVEL", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 80f), 56f, Color.White);
         SceneKit.Outline(ui.LevelNumber, 3f);
-        ui.LevelNumber.AddComponent<LevelNumberLabel>();
         ui.LevelBar = SceneKit.Element(scene, hud, "LevelProgress", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 40f));
         SceneKit.Panel(ui.LevelBar, SceneKit.PanelColor, 20f);
         var fill = SceneKit.Fill(scene, ui.LevelBar, "Fill", 6f);
@@ -255,10 +258,12 @@ public static class GameScene
         ui.Slider = ui.LevelBar.AddComponent<Slider>();
         ui.Slider.FillRect = fill.GetComponent<RectTransform>();
         ui.Slider.Interactable = false;
+        LevelNumbers(scene, hud, ui);
         ui.LevelBar.SetActive(false);
         ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
         ui.PauseHider = ui.Pause.AddComponent<HiddenDuringMenu>();
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
+        CoinHudPrefab.Build(scene, hud);
         ui.Chest = SceneKit.Element(scene, hud, "Chest", new Vector2(0f, 1f), new Vector2(36f, -44f), new Vector2(210f, 80f));
         SceneKit.Panel(ui.Chest, SceneKit.PillColor, 40f);
         var chestCaption = SceneKit.Fill(scene, ui.Chest, "Caption");
@@ -292,6 +297,14 @@ public static class GameScene
         SceneKit.Outline(tapText, 4f);
         tapText.Tag = TapToReplayText.InvitationTag;
         tapText.AddComponent<TapToReplayText>();
+        SceneKit.Label(scene, mainMenu, "MenuLevelCaption", "LEVEL", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(600f, 80f), 60f, Color.White);
+        var menuLevelDisc = SceneKit.Element(scene, mainMenu, "MenuLevelDisc", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(170f, 170f));
+        RectTransform.Of(menuLevelDisc).Pivot = new Vector2(0.5f, 0.5f);
+        SceneKit.Panel(menuLevelDisc, Color.FromHex("#5BC0EB"), 85f);
+        ui.MenuLevel = SceneKit.Fill(scene, menuLevelDisc, "LevelCheck1");
+        SceneKit.Label(ui.MenuLevel, string.Empty, 90f, Color.White);
+        SceneKit.Outline(ui.MenuLevel, 4f);
+        ui.Numbers.LevelCheck1 = ui.MenuLevel;
         var shop = SceneKit.Button(scene, mainMenu, "shopasPanel", "SHOP", new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 120f), null, Color.FromHex("#9AD0F5"));
         ui.Menu.MainMenu = mainMenu;
         ui.PauseHider.Menu = mainMenu;
@@ -342,6 +355,39 @@ public static class GameScene
         ui.Flash = flash.AddComponent<ScreenFlash>();
         ui.Flash.Image = SceneKit.Panel(flash, new Color(1f, 1f, 1f, 0f), 0f);
         return ui;
+    }
+
+    // "LEVEL n" on the HUD's pill, the current and the next level in discs at the ends of the
+    // progress bar (a star stands for the last level), and the bare number on the main menu.
+    private static void LevelNumbers(Scene scene, SceneObject hud, Ui ui)
+    {
+        var numbers = hud.AddComponent<TranslateLevel>();
+        numbers.LevelCheck2 = ui.LevelNumber;
+        numbers.ThisLevel = LevelDisc(scene, ui.LevelBar, TranslateLevel.ThisLevelName, new Vector2(0f, 0.5f), 0f, "#5BC0EB");
+        numbers.ThisLevel2 = LevelDisc(scene, ui.LevelBar, "ThisLevel2", new Vector2(0f, 0.5f), 0f, "#FFB629", IconKind.Star);
+        numbers.NextLevel = LevelDisc(scene, ui.LevelBar, "NextLevel", new Vector2(1f, 0.5f), 0f, "#46C35A");
+        numbers.NextLevel2 = LevelDisc(scene, ui.LevelBar, "NextLevel2", new Vector2(1f, 0.5f), 0f, "#FFB629", IconKind.Star);
+        numbers.ThisLevel2.SetActive(false);
+        numbers.NextLevel2.SetActive(false);
+        ui.Numbers = numbers;
+    }
+
+    private static SceneObject LevelDisc(Scene scene, SceneObject bar, string name, Vector2 anchor, float x, string colour, IconKind? icon = null)
+    {
+        var disc = SceneKit.Element(scene, bar, name, anchor, new Vector2(x, 0f), new Vector2(90f, 90f));
+        RectTransform.Of(disc).Pivot = new Vector2(0.5f, 0.5f);
+        SceneKit.Panel(disc, Color.FromHex(colour), 45f);
+        if (icon is { } kind)
+        {
+            OutcomeKit.Icon(scene, disc, name + "Icon", kind, new Vector2(0.5f, 0.5f), Vector2.Zero, 64f);
+        }
+        else
+        {
+            SceneKit.Label(disc, string.Empty, 50f, Color.White);
+            SceneKit.Outline(disc, 3f);
+        }
+
+        return disc;
     }
 
     private static void BuildMeter(Scene scene, Ui ui)
@@ -608,6 +654,8 @@ public static class GameScene
         public MainMenuSettings Menu = null!;
         public SceneObject Hud = null!;
         public SceneObject LevelNumber = null!;
+        public SceneObject MenuLevel = null!;
+        public TranslateLevel Numbers = null!;
         public SceneObject LevelBar = null!;
         public Slider Slider = null!;
         public SceneObject Pause = null!;

@@ -49,6 +49,11 @@ public static class LevelPrefab
                 HazardPrefab.Cactus(scene, root, data.Obstacles[i].At.ToWorld());
             }
 
+            for (var i = 0; i < data.Coins.Count; i++)
+            {
+                CoinPrefab.Build(scene, root, data.Coins[i].ToWorld());
+            }
+
             for (var i = 0; i < data.Cats.Count; i++)
             {
                 var cat = data.Cats[i];
