@@ -80,13 +80,18 @@ public static class GameScene
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
-            RewardsPrefab.Build(scene, ui.Chest, ui.Menu.MainMenu);
+            var rewards = RewardsPrefab.Build(scene, ui.Chest, ui.Menu.MainMenu);
             UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
             HazardPrefab.BuildSceneParts(scene);
             var outcome = OutcomeKit.Canvas(scene);
             var failed = FailedPanelPrefab.Build(scene, outcome);
             PausePanelPrefab.Build(scene, outcome, ui.Pause.GetComponent<Button>()!, failed.Failed);
             var win = WinPanelPrefab.Build(scene, outcome);
+
+            // The landing switches the end-of-level chooser on; it shows the win panel once no chest
+            // waits and no item is offered.
+            finale.Container.Systemall = rewards.Chooser;
+            rewards.ChooserScript.WinPanel = win.Root;
             BuildSounds(scene);
             ShopScreenPrefab.Build(scene, ui.Menu.Owner, ui.Menu.shopasPanel?.GetComponent<Button>(), equipment, ui.Menu.MainMenu, ui.Hud);
 
