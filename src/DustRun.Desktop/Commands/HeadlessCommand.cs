@@ -19,14 +19,29 @@ public static class HeadlessCommand
         var frames = new Option<int>("--frames") { Description = "Frame limit (1/60 s each).", DefaultValueFactory = _ => 20000 };
         var json = new Option<bool>("--json") { Description = "Print one JSON object instead of a line of text." };
         var profile = new Option<string?>("--profile") { Description = "Save folder to read and write (default: none, the store lives in memory)." };
+        var levels = new Option<string?>("--levels") { Description = "Play levels A to B in order in one process, as a player would (\"A-B\"), the bonus scene where it falls; one line per level." };
+        levels.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && !LevelRange.TryParse(r.Tokens[^1].Value, out _, out _))
+            {
+                r.AddError($"--levels must be A-B with {LevelLibrary.FirstLevel} <= A <= B <= {LevelLibrary.LastLevel}, not '{r.Tokens[^1].Value}'.");
+            }
+        });
         OptionRules.Within(level, LevelLibrary.FirstLevel, LevelLibrary.LastLevel);
         OptionRules.Within(frames, 1, OptionRules.MaxFrames);
         OptionRules.NotBlank(profile, "a folder");
         var levelFile = LevelFileOption.Create();
         var command = new Command("headless", "Run a level without a window and print its outcome.")
         {
-            level, autoplay, careless, seed, frames, json, profile, levelFile,
+            level, levels, autoplay, careless, seed, frames, json, profile, levelFile,
         };
+        command.Validators.Add(r =>
+        {
+            if (r.GetResult(level) is { Implicit: false } && r.GetResult(levels) is { Implicit: false })
+            {
+                r.AddError("headless: give --level or --levels, not both.");
+            }
+        });
         command.SetAction(result =>
         {
             var frameLimit = result.GetValue(frames);
@@ -38,8 +53,15 @@ public static class HeadlessCommand
             using var log = new Log(toStandardError: !result.GetValue(json));
             using var signals = new ExitSignals();
             var options = new HeadlessOptions(start, result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile), result.GetValue(careless)) { OwnLevel = own };
+            var asJson = result.GetValue(json);
+            if (LevelRange.TryParse(result.GetValue(levels), out var first, out var last))
+            {
+                HeadlessRun.RunLevels(options, first, last, log, r => Console.Out.WriteLine(asJson ? ToJson(r) : ToLine(r)), signals.Token);
+                return signals.ExitCode ?? 0;
+            }
+
             var outcome = HeadlessRun.Run(options, log, signals.Token);
-            Console.Out.WriteLine(result.GetValue(json) ? ToJson(outcome) : ToLine(outcome));
+            Console.Out.WriteLine(asJson ? ToJson(outcome) : ToLine(outcome));
             return signals.ExitCode ?? 0;
         });
         return command;
@@ -54,7 +76,9 @@ public static class HeadlessCommand
         {
             w.WriteStartObject();
             w.WriteNumber("level", r.Level);
+            w.WriteString("scene", r.Scene);
             w.WriteString("outcome", r.Outcome);
+            w.WriteNumber("coins", r.Coins);
             w.WriteNumber("frames", r.Frames);
             w.WriteNumber("gameSeconds", Math.Round(r.GameSeconds, 3));
             w.WriteNumber("msPerFrameMedian", Math.Round(r.MsPerFrameMedian, 4));
@@ -87,6 +111,6 @@ public static class HeadlessCommand
         var room1 = ints.TryGetValue("1Kambarys", out var a) ? a : 0;
         var room2 = ints.TryGetValue("2Kambarys", out var b) ? b : 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"level {r.Level}: {r.Outcome} after {r.Frames} frames ({r.GameSeconds:0.0} s of game time, median {r.MsPerFrameMedian:0.###} ms per frame); 1Kambarys {room1}, 2Kambarys {room2}");
+            $"{(r.Level == 0 ? "bonus level" : "level " + r.Level.ToString(CultureInfo.InvariantCulture))}: {r.Outcome}, {r.Coins} coins, after {r.Frames} frames ({r.GameSeconds:0.0} s of game time, median {r.MsPerFrameMedian:0.###} ms per frame); 1Kambarys {room1}, 2Kambarys {room2}");
     }
 }

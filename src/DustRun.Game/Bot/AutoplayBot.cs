@@ -68,6 +68,9 @@ public sealed class AutoplayBot
     /// <summary>Drives into the nearest cactus instead of keeping clear of it: a run that is lost on purpose.</summary>
     public bool Careless { get; init; }
 
+    /// <summary>Whether the bot presses the failed panel's retry button; off, a lost run stays lost for its caller to see.</summary>
+    public bool PressRetry { get; set; }
+
     /// <summary>What the bot is doing, for logs and tests.</summary>
     public string Activity { get; private set; } = "waiting";
 
@@ -94,6 +97,11 @@ public sealed class AutoplayBot
             backend.Pointer = _releaseAt;
             backend.PointerHeld = false;
             _releaseNext = false;
+            return;
+        }
+
+        if (TryPanels(scene, backend))
+        {
             return;
         }
 
@@ -145,6 +153,31 @@ public sealed class AutoplayBot
             Click(backend, control, activity);
         }
 
+        return true;
+    }
+
+    // The end of a level, left as a player leaves it: the win panel's next button once its coins
+    // are in, and, when asked, the failed panel's retry.
+    private bool TryPanels(Scene scene, HeadlessBackend backend)
+    {
+        if (scene.Find(WinPanelPrefab.RootName) != null
+            && (TryButton(scene, backend, WinPanelPrefab.NextButtonName, "next level") || TryButton(scene, backend, WinPanelPrefab.LastButtonName, "last level")))
+        {
+            return true;
+        }
+
+        return PressRetry && TryButton(scene, backend, FailedPanelPrefab.RetryButtonName, "retrying");
+    }
+
+    private bool TryButton(Scene scene, HeadlessBackend backend, string name, string activity)
+    {
+        var button = scene.Find(name)?.GetComponent<Button>();
+        if (button == null || !button.IsInteractable)
+        {
+            return false;
+        }
+
+        Click(backend, button.Owner, activity);
         return true;
     }
 

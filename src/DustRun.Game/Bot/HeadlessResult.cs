@@ -10,13 +10,19 @@ public sealed class HeadlessResult
     /// <summary>A signal ended the run early; the store was saved.</summary>
     public const string Interrupted = "interrupted";
 
-    /// <summary>The level played (the stored one after the loading scene).</summary>
+    /// <summary>The level played (the stored one after the loading scene); 0 for the bonus scene.</summary>
     public int Level { get; init; }
 
-    /// <summary>"won", "lost", "timeout" or "interrupted".</summary>
+    /// <summary>The scene played: the game scene, or the bonus scene (whose <see cref="Level"/> is 0).</summary>
+    public string Scene { get; init; } = string.Empty;
+
+    /// <summary>"won", "lost", "timeout", "interrupted", or "left" for a scene left before it was won or lost.</summary>
     public string Outcome { get; init; } = Timeout;
 
     public int Frames { get; init; }
+
+    /// <summary>Coins the level paid into "Money" (0 unless won).</summary>
+    public int Coins { get; init; }
 
     public double GameSeconds { get; init; }
 
