@@ -137,8 +137,8 @@ public static class HeadlessRun
                 run.Reported = true;
 
                 // One level asked for, a loss or a timeout, or the last of the range won: done.
-                var lastWon = run.Scene!.Name == GameBootstrap.GameSceneName && result.Level >= (last ?? int.MaxValue);
-                if (last == null || first == null || outcome != HeadlessResult.Won || bot == null || lastWon)
+                if (last == null || first == null || outcome != HeadlessResult.Won || bot == null
+                    || (run.Scene?.Name == GameBootstrap.GameSceneName && result.Level >= last))
                 {
                     return;
                 }
