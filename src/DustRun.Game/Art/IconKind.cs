@@ -83,4 +83,7 @@ public enum IconKind
 
     /// <summary>An opened, empty wooden box.</summary>
     OpenBox,
+
+    /// <summary>A pointing hand: the first level's steering hint.</summary>
+    Hand,
 }

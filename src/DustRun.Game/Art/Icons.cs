@@ -78,6 +78,19 @@ public static class Icons
         return slots;
     }
 
+    // A white gloved hand pointing up, as a finger would press the floor.
+    private static void Hand(IconPainter p)
+    {
+        var glove = Union(
+            Union(Segment(0.46f, 0.16f, 0.46f, 0.56f, 0.075f), Box(0.54f, 0.7f, 0.2f, 0.17f, 0.09f)),
+            Union(
+                Union(Segment(0.6f, 0.5f, 0.6f, 0.58f, 0.065f), Segment(0.71f, 0.54f, 0.71f, 0.62f, 0.06f)),
+                Segment(0.36f, 0.68f, 0.24f, 0.54f, 0.065f)));
+        p.Shadow(glove);
+        p.Shaded(glove, White, C(214, 222, 236), Ink, 0.03f, 0.1f, 0.9f);
+        p.Fill(Box(0.54f, 0.86f, 0.2f, 0.035f, 0.02f), C(255, 182, 41));
+    }
+
     // A glowing beam across a dark round tile.
     private static void Laser(IconPainter p, Color laser)
     {
@@ -237,6 +250,9 @@ public static class Icons
     {
         switch (kind)
         {
+            case IconKind.Hand:
+                Hand(p);
+                break;
             case IconKind.DecorationSimple:
                 p.Outlined(Ellipse(0.5f, 0.82f, 0.3f, 0.1f), C(60, 64, 74), Ink);
                 p.Outlined(Segment(0.5f, 0.78f, 0.5f, 0.3f, 0.03f), C(90, 90, 100), Ink, 0.02f);

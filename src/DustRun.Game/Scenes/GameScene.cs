@@ -54,6 +54,7 @@ public static class GameScene
 
     private static readonly Material Glow = new(Color.FromHex("#FFD84D"), "MarkerGlow") { Emission = Color.FromHex("#5C4700") };
     private static readonly Material GoalLook = new(Color.FromHex("#46C35A"), "Goal") { Emission = Color.FromHex("#1E6B2A") };
+    private static readonly Material TouchLook = new(new Color(1f, 1f, 1f, 0.7f), "TouchRing") { Transparent = true, Unlit = true };
     private static readonly Material GlowInside = new(new Color(1f, 0.88f, 0.4f, 0.28f), "MarkerGlowInside") { Transparent = true, Unlit = true };
     private static readonly Material GoalInside = new(new Color(0.3f, 0.85f, 0.4f, 0.28f), "GoalInside") { Transparent = true, Unlit = true };
     private static readonly Material Trim = SceneKit.Flat("#9DB4C0", "Trim");
@@ -347,6 +348,8 @@ public static class GameScene
         ui.Menu.Animacija = ui.Animacija;
         ui.Animacija.SetActive(false);
 
+        BuildSteerHint(scene, canvasObject, vacuum);
+
         var captions = canvasObject.AddComponent<CaptionQueue>();
         captions.Captions.Add(ui.TextClean);
         captions.Captions.Add(ui.DoorsText);
@@ -393,6 +396,32 @@ public static class GameScene
         }
 
         return disc;
+    }
+
+    // The first level's "hold and drag" hand, and the ring under the finger while steering.
+    private static void BuildSteerHint(Scene scene, SceneObject canvas, VacuumPrefab vacuum)
+    {
+        var hint = SceneKit.Element(scene, canvas, "SteerHint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 360f));
+        var hand = SceneKit.Element(scene, hint, "Hand", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(190f, 190f));
+        hand.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Hand);
+        var pill = SceneKit.Element(scene, hint, "SteerPill", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(620f, 96f));
+        SceneKit.Panel(pill, SceneKit.PillColor, 48f);
+        var caption = SceneKit.Label(scene, pill, "SteerText", "HOLD AND DRAG", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 90f), 60f, Color.White);
+        SceneKit.Outline(caption, 3f);
+        var tutorial = canvas.AddComponent<TutorialHand>();
+        tutorial.Controller = vacuum.Controller;
+        tutorial.Hint = hint;
+        tutorial.Hand = hand.GetComponent<RectTransform>();
+
+        var marker = scene.CreateObject("TouchMarker");
+        var ring = scene.CreateObject("TouchRing", marker);
+        var look = ring.AddComponent<MeshRenderer>();
+        look.Mesh = MarkerMeshes.Ring;
+        look.Material = TouchLook;
+        ring.SetActive(false);
+        var touch = marker.AddComponent<TouchMarker>();
+        touch.Controller = vacuum.Controller;
+        touch.Look = ring;
     }
 
     private static void BuildMeter(Scene scene, Ui ui)
