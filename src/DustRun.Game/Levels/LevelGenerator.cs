@@ -12,16 +12,16 @@ namespace DustRun.Game.Levels;
 /// </para>
 /// <code>
 /// levels  new in the band                                   dust r1/r2  furn  cacti rooms/yard/track  cats          coins rows power
-/// 4–10    coins in the rooms, gate rows on the track          16/12     1+1   1/0/0                   1 loop, pause   3    3    2
-/// 11–20   cacti on the track between the gate rows            18/14     2+1   1/0/1                   1 loop, pause   4    4    3
-/// 21–30   a second cat                                        20/15     2+2   2/0/1                   2 loop, pause   4    4    4
-/// 31–40   cats that patrol without pausing                    21/16     2+2   2/0/2                   2 loop, walk    5    5    5
-/// 41–50   cacti in the yard, among the grass                  22/17     3+2   2/1/2                   2 loop, walk    5    5    6
-/// 51–60   more gate rows, closer together                     23/18     3+2   3/1/2                   2 loop, walk    6    7    7
-/// 61–70   a third cat                                         24/18     3+2   3/1/2                   3 loop, pause   6    7    8
-/// 71–80   wide patrols across room 2                          25/19     3+2   3/2/2                   3 wide, pause   7    7    9
-/// 81–90   two cacti abreast on the track, one lane between    26/20     4+2   4/2/3                   3 wide, walk    7    8   10
-/// 91–100  the hardest house: everything at its most           28/21     4+3   4/2/3                   3 wide, walk    8    8   12
+/// 4–10    coins in the rooms, gate rows on the track          16/12     1+1   1/0/0                   1 loop, pause   3    8    2
+/// 11–20   cacti on the track between the gate rows            18/14     2+1   1/0/1                   1 loop, pause   4    8    3
+/// 21–30   a second cat                                        20/15     2+2   2/0/1                   2 loop, pause   4    9    4
+/// 31–40   cats that patrol without pausing                    21/16     2+2   2/0/2                   2 loop, walk    5    9    5
+/// 41–50   cacti in the yard, among the grass                  22/17     3+2   2/1/2                   2 loop, walk    5   10    6
+/// 51–60   more gate rows, closer together                     23/18     3+2   3/1/2                   2 loop, walk    6   12    7
+/// 61–70   a third cat                                         24/18     3+2   3/1/2                   3 loop, pause   6   12    8
+/// 71–80   wide patrols across room 2                          25/19     3+2   3/2/2                   3 wide, pause   7   12    9
+/// 81–90   two cacti abreast on the track, one lane between    26/20     4+2   4/2/3                   3 wide, walk    7   13   10
+/// 91–100  the hardest house: everything at its most           28/21     4+3   4/2/3                   3 wide, walk    8   13   12
 /// </code>
 /// <para>
 /// Within a band room 1 gains a piece of dust every second level, room 2 every third, and the

@@ -11,10 +11,10 @@ public static class TrackLanes
     public const float MaxX = 14.714f;
     public const float CenterX = (MinX + MaxX) / 2f;
 
-    /// <summary>The middle of the left gate of a row, and of the right one.</summary>
-    public const float LeftGateX = (MinX + CenterX) / 2f;
+    /// <summary>The middle of the left gate of a row, and of the right one (where the gate prefab stands them).</summary>
+    public const float LeftGateX = Scenes.GatePrefab.LeftX;
 
-    public const float RightGateX = (CenterX + MaxX) / 2f;
+    public const float RightGateX = Scenes.GatePrefab.RightX;
 
     /// <summary>Where the vacuum sets off (after the window) and where it is launched.</summary>
     public const float RunStartZ = 40f;
@@ -22,11 +22,11 @@ public static class TrackLanes
     public const float LaunchZ = 412f;
 
     /// <summary>The first and last z a gate row may stand at, and the least distance between two rows (room to steer across).</summary>
-    public const float FirstRowZ = 70f;
+    public const float FirstRowZ = 60f;
 
     public const float LastRowZ = 395f;
 
-    public const float RowSpacing = 30f;
+    public const float RowSpacing = 25f;
 
     /// <summary>A cactus on the track keeps this far (z) from a gate row, so the vacuum can line up after a gate.</summary>
     public const float CactusRowClearance = 9f;
