@@ -1,3 +1,4 @@
+using DustRun.Game.Rewards;
 using DustRun.Game.Settings;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
@@ -139,8 +140,17 @@ public sealed class TriggerEnterKonteineris : Component
         WinMusic?.Play();
         BackgroundMusic?.Stop();
 
-        // The end-of-level panels: the chooser once there is one, the win panel until then.
-        Systemall?.SetActive(true);
+        // The end-of-level chooser takes over from here.
+        if (Systemall != null)
+        {
+            Systemall.SetActive(true);
+            var chooser = Systemall.GetComponent<chestif>();
+            if (chooser != null)
+            {
+                chooser.Enabled = true;
+            }
+        }
+
         if (Random.Value >= 0.6f)
         {
             Prefs.SetInt(Keys.FoundITEM, 1);

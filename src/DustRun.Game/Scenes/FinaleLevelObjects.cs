@@ -24,6 +24,9 @@ public sealed class FinaleLevelObjects
 
     public SceneObject? LevelDisplay { get; init; }
 
+    /// <summary>What the landing switches on: the end-of-level chooser.</summary>
+    public SceneObject? Systemall { get; init; }
+
     public required SceneObject YardStage { get; init; }
 
     public required SceneObject WindowFlight { get; init; }

@@ -164,6 +164,7 @@ public sealed class FinalePrefab
             SpeedDown.Pause = level.Pause;
             SpeedDown.ChestPanel = level.Chest;
             Container.CanvasLVLshow = level.LevelDisplay;
+            Container.Systemall = level.Systemall;
         }
     }
 

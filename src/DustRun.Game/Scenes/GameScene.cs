@@ -145,6 +145,7 @@ public static class GameScene
                 LevelDisplay = ui.LevelNumber,
                 YardStage = world.YardStage,
                 WindowFlight = world.WindowFlight,
+                Systemall = rewards.Chooser,
             });
 
             // Everything that waits for its moment starts hidden.

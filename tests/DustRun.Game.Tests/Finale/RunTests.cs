@@ -208,6 +208,7 @@ public class RunTests
         Assert.True(game.Scene.Named("WinMusic").GetComponent<SoundSource>()!.IsPlaying);
         Assert.False(game.Scene.Named(FinalePrefab.ClosingMusicName).GetComponent<SoundSource>()!.IsPlaying);
         Assert.Equal(master, game.Scene.Named(FinalePrefab.MasterName).ActiveSelf);
+        Assert.True(game.Scene.Named(RewardsPrefab.ChooserName).ActiveSelf, "the end-of-level chooser took over");
         Assert.False(game.Scene.Named("LevelNumber").ActiveSelf);
         Assert.Equal(1, game.Prefs.GetInt(Keys.FoundITEM));
     }
