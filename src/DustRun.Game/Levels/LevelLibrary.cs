@@ -37,6 +37,20 @@ public static class LevelLibrary
         }
     }
 
+    /// <summary>Reads the bonus level's file from <paramref name="directory"/>; as <see cref="TryLoad"/>, a file that cannot be used is logged and gives null.</summary>
+    public static LevelData? TryLoadBonus(string directory, Log log)
+    {
+        try
+        {
+            return LevelFile.Load(Path.Combine(directory, LevelFile.BonusFileName), LevelFile.BonusNumber);
+        }
+        catch (LevelFileException e)
+        {
+            log.Error(e.Message);
+            return null;
+        }
+    }
+
     private static string[] MakePaths()
     {
         var paths = new string[LastLevel - FirstLevel + 1];

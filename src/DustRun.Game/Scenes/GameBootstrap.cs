@@ -40,7 +40,7 @@ public static class GameBootstrap
         return new SceneManager()
             .Add(LoadingSceneName, LoadingScene.Build)
             .Add(GameSceneName, GameScene.Build)
-            .Add(BonusSceneName, LoadingScene.BuildBonus);
+            .Add(BonusSceneName, scene => BonusScene.Build(scene, levelDirectory));
     }
 
     // Each level's file is read the first time its template is asked for; a file that cannot be

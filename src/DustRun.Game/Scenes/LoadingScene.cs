@@ -35,18 +35,4 @@ public static class LoadingScene
             SceneKit.Outline(caption, 3f);
         }
     }
-
-    /// <summary>The bonus scene's stand-in: a caption, then back to the game scene.</summary>
-    public static void BuildBonus(Scene scene)
-    {
-        ArgumentNullException.ThrowIfNull(scene);
-        using (scene.BeginBuild())
-        {
-            var cameraObject = scene.CreateObject("Main Camera", new Vector3(0f, 0f, -10f));
-            cameraObject.AddComponent<Camera>().Background = Color.FromHex("#20163A");
-            var canvas = SceneKit.Canvas(scene, "BonusCanvas", 0);
-            SceneKit.Label(scene, canvas, "Title", "BONUS LEVEL", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(1000f, 200f), 140f, Color.FromHex("#FFD36B"));
-            canvas.AddComponent<BonusSceneReturn>();
-        }
-    }
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using DustRun.Game.Finale;
+using DustRun.Game.Levels;
+using DustRun.Game.State;
+using DustRun.Platform.Core;
+using DustRun.Platform.Rendering;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Scenes;
+
+/// <summary>
+/// "BONUS LEVEL": the track alone, strewn with the bonus file's dust, run at constant super power
+/// with full flight power into the container; the landing pays out and leads back to the game.
+/// </summary>
+public static class BonusScene
+{
+    public const string CaptionText = "BONUS LEVEL";
+    public const string PayoutName = "BonusPayout";
+    public const string BonusObjectName = "BonusLevel";
+
+    public static void Build(Scene scene, string levelDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(levelDirectory);
+        using (scene.BeginBuild())
+        {
+            var light = scene.GetSystem<RenderWorld>().Settings;
+            light.AmbientColor = new Color(0.6f, 0.6f, 0.64f);
+            light.LightColor = new Color(0.8f, 0.78f, 0.74f);
+
+            GardenPrefab.Build(scene);
+
+            // The vacuum starts on the run's start, so the race begins at once.
+            var vacuum = VacuumPrefab.Build(scene, new Vector3(FinalePrefab.TrackX, 0f, FinalePrefab.RunStartZ));
+            vacuum.BodyCollider.Enabled = true;
+            vacuum.IntakeCollider.Enabled = true;
+            var camera = LevelCameraPrefab.Build(scene, vacuum);
+            var finale = FinalePrefab.BuildTrackOnly(scene, vacuum);
+            finale.Launch.MainCamera = camera.Root;
+
+            var data = LevelLibrary.TryLoadBonus(levelDirectory, scene.Services.Log);
+            var dust = scene.CreateObject("BonusDust");
+            if (data != null)
+            {
+                for (var i = 0; i < data.BonusDust.Count; i++)
+                {
+                    DustPrefab.Build(scene, dust, data.BonusDust[i].ToWorld(), Keys.Bonus, i);
+                }
+            }
+
+            var bonus = scene.CreateObject(BonusObjectName).AddComponent<bonuslevelenergy>();
+            bonus.Invisible = vacuum.PullVolume;
+            bonus.Splashit = vacuum.Splash;
+            bonus.MainSiurblys = vacuum.Root;
+            bonus.Script = camera.Follow;
+            bonus.Script2 = finale.Launch;
+
+            BuildUi(scene, finale, bonus);
+        }
+    }
+
+    private static void BuildUi(Scene scene, FinalePrefab finale, bonuslevelenergy bonus)
+    {
+        var canvas = finale.Canvas;
+        var caption = SceneKit.Label(scene, canvas, "BonusCaption", CaptionText, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(1000f, 200f), 130f, Color.FromHex("#FFD36B"));
+        SceneKit.Outline(caption, 6f);
+        var fade = caption.AddComponent<Animation>();
+        fade.AddClip("Show", new AnimationClip(3f, FadeOut, false, "Show"));
+        fade.DefaultClip = "Show";
+        fade.PlayOnAwake = true;
+
+        var payout = SceneKit.Element(scene, canvas, PayoutName, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(820f, 330f));
+        SceneKit.Panel(payout, SceneKit.PanelColor, 48f);
+        var title = SceneKit.Label(scene, payout, "Title", "BONUS!", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 120f), 96f, Color.FromHex("#FFD36B"));
+        SceneKit.Outline(title, 4f);
+        var amount = SceneKit.Label(scene, payout, "Amount", "+0", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(760f, 130f), 110f, Color.White);
+        SceneKit.Outline(amount, 4f);
+        var pay = payout.AddComponent<BonusPayout>();
+        pay.Bonus = bonus;
+        pay.Amount = amount.GetComponent<Text>();
+        payout.SetActive(false);
+        finale.Container.Systemall = payout;
+        finale.Container.LVLMASTER = null;
+    }
+
+    private static void FadeOut(SceneObject target, float t)
+    {
+        var text = target.GetComponent<Text>();
+        if (text != null)
+        {
+            text.Color = text.Color.WithAlpha(t < 2f ? 1f : MathF.Max(0f, 3f - t));
+        }
+    }
+}
