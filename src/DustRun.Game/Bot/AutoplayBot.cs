@@ -105,6 +105,11 @@ public sealed class AutoplayBot
             return;
         }
 
+        if (scene.Name == GameBootstrap.BonusSceneName && scene.Find(VacuumPrefab.ObjectName) is { } runner && TrySwipe(scene, backend, runner))
+        {
+            return;
+        }
+
         if (scene.Name != GameBootstrap.GameSceneName)
         {
             Release(backend, "waiting");

@@ -15,7 +15,6 @@ namespace DustRun.Game.Scenes;
 public static class BonusScene
 {
     public const string CaptionText = "BONUS LEVEL";
-    public const string PayoutName = "BonusPayout";
     public const string BonusObjectName = "BonusLevel";
 
     public static void Build(Scene scene, string levelDirectory)
@@ -69,17 +68,12 @@ public static class BonusScene
         fade.DefaultClip = "Show";
         fade.PlayOnAwake = true;
 
-        var payout = SceneKit.Element(scene, canvas, PayoutName, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(820f, 330f));
-        SceneKit.Panel(payout, SceneKit.PanelColor, 48f);
-        var title = SceneKit.Label(scene, payout, "Title", "BONUS!", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(760f, 120f), 96f, Color.FromHex("#FFD36B"));
-        SceneKit.Outline(title, 4f);
-        var amount = SceneKit.Label(scene, payout, "Amount", "+0", new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(760f, 130f), 110f, Color.White);
-        SceneKit.Outline(amount, 4f);
-        var pay = payout.AddComponent<BonusPayout>();
-        pay.Bonus = bonus;
-        pay.Amount = amount.GetComponent<Text>();
-        payout.SetActive(false);
-        finale.Container.Systemall = payout;
+        // The win panel counts the bonus's coins into "Money" here, in the bonus scene: the next
+        // level's systems zero "MoneyPerOnce" when they start, so nothing may wait for them.
+        var win = WinPanelPrefab.Build(scene, OutcomeKit.Canvas(scene), advancesLevel: false);
+        win.ButtonToTheNextLevel.AddListener(bonus.BonuselisZERO);
+        win.LastLevelButton.AddListener(bonus.BonuselisZERO);
+        finale.Container.Systemall = win.Root;
         finale.Container.LVLMASTER = null;
     }
 

@@ -35,8 +35,8 @@ public class BonusTests
                 break;
             }
 
-            // "Bonusas" holds until the pay-out leads back to the game.
-            Assert.True(game.Prefs.GetInt(Keys.Bonusas) == 1 || scene.Named(BonusScene.PayoutName).ActiveSelf);
+            // "Bonusas" holds until the win panel's button leads back to the game.
+            Assert.True(game.Prefs.GetInt(Keys.Bonusas) == 1 || scene.Named(WinPanelPrefab.RootName).ActiveSelf);
             Assert.Equal(EnergyScript.InvisibleTag, vacuum.Tag);
             Assert.True(scene.Named(VacuumPrefab.PullVolumeName).ActiveSelf && scene.Named(VacuumPrefab.SplashName).ActiveSelf, "super power holds for the whole bonus");
             Assert.Equal(bonuslevelenergy.FreeRoom, scene.FindAllComponentsFirst<DustRun.Game.Vacuum.dg_simpleCamFollow>().Room);

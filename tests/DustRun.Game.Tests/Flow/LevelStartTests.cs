@@ -131,7 +131,15 @@ public class LevelStartTests
         game.Host.Step();
         Assert.Equal(1, game.Prefs.GetInt(Keys.Bonusas));
 
-        Assert.True(game.Host.RunUntil(() => game.Scene.Name == GameBootstrap.GameSceneName, 200));
+        // The bonus runs itself to the container; its win panel's button (pressed by the bot) leads back.
+        var bot = new DustRun.Game.Bot.AutoplayBot();
+        for (var i = 0; i < 3000 && game.Scene.Name != GameBootstrap.GameSceneName; i++)
+        {
+            bot.Think(game.Scene, game.Host.Backend);
+            game.Host.Step();
+        }
+
+        Assert.Equal(GameBootstrap.GameSceneName, game.Scene.Name);
         game.Host.Step();
         Assert.Equal(0, game.Prefs.GetInt(Keys.Bonusas));
         Assert.Equal("Level2", game.Menu.PlacedLevel?.Name);
