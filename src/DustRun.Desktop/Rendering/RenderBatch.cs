@@ -12,9 +12,9 @@ internal sealed class RenderBatch
         Material = material;
     }
 
-    public Mesh Mesh { get; }
+    public Mesh Mesh { get; private set; }
 
-    public Material Material { get; }
+    public Material Material { get; private set; }
 
     /// <summary>Model matrices (row-vector), <see cref="Count"/> of them in use.</summary>
     public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
@@ -46,8 +46,20 @@ internal sealed class RenderBatch
 
     public void Clear() => Count = 0;
 
-    /// <summary>Adds a member whose bounding sphere has this centre and radius in the world.</summary>
-    public void Add(MeshRenderer renderer, in Matrix4x4 model, Vector3 centre, float radius)
+    /// <summary>Takes the batch back for another mesh and material, keeping its arrays (and dropping what the drawing side kept).</summary>
+    public RenderBatch Reuse(Mesh mesh, Material material)
+    {
+        Array.Clear(Members, 0, Count);
+        Mesh = mesh;
+        Material = material;
+        Count = 0;
+        Frame = -1;
+        GpuState = null;
+        return this;
+    }
+
+    /// <summary>Adds a member whose bounding sphere has this centre and radius in the world; true when the arrays had to grow.</summary>
+    public bool Add(MeshRenderer renderer, in Matrix4x4 model, Vector3 centre, float radius)
     {
         var extent = new Vector3(radius);
         BoundsMin = Count == 0 ? centre - extent : Vector3.Min(BoundsMin, centre - extent);
@@ -60,9 +72,13 @@ internal sealed class RenderBatch
             var members = new MeshRenderer[Members.Length * 2];
             Array.Copy(Members, members, Count);
             Members = members;
+            Members[Count] = renderer;
+            Transforms[Count++] = model;
+            return true;
         }
 
         Members[Count] = renderer;
         Transforms[Count++] = model;
+        return false;
     }
 }

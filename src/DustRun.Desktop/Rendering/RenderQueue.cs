@@ -46,6 +46,12 @@ internal sealed class RenderQueue
     /// <summary>Merged batches are split by squares of this many metres on the ground, and a square out of view is skipped whole.</summary>
     public const float AreaSize = 10f;
 
+    /// <summary>A batch left out of this many frames goes back to be reused (its mesh or area may never come back: sucked-up dust).</summary>
+    public const int RetireFrames = 30;
+
+    /// <summary>How often the unused batches are looked for, in frames.</summary>
+    public const int RetireSweepFrames = 5;
+
     // Key of the one area of batches that are not merged (they are culled one by one instead).
     private const int Everywhere = int.MinValue;
 
@@ -55,6 +61,7 @@ internal sealed class RenderQueue
     private readonly Dictionary<(Mesh, Material, int, bool), RenderBatch> _batches = new();
     private readonly Dictionary<(Mesh, int), (Mesh Far, int Version)> _far = new();
     private readonly List<RenderBatch> _opaque = new();
+    private readonly Stack<RenderBatch> _spare = new();
     private readonly Dictionary<int, (Vector3 Min, Vector3 Max)> _areas = new();
     private readonly Dictionary<int, bool> _visibleAreas = new();
     private readonly Vector4[] _planes = new Vector4[6];
@@ -62,6 +69,7 @@ internal sealed class RenderQueue
     private TransparentItem[] _transparent = new TransparentItem[32];
     private Matrix4x4[] _shadows = new Matrix4x4[32];
     private int _frame;
+    private int _mostAreas;
     private float _pixelsPerMetre;
     private bool _perspective;
 
@@ -111,10 +119,24 @@ internal sealed class RenderQueue
     /// <summary>Drops every batch kept between frames (a new scene: the old one's meshes and materials are done with).</summary>
     public void ForgetBatches()
     {
+        foreach (var batch in _batches.Values)
+        {
+            Retire(batch);
+        }
+
         _batches.Clear();
         _opaque.Clear();
         Array.Clear(_states);
     }
+
+    /// <summary>
+    /// Counts the times the queue made or enlarged what it keeps (a batch, a far mesh, a key, an
+    /// array): a frame that leaves it unchanged allocated nothing.
+    /// </summary>
+    public int Growth { get; private set; }
+
+    /// <summary>Called for a batch that is retired, so the drawing side can free what it kept for it (<see cref="RenderBatch.GpuState"/>).</summary>
+    public Action<RenderBatch>? Retiring { get; set; }
 
     /// <summary>Gathers the frame of the scene's main camera; false (and an empty queue) when there is none.</summary>
     public bool Build(RenderWorld? world, Vector2 screenSize, Vector3 nudge = default)
@@ -152,6 +174,7 @@ internal sealed class RenderQueue
         if (_states.Length < renderers.Count)
         {
             Array.Resize(ref _states, Math.Max(renderers.Count, _states.Length * 2));
+            Growth++;
         }
 
         for (var i = 0; i < renderers.Count; i++)
@@ -199,6 +222,11 @@ internal sealed class RenderQueue
         }
 
         CullMergedAreas();
+        if (_frame % RetireSweepFrames == 0)
+        {
+            RetireUnused();
+        }
+
         _transparent.AsSpan(0, TransparentCount).Sort(_farthestFirst);
         return true;
     }
@@ -258,8 +286,15 @@ internal sealed class RenderQueue
             }
         }
 
+        if (_areas.Count > _mostAreas)
+        {
+            _mostAreas = _areas.Count;
+            Growth++;
+        }
+
         foreach (var (area, box) in _areas)
         {
+            Growth += _visibleAreas.ContainsKey(area) ? 0 : 1;
             _visibleAreas[area] = InsideFrustum((box.Min + box.Max) * 0.5f, 0.5f * Vector3.Distance(box.Min, box.Max));
         }
 
@@ -303,6 +338,7 @@ internal sealed class RenderQueue
             var simple = cells == 1 ? MeshSimplifier.Blob(mesh, TinySides) : MeshSimplifier.Simplify(mesh, cells);
             far = (simple.TriangleCount * 4 < mesh.TriangleCount * 3 ? simple : mesh, mesh.Version);
             _far[(mesh, cells)] = far;
+            Growth++;
         }
 
         return far.Far;
@@ -323,7 +359,11 @@ internal sealed class RenderQueue
         {
             if (!_batches.TryGetValue((mesh, material, area, state.Mirrored), out batch))
             {
-                batch = new RenderBatch(mesh, material) { Merge = area != Everywhere, Area = area, Mirrored = state.Mirrored };
+                batch = _spare.Count > 0 ? _spare.Pop().Reuse(mesh, material) : new RenderBatch(mesh, material);
+                Growth++;
+                batch.Merge = area != Everywhere;
+                batch.Area = area;
+                batch.Mirrored = state.Mirrored;
                 _batches[(mesh, material, area, state.Mirrored)] = batch;
             }
 
@@ -337,7 +377,10 @@ internal sealed class RenderQueue
             _opaque.Add(batch);
         }
 
-        batch.Add(renderer, model, state.Centre, state.Radius);
+        if (batch.Add(renderer, model, state.Centre, state.Radius))
+        {
+            Growth++;
+        }
     }
 
     private void AddTransparent(MeshRenderer renderer, in Matrix4x4 model, float distanceSquared)
@@ -345,6 +388,7 @@ internal sealed class RenderQueue
         if (TransparentCount == _transparent.Length)
         {
             Array.Resize(ref _transparent, _transparent.Length * 2);
+            Growth++;
         }
 
         _transparent[TransparentCount++] = new TransparentItem { Renderer = renderer, Model = model, Distance = distanceSquared };
@@ -367,10 +411,32 @@ internal sealed class RenderQueue
         if (ShadowCount == _shadows.Length)
         {
             Array.Resize(ref _shadows, _shadows.Length * 2);
+            Growth++;
         }
 
         _shadows[ShadowCount++] = Matrix4x4.CreateScale(diameter, 1f, diameter)
             * Matrix4x4.CreateTranslation(centre.X, settings.ShadowPlaneHeight, centre.Z);
+    }
+
+    // Batches and their arrays are kept for reuse rather than left to the collector: a level's
+    // dust comes and goes in many meshes and areas, and a new batch each time allocates every frame.
+    private void RetireUnused()
+    {
+        foreach (var (key, batch) in _batches)
+        {
+            if (_frame - batch.Frame > RetireFrames)
+            {
+                _batches.Remove(key);
+                Retire(batch);
+            }
+        }
+    }
+
+    private void Retire(RenderBatch batch)
+    {
+        Retiring?.Invoke(batch);
+        batch.Reuse(batch.Mesh, batch.Material);
+        _spare.Push(batch);
     }
 
     // Planes of the clip volume from a row-vector view-projection (OpenGL depth −1..1).

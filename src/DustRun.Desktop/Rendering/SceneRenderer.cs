@@ -62,6 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadows = new ShadowBatch(_shadowDisc);
         _dot = BuildDotTexture();
         _queue.Merging = options.Merging;
+        _queue.Retiring = FreeMerged;
     }
 
     /// <summary>Draws issued last frame (batches, transparent items, shadows, particle and line passes).</summary>
@@ -385,6 +386,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (key.Mirrored)
         {
             Rlgl.SetCullFace(CullFront);
+        }
+    }
+
+    // A retired batch's merged copy is freed at once; the batch itself is reused for another mesh.
+    private void FreeMerged(RenderBatch batch)
+    {
+        if (batch.GpuState is MergedBatch merged)
+        {
+            merged.Dispose();
+            _merged.Remove(merged);
         }
     }
 

@@ -32,6 +32,9 @@ public sealed class HeadlessBackend : IBackend
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>The window-free half of drawing, run every frame when set (the program sets the render queue's).</summary>
+    public IDrawPass? Drawing { get; set; }
+
     public void SetKey(Key key, bool held) => _keys[(int)key] = held;
 
     /// <summary>The pointer goes down and up again before the next sample, as a touchpad tap or a synthetic click does.</summary>
@@ -55,5 +58,9 @@ public sealed class HeadlessBackend : IBackend
         input.BeginFrame(Pointer, held, _keysReported, 0f, Stick);
     }
 
-    public void Draw(Scene scene) => FramesDrawn++;
+    public void Draw(Scene scene)
+    {
+        FramesDrawn++;
+        Drawing?.Draw(scene, ScreenSize);
+    }
 }
