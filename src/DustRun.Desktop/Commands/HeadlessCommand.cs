@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text.Json;
+using DustRun.Desktop.Rendering;
 using DustRun.Game.Bot;
 using DustRun.Game.Levels;
 using DustRun.Platform.Core;
@@ -52,7 +53,13 @@ public static class HeadlessCommand
 
             using var log = new Log(toStandardError: !result.GetValue(json));
             using var signals = new ExitSignals();
-            var options = new HeadlessOptions(start, result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile), result.GetValue(careless)) { OwnLevel = own };
+            var options = new HeadlessOptions(start, result.GetValue(autoplay), result.GetValue(seed), frameLimit, result.GetValue(profile), result.GetValue(careless)) 
+            {
+                OwnLevel = own,
+
+                // Headless runs gather, cull and batch each frame as the window does, short of OpenGL.
+                Drawing = new HeadlessDrawing(RendererOptions.FromEnvironment(Environment.GetEnvironmentVariable)),
+            };
             var asJson = result.GetValue(json);
             if (LevelRange.TryParse(result.GetValue(levels), out var first, out var last))
             {

@@ -9,4 +9,7 @@ public sealed record HeadlessOptions(int? Level = null, bool Autoplay = false, i
 {
     /// <summary>A level of the player's own (--level-file), played in place of the level of its number.</summary>
     public Levels.LevelData? OwnLevel { get; init; }
+
+    /// <summary>The window-free half of drawing, run every frame (the program gives its render queue's); null draws nothing.</summary>
+    public Platform.Hosting.IDrawPass? Drawing { get; init; }
 }

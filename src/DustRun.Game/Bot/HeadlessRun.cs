@@ -62,7 +62,7 @@ public static class HeadlessRun
         StoredRanges.Mend(prefs, log);
         var services = new GameServices(prefs, log, new GameRandom(options.Seed));
         var scenes = GameBootstrap.CreateScenes(services, Levels.LevelLibrary.DefaultDirectory, options.OwnLevel);
-        var backend = new HeadlessBackend();
+        var backend = new HeadlessBackend { Drawing = options.Drawing };
         var loop = new GameLoop(backend, services, scenes);
         var bot = options.Autoplay ? new AutoplayBot(options.Seed) { Careless = options.Careless } : null;
 
