@@ -12,7 +12,10 @@ public static class Program
     /// <summary>Exit code of a bad command line.</summary>
     public const int UsageError = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Error);
+
+    /// <summary>Parses <paramref name="args"/>; a bad command line is told to <paramref name="errors"/> with the usage (exit 2), a good one runs.</summary>
+    internal static int Run(string[] args, TextWriter errors)
     {
         var root = BuildCommandLine();
         var result = root.Parse(args);
@@ -20,11 +23,11 @@ public static class Program
         {
             for (var i = 0; i < result.Errors.Count; i++)
             {
-                Console.Error.WriteLine($"dustrun: {result.Errors[i].Message}");
+                errors.WriteLine($"dustrun: {result.Errors[i].Message}");
             }
 
-            Console.Error.WriteLine();
-            root.Parse(HelpPath(result.CommandResult)).Invoke(new InvocationConfiguration { Output = Console.Error });
+            errors.WriteLine();
+            root.Parse(HelpPath(result.CommandResult)).Invoke(new InvocationConfiguration { Output = errors });
             return UsageError;
         }
 

@@ -1,8 +1,16 @@
 namespace DustRun.Desktop.Tests;
 
-/// <summary>What the program says to a bad command line, and without a display (no window is opened).</summary>
+/// <summary>What the program says to a bad command line (parsed in this process), and without a display (no window is opened).</summary>
 public sealed class CommandLineTests
 {
+    /// <summary>The program's own parsing and usage message, without starting a process: only bad command lines, which stop before anything runs.</summary>
+    internal static (int Code, string Errors) Parse(string[] args)
+    {
+        using var errors = new StringWriter();
+        var code = Program.Run(args, errors);
+        return (code, errors.ToString());
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--frames 0", "--frames")]
@@ -12,7 +20,7 @@ public sealed class CommandLineTests
     [InlineData("--scene nowhere", "nowhere")]
     public void Bad_argument_prints_the_problem_and_usage_and_exits_2(string args, string named)
     {
-        var (code, _, stderr) = ProgramRunner.Run(args.Split(' '), underXvfb: false);
+        var (code, stderr) = Parse(args.Split(' '));
 
         Assert.Equal(2, code);
         var firstLine = stderr.Split('\n')[0];

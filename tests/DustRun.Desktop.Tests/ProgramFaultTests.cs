@@ -30,7 +30,7 @@ public sealed class ProgramFaultTests : IDisposable
     [InlineData("headless --frames 99999999", "--frames")]
     public void AnOutOfRangeValueIsRefusedWithExit2AndNothingIsSaved(string args, string named)
     {
-        var (code, _, stderr) = ProgramRunner.Run([.. args.Split(' '), "--profile", Profile], underXvfb: false);
+        var (code, stderr) = CommandLineTests.Parse([.. args.Split(' '), "--profile", Profile]);
 
         Assert.Equal(2, code);
         var first = stderr.Split('\n')[0];
@@ -46,7 +46,7 @@ public sealed class ProgramFaultTests : IDisposable
     [InlineData("--profile", "", "a folder")]
     public void AnEmptyOrFolderValueIsRefusedInOneLine(string option, string value, string expected)
     {
-        var (code, _, stderr) = ProgramRunner.Run([option, value], underXvfb: false);
+        var (code, stderr) = CommandLineTests.Parse([option, value]);
 
         Assert.Equal(2, code);
         Assert.Contains(expected, stderr.Split('\n')[0], StringComparison.Ordinal);
