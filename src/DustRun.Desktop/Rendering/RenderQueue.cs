@@ -70,6 +70,7 @@ internal sealed class RenderQueue
     private Matrix4x4[] _shadows = new Matrix4x4[32];
     private int _frame;
     private int _mostAreas;
+    private int _mostSpare;
     private float _pixelsPerMetre;
     private bool _perspective;
 
@@ -437,6 +438,11 @@ internal sealed class RenderQueue
         Retiring?.Invoke(batch);
         batch.Reuse(batch.Mesh, batch.Material);
         _spare.Push(batch);
+        if (_spare.Count > _mostSpare)
+        {
+            _mostSpare = _spare.Count;
+            Growth++;
+        }
     }
 
     // Planes of the clip volume from a row-vector view-projection (OpenGL depth −1..1).
