@@ -252,6 +252,7 @@ public static class GameScene
 
         // HUD: the level's progress, its number, the pause button and the energy bar.
         var hud = ui.Hud = SceneKit.Fill(scene, canvasObject, "HUD");
+        hud.AddComponent<HudScaler>().Canvas = canvasObject.GetComponent<Canvas>();
 
         // The captions sit on small dark pills, outlined: over pale tiles and bright wood alike.
         var levelPill = SceneKit.Element(scene, hud, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(400f, 92f));
@@ -265,11 +266,15 @@ public static class GameScene
         ui.Slider = ui.LevelBar.AddComponent<Slider>();
         ui.Slider.FillRect = fill.GetComponent<RectTransform>();
         ui.Slider.Interactable = false;
+        var dustLeft = SceneKit.Label(scene, ui.LevelBar, "DustLeft", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(520f, 40f), 30f, Color.White);
+        SceneKit.Outline(dustLeft, 3f);
+        dustLeft.AddComponent<DustLeftLabel>().Label = dustLeft.GetComponent<Text>();
         LevelNumbers(scene, hud, ui);
         ui.LevelBar.SetActive(false);
         ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
         ui.PauseHider = ui.Pause.AddComponent<HiddenDuringMenu>();
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
+        EnergyLegend(scene, ui.Energy);
         CoinHudPrefab.Build(scene, hud);
         ui.Chest = SceneKit.Element(scene, hud, "Chest", new Vector2(0f, 1f), new Vector2(36f, -44f), new Vector2(210f, 80f));
         SceneKit.Panel(ui.Chest, SceneKit.PillColor, 40f);
@@ -397,6 +402,16 @@ public static class GameScene
         }
 
         return disc;
+    }
+
+    // What the energy bar is for, on the bar itself: a bolt at its end and its name inside.
+    private static void EnergyLegend(Scene scene, EnergyBarPrefab energy)
+    {
+        var bolt = SceneKit.Element(scene, energy.Frame, "EnergyIcon", new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(72f, 72f));
+        RectTransform.Of(bolt).Pivot = new Vector2(0.5f, 0.5f);
+        bolt.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Energy);
+        var name = SceneKit.Label(scene, energy.Frame, "EnergyLegend", "SUPER POWER", new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(560f, 46f), 30f, new Color(1f, 1f, 1f, 0.9f));
+        SceneKit.Outline(name, 3f);
     }
 
     // The first level's "hold and drag" hand, and the ring under the finger while steering.

@@ -1,0 +1,65 @@
+using System.Numerics;
+using DustRun.Platform.Core;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Presentation;
+
+/// <summary>
+/// Grows the play-time HUD on a landscape window. The canvas fits the whole portrait layout into
+/// the window's height, which is right for the panels but leaves the HUD's pills and bars tiny in
+/// the corners of a wide window. The HUD's element is kept exactly over the window, in fewer,
+/// larger units, so every piece keeps its corner or edge and only grows.
+/// </summary>
+public sealed class HudScaler : Component
+{
+    /// <summary>The largest boost: beyond it the top bar would eat the middle of a short window.</summary>
+    public const float MaxBoost = 1.45f;
+
+    /// <summary>The landscape layout the HUD is sized for.</summary>
+    public static readonly Vector2 LandscapeReference = new(1920f, 1080f);
+
+    public Canvas? Canvas;
+
+    private Vector2 _screen;
+
+    public override void Update()
+    {
+        var screen = Scene.ScreenSize;
+        if (Canvas == null || screen == _screen)
+        {
+            return;
+        }
+
+        _screen = screen;
+        Boost = BoostFor(screen, Canvas.ReferenceResolution);
+        var rect = RectTransform.Of(Owner);
+        if (Boost <= 1f)
+        {
+            rect.Stretch();
+            Transform.LocalScale = Vector3.One;
+            return;
+        }
+
+        var units = screen / Canvas.ScaleFor(screen);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = units / Boost;
+        Transform.LocalScale = new Vector3(Boost, Boost, 1f);
+    }
+
+    /// <summary>The HUD's current growth over the canvas scale (1 on portrait windows).</summary>
+    public float Boost { get; private set; } = 1f;
+
+    /// <summary>How much larger the HUD is drawn on a window of <paramref name="screen"/> pixels.</summary>
+    public static float BoostFor(Vector2 screen, Vector2 reference)
+    {
+        if (screen.X <= screen.Y)
+        {
+            return 1f;
+        }
+
+        var fit = Canvas.FitScale(screen, reference);
+        var landscape = Canvas.FitScale(screen, LandscapeReference);
+        return Math.Clamp(landscape / fit, 1f, MaxBoost);
+    }
+}
