@@ -375,6 +375,12 @@ internal sealed class RenderQueue
         {
             batch.Frame = _frame;
             batch.Clear();
+            if (_opaque.Count == _opaque.Capacity)
+            {
+                // More batches in one frame than ever before: the list itself grows.
+                Growth++;
+            }
+
             _opaque.Add(batch);
         }
 

@@ -410,7 +410,7 @@ public static class GameScene
         var bolt = SceneKit.Element(scene, energy.Frame, "EnergyIcon", new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(72f, 72f));
         RectTransform.Of(bolt).Pivot = new Vector2(0.5f, 0.5f);
         bolt.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Energy);
-        var name = SceneKit.Label(scene, energy.Frame, "EnergyLegend", "SUPER POWER", new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(560f, 46f), 30f, new Color(1f, 1f, 1f, 0.9f));
+        var name = SceneKit.Label(scene, energy.Frame, "EnergyLegend", "SUPER POWER", new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(560f, 46f), 30f, Color.White);
         SceneKit.Outline(name, 3f);
     }
 
