@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using DustRun.Desktop.Scenes;
+using DustRun.Game.Art;
 using DustRun.Game.Bot;
 using DustRun.Game.Levels;
 using DustRun.Game.Rewards;
@@ -77,7 +78,12 @@ internal static class DesktopRunner
         if (backend.Audio != null)
         {
             services.Set<IAudioDevice>(backend.Audio);
+
+            // Synthesised on worker threads while the loading screen shows, not on first play.
+            _ = SoundBank.PrepareAllAsync();
         }
+
+        _ = Icons.PrepareAllAsync();
 
         // The desktop has no motor: a vibration shakes the camera for about as long as asked.
         bridge.Vibrated += request =>

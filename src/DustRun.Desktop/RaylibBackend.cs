@@ -71,6 +71,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         _options = options;
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
+        // The font is looked up while the window opens.
+        UiFont.BeginLookup();
         Raylib.SetConfigFlags(options.BenchFrames > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "DustRun");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -81,7 +84,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         _renderer = new SceneRenderer(options.Renderer);
-        UiRenderer.Load(options.Renderer);
+        UiRenderer.Load(options.Renderer, log);
         var hook = MouseClickHook.Install();
         if (hook != null)
         {
@@ -233,6 +236,11 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         PresentTicks += end - uiPass;
         LastDrawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         _framesDrawn++;
+        if (_framesDrawn == 1)
+        {
+            // benchmarks/StartBench.sh reads this line; its plain raylib yardstick prints the same.
+            _log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start."));
+        }
         if (_screenshotRequested)
         {
             _screenshotRequested = false;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using DustRun.Platform.Core;
 using DustRun.Platform.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -38,6 +39,7 @@ internal static class UiFont
     private static Font _font;
     private static bool _custom;
     private static bool _loaded;
+    private static Task<(string? File, string? Missing)>? _lookup;
     private static float[] _advances = [];
     private static int[] _codepoints = new int[256];
     private static Line[] _lines = new Line[16];
@@ -47,7 +49,13 @@ internal static class UiFont
     /// <summary>The file the font came from, or null for the built-in font.</summary>
     public static string? Path { get; private set; }
 
-    public static unsafe void Load()
+    /// <summary>
+    /// Starts looking for the font file (fontconfig answers in a child process, tens of
+    /// milliseconds a query) on a worker thread, so the window can open meanwhile.
+    /// </summary>
+    public static void BeginLookup() => _lookup ??= Task.Run(FindFontFile);
+
+    public static unsafe void Load(Log log)
     {
         if (_loaded)
         {
@@ -55,7 +63,15 @@ internal static class UiFont
         }
 
         _loaded = true;
-        Path = FindFontFile();
+        BeginLookup();
+        (Path, var missing) = _lookup!.GetAwaiter().GetResult();
+        _lookup = null;
+        if (missing != null)
+        {
+            // Once per window: the pixel font reads poorly, and nothing else would say why.
+            log.Warning(missing);
+        }
+
         if (Path != null)
         {
             var codepoints = Codepoints();
@@ -68,7 +84,7 @@ internal static class UiFont
             }
             else
             {
-                Console.Error.WriteLine($"UI font '{Path}' could not be loaded; using the built-in font.");
+                log.Warning($"The interface font '{Path}' could not be loaded; the interface uses raylib's small pixel font.");
                 Path = null;
             }
         }
@@ -469,11 +485,14 @@ internal static class UiFont
         return list.ToArray();
     }
 
-    private static string? FindFontFile()
+    // The font file, or null and why not, in words that say what to install.
+    private static (string? File, string? Missing) FindFontFile()
     {
+        var answered = false;
         for (var i = 0; i < Queries.Length; i++)
         {
-            var (family, file) = Match(Queries[i]);
+            var (family, file, ran) = Match(Queries[i]);
+            answered |= ran;
             if (file == null)
             {
                 continue;
@@ -490,14 +509,16 @@ internal static class UiFont
             var extension = System.IO.Path.GetExtension(file).ToLowerInvariant();
             if (File.Exists(file) && (extension == ".ttf" || extension == ".otf"))
             {
-                return file;
+                return (file, null);
             }
         }
 
-        return null;
+        return (null, answered
+            ? "No bold sans font was found through fontconfig: the interface uses raylib's small pixel font. Install one, e.g. 'sudo apt-get install fonts-dejavu-core'."
+            : "fontconfig (fc-match) is not installed: the interface uses raylib's small pixel font. Install it with a font, e.g. 'sudo apt-get install fontconfig fonts-dejavu-core'.");
     }
 
-    private static (string? Family, string? File) Match(string pattern)
+    private static (string? Family, string? File, bool Ran) Match(string pattern)
     {
         try
         {
@@ -512,22 +533,22 @@ internal static class UiFont
             using var process = Process.Start(start);
             if (process == null)
             {
-                return (null, null);
+                return (null, null, false);
             }
 
             var output = process.StandardOutput.ReadToEnd();
             if (!process.WaitForExit(3000) || process.ExitCode != 0)
             {
-                return (null, null);
+                return (null, null, true);
             }
 
             var parts = output.Split('\n');
-            return parts.Length >= 2 && parts[1].Length > 0 ? (parts[0], parts[1].Trim()) : (null, null);
+            return parts.Length >= 2 && parts[1].Length > 0 ? (parts[0], parts[1].Trim(), true) : (null, null, true);
         }
         catch (System.ComponentModel.Win32Exception)
         {
             // No fontconfig on this system: the built-in font it is.
-            return (null, null);
+            return (null, null, false);
         }
     }
 

@@ -31,10 +31,10 @@ internal static class UiRenderer
     internal static bool UsePictures { get; private set; } = true;
 
     /// <summary>Loads the interface font (needs the window).</summary>
-    public static void Load(RendererOptions options)
+    public static void Load(RendererOptions options, Log log)
     {
         UsePictures = options.UiPictures;
-        UiFont.Load();
+        UiFont.Load(log);
     }
 
     /// <summary>Draws every shown canvas of <paramref name="scene"/> for a window of <paramref name="screenSize"/> pixels.</summary>

@@ -21,7 +21,7 @@ public static class SoundBank
     /// Synthesises every clip not made yet on worker threads, so that a loading screen can get
     /// the work out of the way; <see cref="Get"/> then returns at once. Safe to call repeatedly.
     /// </summary>
-    public static Task PrepareAllAsync() => Task.Run(() => Parallel.For(0, _clips.Length, i => _ = _clips[i].Value));
+    public static Task PrepareAllAsync() => Task.Run(() => Parallel.For(0, _clips.Length, i => _ = _clips[i].Value.Samples));
 
     /// <summary>Synthesises a clip afresh (not cached).</summary>
     public static SoundClip Synthesize(SoundKind kind)
@@ -81,7 +81,9 @@ public static class SoundBank
         for (var i = 0; i < kinds.Length; i++)
         {
             var kind = kinds[i];
-            slots[i] = new Lazy<SoundClip>(() => Synthesize(kind));
+            // The clip stands at once; its samples are synthesised when first sounded (or by
+            // PrepareAllAsync on worker threads), never for a run that plays no sound.
+            slots[i] = new Lazy<SoundClip>(() => new SoundClip(kind.ToString(), () => Synthesize(kind).Samples, Rate));
         }
 
         return slots;
