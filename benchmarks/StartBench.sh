@@ -11,12 +11,15 @@ set -eu
 cd "$(dirname "$0")/.."
 runs=${RUNS:-5}
 frames=${FRAMES:-600}
-dotnet build src/DustRun.Desktop -c Release -v quiet -nologo >/dev/null
+work=$(mktemp -d)
+# The game as it ships: published for this platform, precompiled (ReadyToRun). The yardstick is a
+# plain build: it has next to nothing to compile.
+rid=linux-$(uname -m | sed 's/x86_64/x64/; s/aarch64/arm64/')
+dotnet publish src/DustRun.Desktop -c Release -r "$rid" --self-contained false -o "$work/game" -v quiet -nologo >/dev/null
 dotnet build benchmarks/DustRun.Benchmarks -c Release -v quiet -nologo >/dev/null
 # GAME=path/to/dustrun.dll measures another build (say, the one before a change) against the same yardstick.
-game=${GAME:-src/DustRun.Desktop/bin/Release/net10.0/dustrun.dll}
+game=${GAME:-$work/game/dustrun.dll}
 bare=benchmarks/DustRun.Benchmarks/bin/Release/net10.0/DustRun.Benchmarks.dll
-work=$(mktemp -d)
 xvfb=
 cleanup() {
     [ -n "$xvfb" ] && kill "$xvfb" 2>/dev/null

@@ -23,8 +23,25 @@ public sealed class HeadlessDrawingTests
     [Fact]
     public void Drawing_a_whole_level_in_play_allocates_nothing_once_its_storage_has_grown()
     {
-        var services = new GameServices(new PrefStore(new Log()), new Log(), new GameRandom(1));
+        // The level is played twice with one drawing: the first time also runs the runtime's
+        // first-use work (types, statics) wherever the other tests of the process left it; the
+        // second, a fresh game as the player's next one, is measured.
         var drawing = new Measured(new RendererOptions());
+        Play(drawing, measured: false);
+        var inPlay = Play(drawing, measured: true);
+
+        // Through room 1, the door, room 2 and on: the queue saw the level, and most frames
+        // added nothing to it, so the check below covered nearly the whole level.
+        Assert.True(inPlay > 1500, $"the level was played for {inPlay} frames");
+        Assert.True(drawing.MostVisible > 100, $"{drawing.MostVisible} renderers were drawn at most");
+        Assert.True(drawing.SteadyFrames > (inPlay - WarmUpFrames) * 9 / 10, $"{drawing.SteadyFrames} of {inPlay - WarmUpFrames} frames were steady");
+        Assert.Equal(string.Empty, drawing.Faults);
+    }
+
+    // Level 1 from the loading screen with the bot, until it is won or 6,000 frames; the frames of the game scene.
+    private static int Play(Measured drawing, bool measured)
+    {
+        var services = new GameServices(new PrefStore(new Log()), new Log(), new GameRandom(1));
         var backend = new HeadlessBackend { Drawing = drawing };
         var loop = new GameLoop(backend, services, GameBootstrap.CreateScenes(services));
         UpgradeSyste.FirstRun(services.Prefs);
@@ -35,16 +52,12 @@ public sealed class HeadlessDrawingTests
         for (var frame = 0; frame < 6000 && services.Prefs.GetInt(Keys.Level, 0) == 1; frame++)
         {
             bot.Think(loop.ActiveScene!, backend);
-            drawing.Measuring = loop.ActiveScene!.Name == GameBootstrap.GameSceneName && ++inPlay > WarmUpFrames;
+            drawing.Measuring = measured && loop.ActiveScene!.Name == GameBootstrap.GameSceneName && ++inPlay > WarmUpFrames;
             loop.RunFrame(backend.FrameTime);
         }
 
-        // Through room 1, the door, room 2 and on: the queue saw the level, and most frames
-        // added nothing to it, so the check below covered nearly the whole level.
-        Assert.True(inPlay > 1500, $"the level was played for {inPlay} frames");
-        Assert.True(drawing.MostVisible > 100, $"{drawing.MostVisible} renderers were drawn at most");
-        Assert.True(drawing.SteadyFrames > (inPlay - WarmUpFrames) * 9 / 10, $"{drawing.SteadyFrames} of {inPlay - WarmUpFrames} frames were steady");
-        Assert.Equal(string.Empty, drawing.Faults);
+        drawing.Measuring = false;
+        return inPlay;
     }
 
     // Counts, frame by frame, the bytes of the queue's gathering and of the layout.
