@@ -8,6 +8,8 @@ namespace DustRun.Game.Rewards;
 /// <summary>
 /// The chest progress bar: its image fills with "ChestProcent", and the first frame the bar is
 /// full the chest becomes a waiting one ("GotChest" 1) and the bar starts again from empty.
+/// A bar that fills while a chest is still waiting stays full until that chest has been opened,
+/// so the second chest is not folded into the first.
 /// </summary>
 public sealed class ChestOpenProcent : Component
 {
@@ -25,7 +27,7 @@ public sealed class ChestOpenProcent : Component
             _image.FillAmount = progress;
         }
 
-        if (progress >= 1f)
+        if (progress >= 1f && Prefs.GetInt(Keys.GotChest, 0) == 0)
         {
             Prefs.SetInt(Keys.GotChest, 1);
             Sound?.Play();

@@ -164,6 +164,21 @@ public class ChestRoomTests
         Assert.True(rewards.Game.Scene.Named("ChestReady").ActiveSelf);
     }
 
+    [Fact]
+    public void ABarFilledWhileAChestWaitsStaysFullAndBecomesTheNextChestOnceTheFirstIsOpened()
+    {
+        using var rewards = RewardsHost.Open(g => g.Prefs.SetInt(Keys.GotChest, 1));
+        rewards.Game.Prefs.SetFloat(Keys.ChestProcent, 1.0005f);
+        rewards.Game.Host.RunFrames(3);
+        Assert.Equal(1.0005f, rewards.Game.Prefs.GetFloat(Keys.ChestProcent));
+
+        rewards.Game.Scene.FindAllComponentsFirst<chestif>().TakeIt();
+        Assert.Equal(0, rewards.Game.Prefs.GetInt(Keys.GotChest));
+        rewards.Game.Host.Step();
+        Assert.Equal(1, rewards.Game.Prefs.GetInt(Keys.GotChest));
+        Assert.Equal(0f, rewards.Game.Prefs.GetFloat(Keys.ChestProcent));
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
