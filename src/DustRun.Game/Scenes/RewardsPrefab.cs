@@ -111,8 +111,8 @@ public sealed class RewardsPrefab
         chest.BoxSound = Sound(panel, SoundKind.BoxOpenCoins);
         chest.BoxSound2 = Sound(panel, SoundKind.BoxOpenItem);
 
-        SceneKit.Label(scene, panel, "ChestTitle", "TREASURE CHEST", new Vector2(0.5f, 0.5f), new Vector2(0f, 760f), new Vector2(1000f, 140f), 100f, Color.FromHex("#FFD36B"));
-        var keys = SceneKit.Element(scene, panel, "KeysPill", new Vector2(0.5f, 0.5f), new Vector2(0f, 600f), new Vector2(330f, 120f));
+        SceneKit.Label(scene, panel, "ChestTitle", "TREASURE CHEST", new Vector2(0.5f, 0.5f), new Vector2(0f, 790f), new Vector2(1000f, 140f), 100f, Color.FromHex("#FFD36B"));
+        var keys = SceneKit.Element(scene, panel, "KeysPill", new Vector2(0.5f, 0.5f), new Vector2(0f, 625f), new Vector2(330f, 120f));
         SceneKit.Panel(keys, SceneKit.PillColor, 60f);
         var keyIcon = SceneKit.Element(scene, keys, "KeyIcon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 100f));
         keyIcon.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Key);
@@ -123,18 +123,18 @@ public sealed class RewardsPrefab
         var sparkles = new SceneObject[ChestSystem.BoxCount];
         for (var k = 1; k <= ChestSystem.BoxCount; k++)
         {
-            var at = new Vector2((((k - 1) % 3) - 1) * 320f, 300f - (((k - 1) / 3) * 320f));
+            var at = new Vector2((((k - 1) % 3) - 1) * 320f, 360f - (((k - 1) / 3) * 320f));
             sparkles[k - 1] = Box(scene, p, panel, k, at);
         }
 
         chest.Blizgesiai = sparkles;
-        chest.TAPONCHEST = SceneKit.Label(scene, panel, "TapOnChest", "TAP A BOX TO OPEN IT", new Vector2(0.5f, 0.5f), new Vector2(0f, -450f), new Vector2(1000f, 90f), 60f, Color.White);
+        chest.TAPONCHEST = SceneKit.Label(scene, panel, "TapOnChest", "TAP A BOX TO OPEN IT", new Vector2(0.5f, 0.5f), new Vector2(0f, -530f), new Vector2(1000f, 90f), 60f, Color.White);
 
-        var back = SceneKit.Button(scene, panel, BackName, "CONTINUE", new Vector2(0.5f, 0.5f), new Vector2(0f, -780f), new Vector2(560f, 160f), p.ChooserScript.TakeIt);
+        var back = SceneKit.Button(scene, panel, BackName, "CONTINUE", new Vector2(0.5f, 0.5f), new Vector2(0f, -790f), new Vector2(560f, 160f), p.ChooserScript.TakeIt);
         chest.Back = back.Owner;
         back.Owner.SetActive(false);
 
-        var offer = p.WatchAd = SceneKit.Element(scene, panel, "WatchAD", new Vector2(0.5f, 0.5f), new Vector2(0f, -560f), new Vector2(900f, 190f));
+        var offer = p.WatchAd = SceneKit.Element(scene, panel, "WatchAD", new Vector2(0.5f, 0.5f), new Vector2(0f, -565f), new Vector2(900f, 190f));
         SceneKit.Panel(offer, Color.FromHex("#2E3A59"), 40f, raycast: true);
         p.MoreKeys = SceneKit.Button(scene, offer, MoreKeysName, "+4 KEYS", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(560f, 140f), null, Color.FromHex("#7CF08A"));
         var video = SceneKit.Element(scene, p.MoreKeys.Owner, "Video", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(90f, 90f));
@@ -250,20 +250,20 @@ public sealed class RewardsPrefab
         offer.PanelFIND = panel;
         offer.ITEMAI = ItemPictures();
 
-        var card = SceneKit.Element(scene, panel, "FoundCard", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(920f, 1100f));
+        var card = SceneKit.Element(scene, panel, "FoundCard", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(920f, 1200f));
         SceneKit.Panel(card, Color.FromHex("#2E3A59"), 60f);
         SceneKit.Label(scene, card, "FoundTitle", "YOU FOUND AN ITEM!", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(880f, 130f), 80f, Color.FromHex("#FFD36B"));
-        var glow = SceneKit.Element(scene, card, "FoundGlow", new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(560f, 560f));
+        var glow = SceneKit.Element(scene, card, "FoundGlow", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(560f, 560f));
         var shine = glow.AddComponent<Image>();
         shine.Sprite = Icons.Sprite(IconKind.Star);
         shine.Color = new Color(1f, 0.85f, 0.3f, 0.35f);
-        var picture = SceneKit.Element(scene, card, "FoundPicture", new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(400f, 400f));
+        var picture = SceneKit.Element(scene, card, "FoundPicture", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(400f, 400f));
         offer.MainRodymas = picture.AddComponent<Image>();
         offer.MainRodymas.PreserveAspect = true;
-        var name = SceneKit.Label(scene, card, "FoundName", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -230f), new Vector2(880f, 120f), 84f, Color.White);
+        var name = SceneKit.Label(scene, card, "FoundName", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -150f), new Vector2(880f, 120f), 84f, Color.White);
         offer.text = name.GetComponent<Text>();
 
-        p.Take = SceneKit.Button(scene, card, TakeName, "TAKE IT", new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(620f, 170f), null, Color.FromHex("#7CF08A"));
+        p.Take = SceneKit.Button(scene, card, TakeName, "TAKE IT", new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(620f, 170f), null, Color.FromHex("#7CF08A"));
         var video = SceneKit.Element(scene, p.Take.Owner, "Video", new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(100f, 100f));
         video.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Video);
         p.Take.Owner.Transform.Find("Caption")!.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(50f, 0f);
