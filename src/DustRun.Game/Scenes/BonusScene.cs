@@ -34,6 +34,7 @@ public static class BonusScene
             vacuum.BodyCollider.Enabled = true;
             vacuum.IntakeCollider.Enabled = true;
             var camera = LevelCameraPrefab.Build(scene, vacuum);
+            EquipmentPrefab.Build(scene, vacuum);
             var finale = FinalePrefab.BuildTrackOnly(scene, vacuum);
             finale.Launch.MainCamera = camera.Root;
 

@@ -89,6 +89,18 @@ public class EquipmentTests
         Assert.Equal(ShopPlayerPRefs.LaserColours[6], game.Vacuum.GetComponent<LineRenderer>()!.Material.Color);
     }
 
+    [Fact]
+    public void TheBonusLevelsVacuumWearsTheEquipmentToo()
+    {
+        using var game = GameHost.Committed(1);
+        game.Prefs.SetInt(Keys.EqSkin(6), 1);
+        game.Prefs.SetInt(Keys.EqMisc(2), 1);
+        game.Host.Load(GameBootstrap.BonusSceneName);
+        game.Host.Step();
+
+        AssertShown(game, skin: 5, decoration: 1);
+    }
+
     private static void AssertShown(GameHost game, int skin, int decoration)
     {
         var looks = game.Scene.FindAllComponentsFirst<ShopPlayerPRefs>();
