@@ -7,14 +7,19 @@ namespace DustRun.Desktop;
 /// to finish the frame, save and exit, instead of the runtime ending the process on the spot. A
 /// second signal of the same kind ends the process at once, for a game that no longer answers.
 /// </summary>
-internal sealed class ExitSignals : IDisposable
+internal sealed partial class ExitSignals : IDisposable
 {
+    private const int InterruptSignal = 2;
+    private const nint DefaultHandler = 0;
+    private const nint IgnoreHandler = 1;
+
     private readonly CancellationTokenSource _requested = new();
     private readonly PosixSignalRegistration[] _registrations;
     private int _signal;
 
     public ExitSignals()
     {
+        AnswerInterruptEvenInTheBackground();
         _registrations =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
@@ -38,6 +43,38 @@ internal sealed class ExitSignals : IDisposable
 
         _requested.Dispose();
     }
+
+    // A shell script that starts the game with "&" hands it SIGINT ignored, and the runtime
+    // keeps it so: the game would then go on after Ctrl+C on the script or a "kill -INT". For a
+    // game, saving and leaving is always the right answer, so an ignored SIGINT is reset before
+    // the handler is installed. SIGHUP stays as it came: a game started under nohup keeps running.
+    private static unsafe void AnswerInterruptEvenInTheBackground()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            // The handler is the first field of the C library's sigaction record on Linux.
+            var record = stackalloc byte[512];
+            if (SigAction(InterruptSignal, null, record) == 0 && *(nint*)record == IgnoreHandler)
+            {
+                _ = SignalHandler(InterruptSignal, DefaultHandler);
+            }
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // No C library to ask: the signal stays as it came.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "sigaction")]
+    private static unsafe partial int SigAction(int signal, byte* action, byte* previous);
+
+    [LibraryImport("libc", EntryPoint = "signal")]
+    private static partial nint SignalHandler(int signal, nint handler);
 
     private void OnSignal(PosixSignalContext context)
     {

@@ -54,15 +54,26 @@ internal sealed class ChildProgram : IDisposable
     public int ExitCode => _process.ExitCode;
 
     /// <summary>Starts dustrun with <paramref name="args"/>; <paramref name="home"/> holds its XDG folders.</summary>
-    public static ChildProgram Start(IEnumerable<string> args, string home, IDictionary<string, string?>? environment = null)
+    /// <param name="args">The program's arguments.</param>
+    /// <param name="home">The folder of its XDG folders.</param>
+    /// <param name="environment">Variables to set (null removes one).</param>
+    /// <param name="interruptIgnored">Starts it with SIGINT ignored, as a shell script's "&amp;" does.</param>
+    public static ChildProgram Start(IEnumerable<string> args, string home, IDictionary<string, string?>? environment = null, bool interruptIgnored = false)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(interruptIgnored ? "bash" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (interruptIgnored)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add("trap '' INT; exec \"$0\" \"$@\"");
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(ProgramRunner.ProgramPath);
         foreach (var arg in args)
         {

@@ -99,12 +99,14 @@ public sealed class ProgramFaultTests : IDisposable
     }
 
     [Theory]
-    [InlineData("INT", 130)]
-    [InlineData("TERM", 143)]
-    [InlineData("HUP", 129)]
-    public void ASignalEndsAHeadlessRunSavedAndReportedAsInterrupted(string signal, int exitCode)
+    [InlineData("INT", 130, false)]
+    [InlineData("INT", 130, true)]
+    [InlineData("TERM", 143, false)]
+    [InlineData("HUP", 129, false)]
+    public void ASignalEndsAHeadlessRunSavedAndReportedAsInterrupted(string signal, int exitCode, bool startedInTheBackground)
     {
-        using var child = ChildProgram.Start(["headless", "--level", "3", "--autoplay", "--frames", "1000000", "--json", "--profile", Profile], _home);
+        // In the background of a script, SIGINT comes ignored; the game answers it all the same.
+        using var child = ChildProgram.Start(["headless", "--level", "3", "--autoplay", "--frames", "1000000", "--json", "--profile", Profile], _home, interruptIgnored: startedInTheBackground);
         Assert.True(ChildProgram.WaitUntil(() => File.Exists(Prefs) || child.HasExited, TimeSpan.FromSeconds(60)), "the run never saved");
         Thread.Sleep(300);
 
