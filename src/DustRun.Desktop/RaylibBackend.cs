@@ -61,6 +61,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private readonly SubFrameLatch[] _keyLatches = new SubFrameLatch[InputState.KeyCount];
     private SubFrameLatch _pointerLatch;
     private readonly SceneRenderer _renderer;
+    private readonly UiRenderer _ui;
     private int _targetFps = int.MinValue;
     private int _framesDrawn;
     private volatile bool _quit;
@@ -73,7 +74,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // The font is looked up while the window opens.
-        UiFont.BeginLookup();
+        _ui = new UiRenderer(options.Renderer);
+        _ui.BeginLookup();
         Raylib.SetConfigFlags(options.BenchFrames > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "DustRun");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -84,7 +86,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         _renderer = new SceneRenderer(options.Renderer);
-        UiRenderer.Load(options.Renderer, log);
+        _ui.Load(log);
         var hook = MouseClickHook.Install();
         if (hook != null)
         {
@@ -227,7 +229,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         _renderer.Draw(scene, screen);
         var scenePass = Stopwatch.GetTimestamp();
         LastSceneAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        UiRenderer.Draw(scene, screen);
+        _ui.Draw(scene, screen);
         var uiPass = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         var end = Stopwatch.GetTimestamp();
@@ -271,7 +273,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public void Dispose()
     {
-        UiRenderer.Unload();
+        _ui.Unload();
         _renderer.Dispose();
         Audio?.Dispose();
         Raylib.CloseWindow();

@@ -13,7 +13,7 @@ namespace DustRun.Desktop.Ui;
 /// size with smooth filtering so that it stays crisp at every window size, or the drawing
 /// library's own font when none is found. Also lays out and draws texts without allocating.
 /// </summary>
-internal static class UiFont
+internal sealed class UiFont
 {
     /// <summary>Glyphs are rasterised at this height; texts are drawn scaled down from it.</summary>
     public const int LoadSize = 96;
@@ -36,26 +36,33 @@ internal static class UiFont
         "sans-serif:weight=bold",
     ];
 
-    private static Font _font;
-    private static bool _custom;
-    private static bool _loaded;
-    private static Task<(string? File, string? Missing)>? _lookup;
-    private static float[] _advances = [];
-    private static int[] _codepoints = new int[256];
-    private static Line[] _lines = new Line[16];
+    private Font _font;
+    private bool _custom;
+    private bool _loaded;
+    private readonly UiTextCache _texts = new();
+    private Task<(string? File, string? Missing)>? _lookup;
+    private float[] _advances = [];
+    private int[] _codepoints = new int[256];
+    private Line[] _lines = new Line[16];
 
-    public static bool IsCustom => _custom;
+    public bool IsCustom => _custom;
+
+    /// <summary>Texts are drawn from their cached pictures (off: glyph by glyph every frame).</summary>
+    public bool UsePictures { get; set; } = true;
+
+    /// <summary>Starts the interface pass: pictures unused for a while are let go.</summary>
+    public void BeginFrame() => _texts.BeginFrame();
 
     /// <summary>The file the font came from, or null for the built-in font.</summary>
-    public static string? Path { get; private set; }
+    public string? Path { get; private set; }
 
     /// <summary>
     /// Starts looking for the font file (fontconfig answers in a child process, tens of
     /// milliseconds a query) on a worker thread, so the window can open meanwhile.
     /// </summary>
-    public static void BeginLookup() => _lookup ??= Task.Run(FindFontFile);
+    public void BeginLookup() => _lookup ??= Task.Run(FindFontFile);
 
-    public static unsafe void Load(Log log)
+    public unsafe void Load(Log log)
     {
         if (_loaded)
         {
@@ -98,9 +105,9 @@ internal static class UiFont
         Array.Fill(_advances, float.NaN);
     }
 
-    public static void Unload()
+    public void Unload()
     {
-        UiTextCache.Clear();
+        _texts.Clear();
         if (_custom)
         {
             Raylib.UnloadFont(_font);
@@ -113,7 +120,7 @@ internal static class UiFont
     }
 
     /// <summary>Draws <paramref name="text"/> in <paramref name="rect"/> at <paramref name="unitScale"/> pixels per reference unit.</summary>
-    public static void Draw(Text text, Rect rect, Vector2 unitScale)
+    public void Draw(Text text, Rect rect, Vector2 unitScale)
     {
         var value = text.Value;
         if (value.Length == 0 || !_loaded)
@@ -162,20 +169,20 @@ internal static class UiFont
         var outline = text.OutlineWidth * unitScale.Y;
         var bold = text.Bold ? MathF.Max(1f, size * 0.035f) : 0f;
         var main = ToRaylib(color);
-        if (UiRenderer.UsePictures && Carries(lineCount, column, lineHeight) is { } carries)
+        if (UsePictures && Carries(lineCount, column, lineHeight) is { } carries)
         {
             var key = UiTextKey.Of(text, unitScale.Y, wrapWidth, (int)_font.Texture.Id, carries);
-            var lookup = UiTextCache.Find(key, out var block);
+            var lookup = _texts.Find(key, out var block);
             if (lookup == UiPictureLookup.Render && Render(lineCount, size, spacing, outline, bold, key) is { } made)
             {
-                UiTextCache.Store(key, made);
+                _texts.Store(key, made);
                 block = made;
                 lookup = UiPictureLookup.Cached;
             }
 
             if (lookup == UiPictureLookup.Cached)
             {
-                UiTextCache.Draw(block, _lines[0].At, main.A);
+                _texts.Draw(block, _lines[0].At, main.A);
                 return;
             }
         }
@@ -189,7 +196,7 @@ internal static class UiFont
     /// How the lines' whole-pixel positions were rounded against the first line's (see
     /// <see cref="UiTextKey.LineCarries"/>), or null when there are too many lines to say.
     /// </summary>
-    private static ulong? Carries(int lineCount, int column, float lineHeight)
+    private ulong? Carries(int lineCount, int column, float lineHeight)
     {
         if (lineCount > 17)
         {
@@ -221,7 +228,7 @@ internal static class UiFont
     /// hold plain colour with exact coverage, and drawing the rim and then the fill over it with
     /// ordinary blending gives what drawing the copies one by one gave, translucent rims included.
     /// </summary>
-    private static unsafe UiTextBlock? Render(int lineCount, float size, float spacing, float outline, float bold, in UiTextKey key)
+    private unsafe UiTextBlock? Render(int lineCount, float size, float spacing, float outline, float bold, in UiTextKey key)
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
@@ -291,7 +298,7 @@ internal static class UiFont
     }
 
     /// <summary>The laid-out lines, moved by <paramref name="shift"/>, line by line: the rim (none when <paramref name="outline"/> is 0), then the fill if <paramref name="fill"/>.</summary>
-    private static unsafe void DrawLines(int lineCount, Vector2 shift, float size, float spacing, float outline, float bold, bool fill, RColor main, RColor outlineColor)
+    private unsafe void DrawLines(int lineCount, Vector2 shift, float size, float spacing, float outline, float bold, bool fill, RColor main, RColor outlineColor)
     {
         fixed (int* cps = _codepoints)
         {
@@ -350,7 +357,7 @@ internal static class UiFont
     /// <summary>Column 0–2 (left, centre, right) and row 0–2 (upper, middle, lower).</summary>
     private static (int Column, int Row) Split(TextAlignment alignment) => ((int)alignment % 3, (int)alignment / 3);
 
-    private static int Decode(string value)
+    private int Decode(string value)
     {
         if (_codepoints.Length < value.Length)
         {
@@ -370,7 +377,7 @@ internal static class UiFont
     }
 
     /// <summary>Greedy word wrap into <see cref="_lines"/>; returns the number of lines (at least 1).</summary>
-    private static int Layout(int count, float size, float spacing, float maxWidth)
+    private int Layout(int count, float size, float spacing, float maxWidth)
     {
         var lines = 0;
         var lineStart = 0;
@@ -414,7 +421,7 @@ internal static class UiFont
         return lines;
     }
 
-    private static void AddLine(ref int lines, int start, int length, float size, float spacing)
+    private void AddLine(ref int lines, int start, int length, float size, float spacing)
     {
         // Trailing spaces neither show nor count when centring.
         while (length > 0 && _codepoints[start + length - 1] == ' ')
@@ -441,7 +448,7 @@ internal static class UiFont
         _lines[lines++] = new Line(start, length, width);
     }
 
-    private static unsafe float Advance(int codepoint, float size)
+    private unsafe float Advance(int codepoint, float size)
     {
         float baseAdvance;
         if (codepoint >= 0 && codepoint < _advances.Length && !float.IsNaN(_advances[codepoint]))
@@ -462,7 +469,7 @@ internal static class UiFont
         return baseAdvance * size / _font.BaseSize;
     }
 
-    private static int[] Codepoints()
+    private int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)

@@ -16,32 +16,42 @@ namespace DustRun.Desktop.Ui;
 /// after the 3D pass and before the frame ends, <see cref="Unload"/> before the window closes.
 /// Drawing a frame allocates nothing.
 /// </summary>
-internal static class UiRenderer
+internal sealed class UiRenderer
 {
     /// <summary>How far a raised button stands above its shadow lip, in reference units.</summary>
     private const float LipDepth = 10f;
 
-    private static IReadOnlyList<UiNode> _nodes = Array.Empty<UiNode>();
-    private static Vector2[] _offsets = new Vector2[256];
+    private readonly UiFont _font = new();
+    private readonly UiShapeCache _shapes = new();
+    private readonly UiTextureCache _textures = new();
+    private IReadOnlyList<UiNode> _nodes = Array.Empty<UiNode>();
+    private Vector2[] _offsets = new Vector2[256];
+
+    /// <summary>One renderer per window, with its own font, pictures and textures; nothing is kept process-wide.</summary>
+    public UiRenderer(RendererOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        UsePictures = options.UiPictures;
+        _font.UsePictures = options.UiPictures;
+    }
 
     /// <summary>
     /// False when the renderer options turn pictures off: texts and shapes are then drawn vertex by
     /// vertex every frame, to compare against their cached pictures.
     /// </summary>
-    internal static bool UsePictures { get; private set; } = true;
+    internal bool UsePictures { get; }
+
+    /// <summary>Starts looking for the interface font (before the window opens, so both go on at once).</summary>
+    public void BeginLookup() => _font.BeginLookup();
 
     /// <summary>Loads the interface font (needs the window).</summary>
-    public static void Load(RendererOptions options, Log log)
-    {
-        UsePictures = options.UiPictures;
-        UiFont.Load(log);
-    }
+    public void Load(Log log) => _font.Load(log);
 
     /// <summary>Draws every shown canvas of <paramref name="scene"/> for a window of <paramref name="screenSize"/> pixels.</summary>
-    public static void Draw(Scene scene, Vector2 screenSize)
+    public void Draw(Scene scene, Vector2 screenSize)
     {
-        UiTextCache.BeginFrame();
-        UiShapeCache.BeginFrame();
+        _font.BeginFrame();
+        _shapes.BeginFrame();
         var events = scene.TryGetSystem<EventSystem>();
         if (events == null)
         {
@@ -73,15 +83,15 @@ internal static class UiRenderer
     }
 
     /// <summary>Frees the font, the pictures of texts and shapes and the uploaded textures.</summary>
-    public static void Unload()
+    public void Unload()
     {
-        UiFont.Unload();
-        UiTextureCache.Clear();
-        UiShapeCache.Clear();
+        _font.Unload();
+        _textures.Clear();
+        _shapes.Clear();
         _nodes = Array.Empty<UiNode>();
     }
 
-    private static void DrawNode(int index)
+    private void DrawNode(int index)
     {
         var node = _nodes[index];
         var offset = node.Parent >= 0 ? _offsets[node.Parent] : Vector2.Zero;
@@ -112,7 +122,7 @@ internal static class UiRenderer
             }
             else if (graphic is Text text)
             {
-                UiFont.Draw(text, rect.Offset(new Vector2(0f, sink)), node.UnitScale);
+                _font.Draw(text, rect.Offset(new Vector2(0f, sink)), node.UnitScale);
             }
         }
     }
@@ -137,17 +147,17 @@ internal static class UiRenderer
         return null;
     }
 
-    private static void DrawLip(Image image, Rect rect, Vector2 scale)
+    private void DrawLip(Image image, Rect rect, Vector2 scale)
     {
         var c = image.DrawColor;
         var shade = UiFont.ToRaylib(new Platform.Rendering.Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A));
         if (shade.A > 0)
         {
-            UiShapes.Shape(image.Sprite?.Shape ?? SpriteShape.Rectangle, rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade);
+            UiShapes.Shape(image.Sprite?.Shape ?? SpriteShape.Rectangle, rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade, UsePictures ? _shapes : null);
         }
     }
 
-    private static void DrawImage(Image image, Rect rect, Vector2 scale)
+    private void DrawImage(Image image, Rect rect, Vector2 scale)
     {
         var color = UiFont.ToRaylib(image.DrawColor);
         if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f)
@@ -157,7 +167,7 @@ internal static class UiRenderer
 
         var sprite = image.Sprite;
         var texture = sprite?.Texture;
-        var picture = texture != null ? UiTextureCache.Get(texture) : default;
+        var picture = texture != null ? _textures.Get(texture) : default;
         Texture2D? gpu = texture != null ? picture.Gpu : null;
         if (texture != null && image.PreserveAspect)
         {
@@ -175,7 +185,7 @@ internal static class UiRenderer
             }
             else
             {
-                UiShapes.Shape(shape, rect, radius, color);
+                UiShapes.Shape(shape, rect, radius, color, UsePictures ? _shapes : null);
             }
 
             return;
@@ -219,13 +229,13 @@ internal static class UiRenderer
         var y0 = (int)MathF.Floor(part.Y);
         var scissor = (x0, y0, (int)MathF.Ceiling(part.Right) - x0, (int)MathF.Ceiling(part.Bottom) - y0);
         Raylib.BeginScissorMode(scissor.x0, scissor.y0, scissor.Item3, scissor.Item4);
-        UiShapeCache.Scissor = scissor;
-        UiShapes.Shape(shape, rect, radius, color);
-        UiShapeCache.Scissor = null;
+        _shapes.Scissor = scissor;
+        UiShapes.Shape(shape, rect, radius, color, UsePictures ? _shapes : null);
+        _shapes.Scissor = null;
         Raylib.EndScissorMode();
     }
 
-    private static void DrawRadial(Image image, Rect rect, SpriteShape shape, Texture2D? gpu, Rectangle source, float fill, RColor color)
+    private void DrawRadial(Image image, Rect rect, SpriteShape shape, Texture2D? gpu, Rectangle source, float fill, RColor color)
     {
         // Screen angles: 0 right, 90 down; the origins are bottom, right, top, left.
         var start = (image.FillOrigin % 4) switch

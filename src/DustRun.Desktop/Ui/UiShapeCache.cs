@@ -13,7 +13,7 @@ namespace DustRun.Desktop.Ui;
 /// the next frame and the shapes still shown are pictured again.
 /// Call <see cref="BeginFrame"/> at the start of each interface pass, before anything is drawn.
 /// </summary>
-internal static class UiShapeCache
+internal sealed class UiShapeCache
 {
     private const int PageSize = 2048;
     private const int Capacity = 512;
@@ -26,25 +26,25 @@ internal static class UiShapeCache
     /// <summary>Shapes larger than this on either side are drawn directly.</summary>
     private const int MaxSide = 1024;
 
-    private static readonly UiPictureTable<UiShapeKey, Rectangle> Table = new(Capacity, MaxIdleFrames, RendersPerFrame);
-    private static readonly List<Rectangle> Released = new(Capacity);
-    private static UiAtlasPacker _packer = new(PageSize, PageSize);
-    private static RenderTexture2D _page;
-    private static bool _full;
+    private readonly UiPictureTable<UiShapeKey, Rectangle> _table = new(Capacity, MaxIdleFrames, RendersPerFrame);
+    private readonly List<Rectangle> _released = new(Capacity);
+    private UiAtlasPacker _packer = new(PageSize, PageSize);
+    private RenderTexture2D _page;
+    private bool _full;
 
     /// <summary>The scissor the caller has on, in pixels, if any: picturing must not be cut by it.</summary>
-    public static (int X, int Y, int Width, int Height)? Scissor { get; set; }
+    public (int X, int Y, int Width, int Height)? Scissor { get; set; }
 
-    public static void BeginFrame()
+    public void BeginFrame()
     {
-        // Released places are not reused; the page is wiped as a whole once it fills.
-        Table.BeginFrame(Released);
-        Released.Clear();
+        // _released places are not reused; the page is wiped as a whole once it fills.
+        _table.BeginFrame(_released);
+        _released.Clear();
         if (_full)
         {
             _full = false;
-            Table.Clear(Released);
-            Released.Clear();
+            _table.Clear(_released);
+            _released.Clear();
             _packer = new UiAtlasPacker(PageSize, PageSize);
             if (_page.Id != 0)
             {
@@ -54,7 +54,7 @@ internal static class UiShapeCache
     }
 
     /// <summary>Draws <paramref name="shape"/> from its picture; false when it has to be drawn directly this frame.</summary>
-    public static bool TryDraw(SpriteShape shape, Rect r, float radius, RColor color)
+    public bool TryDraw(SpriteShape shape, Rect r, float radius, RColor color)
     {
         var x = MathF.Floor(r.X);
         var y = MathF.Floor(r.Y);
@@ -66,10 +66,10 @@ internal static class UiShapeCache
             return false;
         }
 
-        var lookup = Table.Find(key, out var place);
+        var lookup = _table.Find(key, out var place);
         if (lookup == UiPictureLookup.Render && Render(key, width, height) is { } made)
         {
-            Table.Store(key, made);
+            _table.Store(key, made);
             place = made;
             lookup = UiPictureLookup.Cached;
         }
@@ -87,10 +87,10 @@ internal static class UiShapeCache
     }
 
     /// <summary>Lets the page go (the window is closing).</summary>
-    public static void Clear()
+    public void Clear()
     {
-        Table.Clear(Released);
-        Released.Clear();
+        _table.Clear(_released);
+        _released.Clear();
         _packer = new UiAtlasPacker(PageSize, PageSize);
         _full = false;
         if (_page.Id != 0)
@@ -100,7 +100,7 @@ internal static class UiShapeCache
         }
     }
 
-    private static Rectangle? Render(in UiShapeKey key, int width, int height)
+    private Rectangle? Render(in UiShapeKey key, int width, int height)
     {
         if (!_packer.TryPlace(width, height, out var px, out var py))
         {
@@ -137,7 +137,7 @@ internal static class UiShapeCache
         return new Rectangle(px, py, width, height);
     }
 
-    private static void Wipe()
+    private void Wipe()
     {
         Raylib.BeginTextureMode(_page);
         Raylib.ClearBackground(new RColor(255, 255, 255, 0));

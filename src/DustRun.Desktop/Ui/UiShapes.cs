@@ -32,7 +32,7 @@ internal static class UiShapes
     }
 
     /// <summary>Draws a shape, from its cached picture when it has one.</summary>
-    public static void Shape(SpriteShape shape, Rect r, float radius, RColor color)
+    public static void Shape(SpriteShape shape, Rect r, float radius, RColor color, UiShapeCache? pictures)
     {
         if (shape == SpriteShape.RoundedRectangle && radius <= 0f)
         {
@@ -51,7 +51,7 @@ internal static class UiShapes
             return;
         }
 
-        if (!UiRenderer.UsePictures || !UiShapeCache.TryDraw(shape, r, radius, color))
+        if (pictures == null || !pictures.TryDraw(shape, r, radius, color))
         {
             DrawDirect(shape, r, radius, color);
         }

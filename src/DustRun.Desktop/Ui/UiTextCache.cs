@@ -8,31 +8,31 @@ namespace DustRun.Desktop.Ui;
 /// once into a picture at the exact pixel size it is shown at, it costs one quad a frame after that.
 /// Call <see cref="BeginFrame"/> at the start of each interface pass, before anything is drawn.
 /// </summary>
-internal static class UiTextCache
+internal sealed class UiTextCache
 {
     private const int Capacity = 256;
     private const int MaxIdleFrames = 300;
     private const int RendersPerFrame = 8;
 
-    private static readonly UiPictureTable<UiTextKey, UiTextBlock> Table = new(Capacity, MaxIdleFrames, RendersPerFrame);
-    private static readonly List<UiTextBlock> Released = new(Capacity);
+    private readonly UiPictureTable<UiTextKey, UiTextBlock> _table = new(Capacity, MaxIdleFrames, RendersPerFrame);
+    private readonly List<UiTextBlock> _released = new(Capacity);
 
-    public static void BeginFrame()
+    public void BeginFrame()
     {
-        Table.BeginFrame(Released);
+        _table.BeginFrame(_released);
         UnloadReleased();
     }
 
-    public static UiPictureLookup Find(in UiTextKey key, out UiTextBlock block) => Table.Find(key, out block);
+    public UiPictureLookup Find(in UiTextKey key, out UiTextBlock block) => _table.Find(key, out block);
 
-    public static void Store(in UiTextKey key, UiTextBlock block) => Table.Store(key, block);
+    public void Store(in UiTextKey key, UiTextBlock block) => _table.Store(key, block);
 
     /// <summary>
     /// Draws <paramref name="block"/> with its first line's pen at the whole pixel <paramref name="at"/>,
     /// faded to <paramref name="alpha"/>. The picture holds plain (not premultiplied) colour, so it
     /// goes through the same blending as everything else and the batch is not broken by a change of mode.
     /// </summary>
-    public static void Draw(UiTextBlock block, Vector2 at, byte alpha)
+    public void Draw(UiTextBlock block, Vector2 at, byte alpha)
     {
         var texture = block.Target.Texture;
         var width = block.LayerWidth > 0 ? block.LayerWidth : texture.Width;
@@ -48,19 +48,19 @@ internal static class UiTextCache
     }
 
     /// <summary>Lets every picture go (the window is closing or the font changes).</summary>
-    public static void Clear()
+    public void Clear()
     {
-        Table.Clear(Released);
+        _table.Clear(_released);
         UnloadReleased();
     }
 
-    private static void UnloadReleased()
+    private void UnloadReleased()
     {
-        for (var i = 0; i < Released.Count; i++)
+        for (var i = 0; i < _released.Count; i++)
         {
-            Raylib.UnloadRenderTexture(Released[i].Target);
+            Raylib.UnloadRenderTexture(_released[i].Target);
         }
 
-        Released.Clear();
+        _released.Clear();
     }
 }

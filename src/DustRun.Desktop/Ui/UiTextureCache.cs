@@ -10,21 +10,21 @@ namespace DustRun.Desktop.Ui;
 /// instead of one per icon; each keeps a one-pixel border copied from its opposite edges, so
 /// filtering at its edges reads what a texture of its own (which repeats) would read.
 /// </summary>
-internal static class UiTextureCache
+internal sealed class UiTextureCache
 {
     /// <summary>Textures larger than this on either side get a texture of their own.</summary>
     private const int MaxPacked = 256;
     private const int PageSize = 2048;
     private const int Border = 1;
 
-    private static readonly Dictionary<Texture, Entry> Entries = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<Page> Pages = [];
-    private static byte[] _scratch = [];
+    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Page> _pages = [];
+    private byte[] _scratch = [];
 
     /// <summary>The GPU texture to draw <paramref name="texture"/> from and where in it the picture lies.</summary>
-    public static UiTexture Get(Texture texture)
+    public UiTexture Get(Texture texture)
     {
-        if (Entries.TryGetValue(texture, out var entry))
+        if (_entries.TryGetValue(texture, out var entry))
         {
             if (entry.Version == texture.Version && entry.Filtered == texture.Filtered)
             {
@@ -34,14 +34,14 @@ internal static class UiTextureCache
             if (entry.Page < 0)
             {
                 TextureUpload.Refresh(entry.Picture.Gpu, texture);
-                Entries[texture] = entry with { Version = texture.Version, Filtered = texture.Filtered };
+                _entries[texture] = entry with { Version = texture.Version, Filtered = texture.Filtered };
                 return entry.Picture;
             }
 
             if (entry.Filtered == texture.Filtered)
             {
-                Copy(Pages[entry.Page].Gpu, entry.Picture.Source, texture);
-                Entries[texture] = entry with { Version = texture.Version };
+                Copy(_pages[entry.Page].Gpu, entry.Picture.Source, texture);
+                _entries[texture] = entry with { Version = texture.Version };
                 return entry.Picture;
             }
 
@@ -49,13 +49,13 @@ internal static class UiTextureCache
         }
 
         entry = texture.Width <= MaxPacked && texture.Height <= MaxPacked ? Pack(texture) : Own(texture);
-        Entries[texture] = entry;
+        _entries[texture] = entry;
         return entry.Picture;
     }
 
-    public static void Clear()
+    public void Clear()
     {
-        foreach (var entry in Entries.Values)
+        foreach (var entry in _entries.Values)
         {
             if (entry.Page < 0)
             {
@@ -63,31 +63,31 @@ internal static class UiTextureCache
             }
         }
 
-        for (var i = 0; i < Pages.Count; i++)
+        for (var i = 0; i < _pages.Count; i++)
         {
-            Raylib.UnloadTexture(Pages[i].Gpu);
+            Raylib.UnloadTexture(_pages[i].Gpu);
         }
 
-        Entries.Clear();
-        Pages.Clear();
+        _entries.Clear();
+        _pages.Clear();
         _scratch = [];
     }
 
-    private static Entry Own(Texture texture)
+    private Entry Own(Texture texture)
     {
         var gpu = TextureUpload.Create(texture);
         return new Entry(new UiTexture(gpu, new Rectangle(0f, 0f, texture.Width, texture.Height)), -1, texture.Version, texture.Filtered);
     }
 
-    private static Entry Pack(Texture texture)
+    private Entry Pack(Texture texture)
     {
         var width = texture.Width + (2 * Border);
         var height = texture.Height + (2 * Border);
         var index = -1;
         int x = 0, y = 0;
-        for (var i = 0; i < Pages.Count && index < 0; i++)
+        for (var i = 0; i < _pages.Count && index < 0; i++)
         {
-            if (Pages[i].Filtered == texture.Filtered && Pages[i].Packer.TryPlace(width, height, out x, out y))
+            if (_pages[i].Filtered == texture.Filtered && _pages[i].Packer.TryPlace(width, height, out x, out y))
             {
                 index = i;
             }
@@ -99,18 +99,18 @@ internal static class UiTextureCache
             var gpu = Raylib.LoadTextureFromImage(blank);
             Raylib.UnloadImage(blank);
             Raylib.SetTextureFilter(gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
-            Pages.Add(new Page(gpu, new UiAtlasPacker(PageSize, PageSize), texture.Filtered));
-            index = Pages.Count - 1;
-            Pages[index].Packer.TryPlace(width, height, out x, out y);
+            _pages.Add(new Page(gpu, new UiAtlasPacker(PageSize, PageSize), texture.Filtered));
+            index = _pages.Count - 1;
+            _pages[index].Packer.TryPlace(width, height, out x, out y);
         }
 
         var source = new Rectangle(x + Border, y + Border, texture.Width, texture.Height);
-        Copy(Pages[index].Gpu, source, texture);
-        return new Entry(new UiTexture(Pages[index].Gpu, source), index, texture.Version, texture.Filtered);
+        Copy(_pages[index].Gpu, source, texture);
+        return new Entry(new UiTexture(_pages[index].Gpu, source), index, texture.Version, texture.Filtered);
     }
 
     /// <summary>Writes the pixels of <paramref name="texture"/> with their border to <paramref name="source"/> on a page.</summary>
-    private static unsafe void Copy(Texture2D page, Rectangle source, Texture texture)
+    private unsafe void Copy(Texture2D page, Rectangle source, Texture texture)
     {
         var w = texture.Width;
         var h = texture.Height;
