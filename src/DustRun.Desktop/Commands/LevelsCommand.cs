@@ -1,4 +1,5 @@
 using System.CommandLine;
+using DustRun.Game.Bot;
 using DustRun.Game.Levels;
 
 namespace DustRun.Desktop.Commands;
@@ -28,10 +29,15 @@ public static class LevelsCommand
             Console.Out.Write(LevelBands.MarkdownTable());
             return 0;
         });
+        var tableOut = new Option<FileInfo>("--out") { Description = "The Markdown file to write (docs/levels.md in the repository).", Required = true };
+        var table = new Command("table", "Play every level with the bot (seed 1, several at once) and write the table of levels and results.");
+        table.Options.Add(tableOut);
+        table.SetAction(result => Table(result.GetValue(tableOut)!.FullName, Console.Out, Console.Error));
         var command = new Command("levels", "Level file tools.");
         command.Subcommands.Add(validate);
         command.Subcommands.Add(generate);
         command.Subcommands.Add(bands);
+        command.Subcommands.Add(table);
         return command;
     }
 
@@ -88,6 +94,40 @@ public static class LevelsCommand
 
         var count = LevelLibrary.LastLevel - LevelGenerator.FirstGenerated + 2;
         output.WriteLine($"{count} level files written to {directory}.");
+        return 0;
+    }
+
+    /// <summary>Plays levels 1 to 100 with the bot and writes their table to <paramref name="path"/>.</summary>
+    public static int Table(string path, TextWriter output, TextWriter errors)
+    {
+        var levels = new List<LevelData>();
+        var numbers = new List<int>();
+        try
+        {
+            for (var n = LevelLibrary.FirstLevel; n <= LevelLibrary.LastLevel; n++)
+            {
+                levels.Add(LevelFile.Load(Path.Combine(LevelLibrary.DefaultDirectory, LevelFile.FileName(n)), n));
+                numbers.Add(n);
+            }
+        }
+        catch (LevelFileException e)
+        {
+            errors.WriteLine("dustrun: " + e.Message);
+            return 1;
+        }
+
+        var runs = LevelProof.Run(numbers);
+        try
+        {
+            File.WriteAllText(path, LevelTable.Markdown(levels, runs));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"dustrun: cannot write {path}: {e.Message}");
+            return 1;
+        }
+
+        output.WriteLine($"{runs.Length} levels played; the table is in {path}.");
         return 0;
     }
 

@@ -37,7 +37,7 @@ public sealed record LevelBand
     /// <summary>Whether the cats pause at every patrol point (slower, easier to slip past).</summary>
     public required bool CatsWait { get; init; }
 
-    /// <summary>Patrols that sweep across most of room 2 rather than a small loop.</summary>
+    /// <summary>The first cat's patrol sweeps across most of room 2 rather than a small loop.</summary>
     public required bool WidePatrols { get; init; }
 
     public required int Coins { get; init; }

@@ -17,12 +17,12 @@ public static class LevelBands
         Band(11, 20, "cacti on the track between the gate rows", r1: 18, r2: 14, grass: 14, f1: 2, f2: 1, cacti: 1, yard: 0, track: 1, cats: 1, wait: true, wide: false, coins: 4, rows: 8, power: 3),
         Band(21, 30, "a second cat", r1: 20, r2: 15, grass: 15, f1: 2, f2: 2, cacti: 2, yard: 0, track: 1, cats: 2, wait: true, wide: false, coins: 4, rows: 9, power: 4),
         Band(31, 40, "cats that patrol without pausing", r1: 21, r2: 16, grass: 16, f1: 2, f2: 2, cacti: 2, yard: 0, track: 2, cats: 2, wait: false, wide: false, coins: 5, rows: 9, power: 5),
-        Band(41, 50, "cacti in the yard, among the grass", r1: 22, r2: 17, grass: 18, f1: 3, f2: 2, cacti: 2, yard: 1, track: 2, cats: 2, wait: false, wide: false, coins: 5, rows: 10, power: 6),
-        Band(51, 60, "more gate rows, closer together", r1: 23, r2: 18, grass: 19, f1: 3, f2: 2, cacti: 3, yard: 1, track: 2, cats: 2, wait: false, wide: false, coins: 6, rows: 12, power: 7),
-        Band(61, 70, "a third cat", r1: 24, r2: 18, grass: 20, f1: 3, f2: 2, cacti: 3, yard: 1, track: 2, cats: 3, wait: true, wide: false, coins: 6, rows: 12, power: 8),
-        Band(71, 80, "wide patrols across room 2", r1: 25, r2: 19, grass: 21, f1: 3, f2: 2, cacti: 3, yard: 2, track: 2, cats: 3, wait: true, wide: true, coins: 7, rows: 12, power: 9),
-        Band(81, 90, "two cacti abreast on the track, one lane between", r1: 26, r2: 20, grass: 22, f1: 4, f2: 2, cacti: 4, yard: 2, track: 3, cats: 3, wait: false, wide: true, coins: 7, rows: 13, power: 10),
-        Band(91, 100, "the hardest house: everything at its most", r1: 28, r2: 21, grass: 24, f1: 4, f2: 3, cacti: 4, yard: 2, track: 3, cats: 3, wait: false, wide: true, coins: 8, rows: 13, power: 12),
+        Band(41, 50, "a third piece of furniture in room 1", r1: 22, r2: 17, grass: 18, f1: 3, f2: 2, cacti: 2, yard: 0, track: 2, cats: 2, wait: false, wide: false, coins: 5, rows: 10, power: 6),
+        Band(51, 60, "more gate rows, closer together", r1: 23, r2: 18, grass: 19, f1: 3, f2: 2, cacti: 3, yard: 0, track: 2, cats: 2, wait: false, wide: false, coins: 6, rows: 12, power: 7),
+        Band(61, 70, "a third cat", r1: 24, r2: 18, grass: 20, f1: 3, f2: 2, cacti: 3, yard: 0, track: 2, cats: 3, wait: true, wide: false, coins: 6, rows: 12, power: 8),
+        Band(71, 80, "wide patrols across room 2", r1: 25, r2: 19, grass: 21, f1: 3, f2: 2, cacti: 3, yard: 0, track: 2, cats: 3, wait: true, wide: true, coins: 7, rows: 12, power: 9),
+        Band(81, 90, "two cacti abreast on the track, one lane between", r1: 26, r2: 20, grass: 22, f1: 4, f2: 2, cacti: 4, yard: 0, track: 3, cats: 3, wait: false, wide: true, coins: 7, rows: 13, power: 10),
+        Band(91, 100, "the hardest house: everything at its most", r1: 28, r2: 21, grass: 24, f1: 4, f2: 3, cacti: 4, yard: 0, track: 3, cats: 3, wait: false, wide: true, coins: 8, rows: 13, power: 12),
     ];
 
     /// <summary>The band of generated level <paramref name="number"/> (4 to 100).</summary>
@@ -56,7 +56,7 @@ public static class LevelBands
                 .Append(" | ").Append(N(b.Grass))
                 .Append(" | ").Append(N(b.Room1Furniture)).Append(" + ").Append(N(b.Room2Furniture))
                 .Append(" | ").Append(N(b.RoomCacti)).Append(" / ").Append(N(b.YardCacti)).Append(" / ").Append(N(b.TrackCacti))
-                .Append(" | ").Append(N(b.Cats)).Append(b.WidePatrols ? " (wide" : " (loop").Append(b.CatsWait ? ", pausing)" : ", walking on)")
+                .Append(" | ").Append(N(b.Cats)).Append(b.WidePatrols ? " (one wide, loops" : " (loops").Append(b.CatsWait ? ", pausing)" : ", walking on)")
                 .Append(" | ").Append(N(b.Coins))
                 .Append(" | ").Append(N(b.GateRows))
                 .Append(" | ").Append(N(b.FlightPower)).Append('–').Append(N(b.FlightPower + LevelGenerator.PowerGrowth(growth)))

@@ -16,12 +16,12 @@ namespace DustRun.Game.Levels;
 /// 11–20   cacti on the track between the gate rows            18/14     2+1   1/0/1                   1 loop, pause   4    8    3
 /// 21–30   a second cat                                        20/15     2+2   2/0/1                   2 loop, pause   4    9    4
 /// 31–40   cats that patrol without pausing                    21/16     2+2   2/0/2                   2 loop, walk    5    9    5
-/// 41–50   cacti in the yard, among the grass                  22/17     3+2   2/1/2                   2 loop, walk    5   10    6
-/// 51–60   more gate rows, closer together                     23/18     3+2   3/1/2                   2 loop, walk    6   12    7
-/// 61–70   a third cat                                         24/18     3+2   3/1/2                   3 loop, pause   6   12    8
-/// 71–80   wide patrols across room 2                          25/19     3+2   3/2/2                   3 wide, pause   7   12    9
-/// 81–90   two cacti abreast on the track, one lane between    26/20     4+2   4/2/3                   3 wide, walk    7   13   10
-/// 91–100  the hardest house: everything at its most           28/21     4+3   4/2/3                   3 wide, walk    8   13   12
+/// 41–50   a third piece of furniture in room 1                22/17     3+2   2/0/2                   2 loop, walk    5   10    6
+/// 51–60   more gate rows, closer together                     23/18     3+2   3/0/2                   2 loop, walk    6   12    7
+/// 61–70   a third cat                                         24/18     3+2   3/0/2                   3 loop, pause   6   12    8
+/// 71–80   wide patrols across room 2                          25/19     3+2   3/0/2                   3 wide, pause   7   12    9
+/// 81–90   two cacti abreast on the track, one lane between    26/20     4+2   4/0/3                   3 wide, walk    7   13   10
+/// 91–100  the hardest house: everything at its most           28/21     4+3   4/0/3                   3 wide, walk    8   13   12
 /// </code>
 /// <para>
 /// Within a band room 1 gains a piece of dust every second level, room 2 every third, and the
@@ -51,7 +51,15 @@ public static class LevelGenerator
 
     private const float WallMargin = 0.7f;
     private const float WallGap = 0.45f;
-    private const float Passage = 1.3f;
+    private const float Passage = 1.8f;
+
+    // A pot stands well off the walls and the dust keeps a wide berth round it: the vacuum must
+    // pass a cactus without brushing it to reach what lies behind.
+    private const float CactusWallGap = 2.4f;
+    private const float CactusBerth = 1.7f;
+
+    // Dust lies outside the ground a cat patrols, so the vacuum is not sent into its path.
+    private const float PatrolBerth = 0.6f;
     private const float DustSpacing = 0.45f;
 
     private static readonly string[] Room1Kinds = ["sofa", "table", "chair", "tv", "wardrobe"];
@@ -174,6 +182,7 @@ public static class LevelGenerator
         private readonly List<ObstacleData> _obstacles = new();
         private readonly List<CatData> _catData = new();
         private readonly List<LevelPoint> _taken = new();
+        private readonly List<LevelPoint> _pots = new();
         private readonly int _step = number - band.First;
 
         public bool TryBuild(out LevelData level, out string fault)
@@ -270,7 +279,7 @@ public static class LevelGenerator
             for (var attempt = 0; attempt < 80; attempt++)
             {
                 float rx, rz;
-                if (band.WidePatrols)
+                if (band.WidePatrols && index == 0)
                 {
                     rx = rng.Range(2.4f, 3.4f);
                     rz = rng.Range(1.1f, 1.6f);
@@ -288,7 +297,7 @@ public static class LevelGenerator
                     continue;
                 }
 
-                var turn = band.WidePatrols ? 0f : rng.Range(0f, MathF.PI);
+                var turn = band.WidePatrols && index == 0 ? 0f : rng.Range(0f, MathF.PI);
                 var patrol = new List<LevelPoint>(LevelKinds.MinPatrolPoints);
                 for (var i = 0; i < LevelKinds.MinPatrolPoints; i++)
                 {
@@ -360,8 +369,8 @@ public static class LevelGenerator
             const float R = LevelKinds.CactusRadius;
             for (var attempt = 0; attempt < 60; attempt++)
             {
-                var x = Round(rng.Range(area.MinX + Passage, area.MaxX - Passage));
-                var z = Round(rng.Range(area.MinZ + Passage, area.MaxZ - Passage));
+                var x = Round(rng.Range(HouseBounds.MinX + CactusWallGap, HouseBounds.MaxX - CactusWallGap));
+                var z = Round(rng.Range(area.MinZ + CactusWallGap - WallMargin, area.MaxZ - CactusWallGap + WallMargin));
                 var box = new Box(x, z, R, R);
                 if (InKeepClear(box) || Overlapping(box, _solid, Passage) || Overlapping(box, _cats, 0.4f) || Near(_taken, x, z, Clearance + R))
                 {
@@ -369,6 +378,7 @@ public static class LevelGenerator
                 }
 
                 _solid.Add(box);
+                _pots.Add(new LevelPoint(x, z));
                 _obstacles.Add(new ObstacleData("cactus", new LevelPoint(x, z)));
                 return true;
             }
@@ -560,6 +570,8 @@ public static class LevelGenerator
             var spot = new Box(x, z, 0.15f, 0.15f);
             return area.Holds(x, z)
                 && !Overlapping(spot, _solid, Clearance)
+                && !Near(_pots, x, z, CactusBerth)
+                && !Overlapping(spot, _cats, PatrolBerth)
                 && !(MathF.Abs(x - 10.25f) < 1.2f && MathF.Abs(z + 11f) < 1.2f)
                 && !(area.MinZ >= HouseBounds.YardMinZ && InKeepClear(spot))
                 && !Near(_taken, x, z, spacing);
@@ -599,8 +611,8 @@ public static class LevelGenerator
             return rows;
         }
 
-        // Between two rows: one cactus in a lane, or (from the abreast band on) two side by side
-        // with the way through between them, and a third further on.
+        // Between two rows: one or two cacti in the gates' lanes, or (from the abreast band on) two
+        // side by side with the way through between them, and a third further on.
         private bool TryTrackCacti(List<GateRowData> gates, out string fault)
         {
             fault = string.Empty;
@@ -614,34 +626,34 @@ public static class LevelGenerator
             {
                 var from = gates[g].Z + TrackLanes.CactusRowClearance;
                 var to = gates[g + 1].Z - TrackLanes.CactusRowClearance;
-                var count = rng.Next(band.TrackCacti + 1);
-                if (count == 0 || to - from < 2f)
+                // A level file holds at most so many obstacles; the track takes what the rooms leave.
+                var count = Math.Min(rng.Next(band.TrackCacti + 1), LevelLimits.MaxObstacles - _obstacles.Count);
+                if (count <= 0 || to - from < 2f)
                 {
                     continue;
                 }
 
                 var abreast = band.TrackCacti >= 3 && count >= 2;
-                var z = Round(rng.Range(from, abreast && count > 2 ? (from + to) / 2f - 3f : to));
+                var z = Round(rng.Range(from, abreast && count > 2 ? ((from + to) / 2f) - 3f : to));
                 if (abreast)
                 {
-                    Track(TrackLanes.LeftGateX + rng.Range(-0.3f, 0.3f), z);
-                    Track(TrackLanes.RightGateX + rng.Range(-0.3f, 0.3f), z);
+                    Track(Outer(true), z);
+                    Track(Outer(false), z);
                     placed += 2;
                     if (count > 2 && to - z > 6f)
                     {
-                        Track(TrackLanes.CenterX + rng.Range(-1.2f, 1.2f), rng.Range(z + 6f, to));
+                        Track(Outer(rng.Next(2) == 0), rng.Range(z + 6f, to));
                         placed++;
                     }
 
                     continue;
                 }
 
-                var lanes = new[] { TrackLanes.LeftGateX, TrackLanes.CenterX, TrackLanes.RightGateX };
-                Track(lanes[rng.Next(3)] + rng.Range(-0.6f, 0.6f), z);
+                Track(Outer(rng.Next(2) == 0), z);
                 placed++;
                 if (count > 1 && to - z > 6f)
                 {
-                    Track(lanes[rng.Next(3)] + rng.Range(-0.6f, 0.6f), rng.Range(z + 6f, to));
+                    Track(Outer(rng.Next(2) == 0), rng.Range(z + 6f, to));
                     placed++;
                 }
             }
@@ -654,6 +666,12 @@ public static class LevelGenerator
 
             return true;
         }
+
+        // A pot stands on the outer side of a gate's lane: the way past it is always towards the
+        // middle of the track, where the vacuum comes from, so it never has to cross in front of it.
+        private float Outer(bool left) => left
+            ? TrackLanes.LeftGateX - rng.Range(1.1f, 1.5f)
+            : TrackLanes.RightGateX + rng.Range(1.1f, 1.5f);
 
         private void Track(float x, float z) => _obstacles.Add(new ObstacleData("cactus", new LevelPoint(Round(x), Round(z))));
 

@@ -29,7 +29,7 @@ public static class TrackLanes
     public const float RowSpacing = 25f;
 
     /// <summary>A cactus on the track keeps this far (z) from a gate row, so the vacuum can line up after a gate.</summary>
-    public const float CactusRowClearance = 9f;
+    public const float CactusRowClearance = 10f;
 
     /// <summary>The narrowest way through beside a cactus on the track: the vacuum with room to spare.</summary>
     public const float MinLane = 2.2f;
