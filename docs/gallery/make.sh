@@ -41,9 +41,9 @@ for level in 1 5 10 25 50 75 100; do
     shot "level-$level.png" --level "$level" --seed 1 --frames 150 &
     pids+=($!)
 done
-shot season-summer.png --level 5 --seed "$summer" --frames 1200 &
+shot season-summer.png --level 5 --seed "$summer" --frames 1450 &
 pids+=($!)
-shot season-winter.png --level 5 --seed "$winter" --frames 1200 &
+shot season-winter.png --level 5 --seed "$winter" --frames 1450 &
 pids+=($!)
 for pid in "${pids[@]}"; do
     wait "$pid"

@@ -174,6 +174,10 @@ public static class LevelGenerator
     {
         private static readonly Area Room1 = new(HouseBounds.MinX + WallMargin, HouseBounds.MaxX - WallMargin, HouseBounds.Room1MinZ + WallMargin, HouseBounds.Room1MaxZ - WallMargin);
         private static readonly Area Room2 = new(HouseBounds.MinX + WallMargin, HouseBounds.MaxX - WallMargin, HouseBounds.Room2MinZ + WallMargin, HouseBounds.Room2MaxZ - WallMargin);
+        // Dust and coins keep off the walls at either end of a room, where the view of the room
+        // ends and the vacuum cannot be steered onto them.
+        private static readonly Area Room1Floor = Room1 with { MaxZ = -1.2f };
+        private static readonly Area Room2Floor = Room2 with { MinZ = 3f, MaxZ = 19.8f };
         private static readonly Area Yard = new(HouseBounds.MinX + WallMargin, HouseBounds.MaxX - WallMargin, HouseBounds.YardMinZ + WallMargin, 31.6f);
 
         private readonly List<Box> _solid = new();
@@ -203,8 +207,9 @@ public static class LevelGenerator
                 return false;
             }
 
-            // Room cacti alternate between the rooms, starting with a drawn one.
-            var inRoom2 = rng.Next(2) == 1;
+            // Room cacti alternate between the rooms, room 1 first: the first pot a band brings is
+            // met straight away.
+            var inRoom2 = false;
             for (var i = 0; i < band.RoomCacti; i++, inRoom2 = !inRoom2)
             {
                 if (!TryCactus(inRoom2 ? Room2 : Room1))
@@ -227,8 +232,8 @@ public static class LevelGenerator
             var room2 = new List<LevelPoint>();
             var grass = new List<LevelPoint>();
             var coins = new List<LevelPoint>();
-            if (!TryDust(Room1, band.Room1Dust + Room1Growth(_step), room1, out fault, "room 1 dust")
-                || !TryDust(Room2, band.Room2Dust + Room2Growth(_step), room2, out fault, "room 2 dust")
+            if (!TryDust(Room1Floor, band.Room1Dust + Room1Growth(_step), room1, out fault, "room 1 dust")
+                || !TryDust(Room2Floor, band.Room2Dust + Room2Growth(_step), room2, out fault, "room 2 dust")
                 || !TryGrass(band.Grass, grass, out fault))
             {
                 return false;
@@ -236,7 +241,7 @@ public static class LevelGenerator
 
             for (var i = 0; i < band.Coins; i++)
             {
-                if (!TrySpot(i % 2 == 0 ? Room1 : Room2, 0.6f, out var coin))
+                if (!TrySpot(i % 2 == 0 ? Room1Floor : Room2Floor, 0.6f, out var coin))
                 {
                     fault = $"coin {i + 1} of {band.Coins}";
                     return false;
