@@ -4,7 +4,7 @@ using DustRun.Platform.Physics;
 
 namespace DustRun.Platform.Tests.Physics;
 
-/// <summary>Several overlaps at once, the collider each entry names, touching solids, and colliders or bodies destroyed mid-overlap.</summary>
+/// <summary>Several overlaps at once, the collider each entry names, touching solids, colliders or bodies destroyed mid-overlap, and a trigger met only on the way.</summary>
 public class TriggerPairTests
 {
     private static readonly Vector3 Small = new(0.5f);
@@ -124,5 +124,26 @@ public class TriggerPairTests
         PhysicsScene.Kinematic(robot);
         world.RunSteps(3);
         Assert.Equal(2, world.Count("Robot<-Dust2"));
+    }
+
+    [Fact]
+    public void ABodyMovedFarInOneStepMeetsAThinTriggerItPassedOver()
+    {
+        SceneObject robot = null!;
+        var world = new PhysicsScene((s, scene) =>
+        {
+            // Start, gate and end lie in three different cells of the world's 2 m grid.
+            s.Box(scene, "Gate", new Vector3(-1f, 0f, 0f), new Vector3(0.05f, 1f, 1f), trigger: true);
+            robot = s.Box(scene, "Robot", new Vector3(-2.9f, 0f, 0f), new Vector3(0.2f));
+            PhysicsScene.Kinematic(robot);
+        });
+        world.RunSteps(2);
+        Assert.Empty(world.Entries);
+
+        // Across the gate between two steps (3.8 m, within the sweep limit): it is met only on the way.
+        robot.Transform.Position = new Vector3(0.9f, 0f, 0f);
+        world.RunSteps(2);
+
+        world.AssertEntries("Gate<-Robot", "Robot<-Gate");
     }
 }
