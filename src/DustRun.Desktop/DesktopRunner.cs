@@ -6,6 +6,7 @@ using DustRun.Game.Bot;
 using DustRun.Game.Levels;
 using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
+using DustRun.Game.Settings;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
@@ -62,6 +63,8 @@ internal static class DesktopRunner
         var services = new GameServices(prefs, log, seed is int s ? new GameRandom(s) : null);
         services.Set(settings);
         services.Set<IUrlOpener>(new XdgUrlOpener(log));
+        services.Set<IClipboard>(new RaylibClipboard());
+        services.UiScale = SettingsKeys.UiScalePercent(prefs) / 100f;
         var bridge = new DesktopJavaBridge();
         services.Bridge = bridge;
         var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services, LevelLibrary.DefaultDirectory, window.OwnLevel) : SingleScene(sceneName);
@@ -88,7 +91,7 @@ internal static class DesktopRunner
         // The desktop has no motor: a vibration shakes the camera for about as long as asked.
         bridge.Vibrated += request =>
         {
-            if (!request.IsCancel)
+            if (!request.IsCancel && !SettingsKeys.IsMotionReduced(prefs))
             {
                 backend.Renderer.Nudge(Math.Clamp(request.TotalMilliseconds / 1000f, 0.1f, 0.4f));
             }

@@ -4,10 +4,12 @@ using System.Numerics;
 using DustRun.Desktop.Audio;
 using DustRun.Desktop.Input;
 using DustRun.Desktop.Rendering;
+using DustRun.Game.Settings;
 using DustRun.Desktop.Ui;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Input;
+using DustRun.Platform.Services;
 using Raylib_cs;
 
 namespace DustRun.Desktop;
@@ -66,6 +68,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private int _framesDrawn;
     private volatile bool _quit;
     private bool _screenshotRequested;
+    private bool _fullScreenToggled;
 
     public RaylibBackend(WindowOptions options, Log log)
     {
@@ -80,10 +83,6 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.InitWindow(options.Width, options.Height, "DustRun");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
 
         _renderer = new SceneRenderer(options.Renderer);
         _ui.Load(log);
@@ -203,7 +202,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
         if (f11)
         {
-            Raylib.ToggleBorderlessWindowed();
+            _fullScreenToggled = true;
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -221,6 +220,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public void Draw(Scene scene)
     {
+        ApplyFullScreen(scene.Services.Prefs);
         UpdateFrameRate(scene.Time.TargetFrameRate);
         var screen = ScreenSize;
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -307,6 +307,23 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
 
         return true;
+    }
+
+    // Full screen is a stored setting: F11 and the settings' switch both change the key, the
+    // window follows it.
+    private void ApplyFullScreen(PrefStore prefs)
+    {
+        if (_fullScreenToggled)
+        {
+            _fullScreenToggled = false;
+            prefs.SetInt(SettingsKeys.FullScreen, prefs.GetInt(SettingsKeys.FullScreen, 0) == 1 ? 0 : 1);
+        }
+
+        var wanted = prefs.GetInt(SettingsKeys.FullScreen, 0) == 1;
+        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     private void UpdateFrameRate(int target)

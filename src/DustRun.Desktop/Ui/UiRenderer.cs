@@ -78,6 +78,11 @@ internal sealed class UiRenderer
             DrawNode(i);
         }
 
+        if (events.FocusVisible)
+        {
+            DrawFocusRing(events.FocusedControl!);
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -124,6 +129,30 @@ internal sealed class UiRenderer
             {
                 _font.Draw(text, rect.Offset(new Vector2(0f, sink)), node.UnitScale);
             }
+        }
+    }
+
+    // A bright ring on a dark rim around the focused control, readable over any panel or floor.
+    private static void DrawFocusRing(Selectable focused)
+    {
+        for (var i = 0; i < Nodes.Count; i++)
+        {
+            var node = Nodes[i];
+            if (node.Object != focused.Owner)
+            {
+                continue;
+            }
+
+            var rect = node.Rect.Offset(node.Parent >= 0 ? _offsets[node.Parent] : Vector2.Zero);
+            var unit = MathF.Min(node.UnitScale.X, node.UnitScale.Y);
+            var gap = 14f * unit;
+            var width = MathF.Max(3f, 9f * unit);
+            var box = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap) + (LipDepth * node.UnitScale.Y));
+            var radius = 36f * unit;
+            var roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(box.Width, box.Height)), 0f, 1f);
+            Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, width + 4f, new RColor(20, 24, 40, 200));
+            Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, width, new RColor(255, 236, 120, 255));
+            return;
         }
     }
 

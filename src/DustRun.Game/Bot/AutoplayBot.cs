@@ -116,7 +116,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        if (TryRewards(scene, backend) || TryStart(scene, backend) || TryDoor(scene, backend))
+        if (TryAgree(scene, backend) || TryRewards(scene, backend) || TryStart(scene, backend) || TryDoor(scene, backend))
         {
             return;
         }
@@ -183,6 +183,19 @@ public sealed class AutoplayBot
         }
 
         Click(backend, button.Owner, activity);
+        return true;
+    }
+
+    // A first start shows the terms over the menu; the bot accepts them as a player would.
+    private bool TryAgree(Scene scene, HeadlessBackend backend)
+    {
+        var agree = scene.Find(SettingsPrefab.AgreeButtonName)?.GetComponent<Button>();
+        if (agree == null || !agree.IsInteractable)
+        {
+            return false;
+        }
+
+        Click(backend, agree.Owner, "accepting the terms");
         return true;
     }
 

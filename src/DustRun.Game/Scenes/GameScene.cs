@@ -131,6 +131,7 @@ public static class GameScene
             menu.AllSystemScripts = systems;
             menu.Energy = ui.Energy.Root;
             ui.StartButton.AddListener(menu.StartGame);
+            SettingsPrefab.Build(scene, ui.Menu.MainMenu!, ui.StartButton, systems);
 
             finale.WireLevel(scene, vacuum, camera.Follow, new FinaleLevelObjects
             {

@@ -34,6 +34,9 @@ public sealed class GameServices
         set => _bridge = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The player's interface size (1 = 100 %): every canvas of every scene is drawn this much larger.</summary>
+    public float UiScale { get; set; } = 1f;
+
     /// <summary>The engine's own short vibration.</summary>
     public EngineVibration Vibration { get; } = new();
 

@@ -49,7 +49,7 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Screen pixels per reference unit for a window of <paramref name="screenSize"/> pixels.</summary>
-    public float ScaleFor(Vector2 screenSize) => FitScale(screenSize, _referenceResolution);
+    public float ScaleFor(Vector2 screenSize) => FitScale(screenSize, _referenceResolution) * Services.UiScale;
 
     /// <summary>Screen pixels per reference unit in the scene's current window.</summary>
     public float Scale => ScaleFor(Scene.ScreenSize);

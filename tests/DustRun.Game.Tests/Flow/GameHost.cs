@@ -26,6 +26,9 @@ internal sealed class GameHost : IDisposable
         Services = new GameServices(new PrefStore(log), log, new GameRandom(7));
         Host = new TestHost(GameBootstrap.CreateScenes(Services, levelDirectory), Services);
         Prefs.SetInt(Keys.Level, level);
+
+        // A player who accepted the terms long ago: the terms panel would cover the menu.
+        Prefs.SetInt(Keys.TermsAndConditions, 1);
     }
 
     public TestHost Host { get; }
