@@ -64,6 +64,10 @@ internal static class DesktopRunner
         services.Set(settings);
         services.Set<IUrlOpener>(new XdgUrlOpener(log));
         services.Set<IClipboard>(new RaylibClipboard());
+
+        // The key goes to the service and nowhere else; it is never printed.
+        using var ads = new DesktopAdService(settings.AdAvailability, log);
+        services.Set<IAdService>(ads);
         services.UiScale = SettingsKeys.UiScalePercent(prefs) / 100f;
         var bridge = new DesktopJavaBridge();
         services.Bridge = bridge;

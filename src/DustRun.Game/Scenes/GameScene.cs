@@ -82,7 +82,7 @@ public static class GameScene
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
             var rewards = RewardsPrefab.Build(scene, ui.Chest, ui.Menu.MainMenu);
-            UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
+            var upgrades = UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
             HazardPrefab.BuildSceneParts(scene);
             var outcome = OutcomeKit.Canvas(scene);
             var failed = FailedPanelPrefab.Build(scene, outcome);
@@ -131,7 +131,20 @@ public static class GameScene
             menu.AllSystemScripts = systems;
             menu.Energy = ui.Energy.Root;
             ui.StartButton.AddListener(menu.StartGame);
-            SettingsPrefab.Build(scene, ui.Menu.MainMenu!, ui.StartButton, systems);
+            var settings = SettingsPrefab.Build(scene, ui.Menu.MainMenu!, ui.StartButton, systems);
+            AdsPrefab.Build(scene, new AdsWiring
+            {
+                Vacuum = vacuum,
+                Follow = camera.Follow,
+                Menu = menu,
+                Failed = failed,
+                Upgrades = upgrades.System,
+                Energy = ui.Energy,
+                Pause = ui.Pause,
+                LevelBar = ui.LevelBar,
+                MenuMusic = settings.MenuMusic,
+                LevelMusic = settings.LevelMusic,
+            });
 
             finale.WireLevel(scene, vacuum, camera.Follow, new FinaleLevelObjects
             {

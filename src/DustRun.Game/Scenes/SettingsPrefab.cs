@@ -45,8 +45,9 @@ public sealed class SettingsPrefab
     private static readonly Color Track = new(0.22f, 0.24f, 0.32f, 1f);
     private static readonly Color LinkColor = Color.FromHex("#9AD0F5");
 
-    private SettingsPrefab(vibrationandsound sound, SceneObject panel, TermsPolicyConditions terms, AddressPanel address, SoundSource menuMusic)
+    private SettingsPrefab(vibrationandsound sound, SceneObject panel, TermsPolicyConditions terms, AddressPanel address, SoundSource menuMusic, SoundSource? levelMusic)
     {
+        LevelMusic = levelMusic;
         Sound = sound;
         Panel = panel;
         Terms = terms;
@@ -64,6 +65,9 @@ public sealed class SettingsPrefab
     public AddressPanel Address { get; }
 
     public SoundSource MenuMusic { get; }
+
+    /// <summary>The level's music ("BackgroundPlaying"), started by the start button.</summary>
+    public SoundSource? LevelMusic { get; }
 
     /// <summary>Opens the settings panel (the menu's gear, the pause panel's button).</summary>
     public void Open() => Panel.SetActive(true);
@@ -124,7 +128,7 @@ public sealed class SettingsPrefab
             OutcomeKit.Icon(scene, gear.Owner, "SettingsIcon", IconKind.Settings, new Vector2(0.5f, 0.5f), Vector2.Zero, 90f);
 
             var terms = BuildTermsPanel(scene, SceneKit.Canvas(scene, "TermsCanvas", 50), root, links, store);
-            return new SettingsPrefab(sound, panel, terms, address, menuMusic);
+            return new SettingsPrefab(sound, panel, terms, address, menuMusic, levelMusic);
         }
     }
 

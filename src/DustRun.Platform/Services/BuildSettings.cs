@@ -22,7 +22,15 @@ public sealed class BuildSettings
     /// <summary>The length of the application key in hexadecimal characters.</summary>
     public const int KeyLength = 48;
 
+    /// <summary>The settings file's optional field saying when a video is available.</summary>
+    public const string AvailabilityField = "adAvailability";
+
+    /// <summary>The variable that overrides the availability of videos.</summary>
+    public const string AvailabilityVariable = "DUSTRUN_AD_AVAILABILITY";
+
     private const string LinksField = "links";
+
+    private static readonly string[] AvailabilityNames = ["always", "never", "every-second-request"];
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
@@ -30,11 +38,15 @@ public sealed class BuildSettings
 
     private readonly Dictionary<LinkKind, string> _links;
 
-    private BuildSettings(string key, Dictionary<LinkKind, string> links)
+    private BuildSettings(string key, Dictionary<LinkKind, string> links, AdAvailability availability)
     {
         AdApplicationKey = key;
         _links = links;
+        AdAvailability = availability;
     }
+
+    /// <summary>When the desktop ad service has a video: always (the default), never, or every second request.</summary>
+    public AdAvailability AdAvailability { get; }
 
     /// <summary>The advertising service's application key (48 hexadecimal characters). Hand it to the service; never print it.</summary>
     public string AdApplicationKey { get; }
@@ -91,6 +103,7 @@ public sealed class BuildSettings
         }
 
         Override(values, KeyField, KeyVariable, environment);
+        Override(values, AvailabilityField, AvailabilityVariable, environment);
         foreach (var kind in AllLinks)
         {
             Override(values, LinksField + "." + FieldOf(kind), VariableOf(kind), environment);
@@ -165,6 +178,10 @@ public sealed class BuildSettings
                 if (name == KeyField)
                 {
                     values[KeyField] = (StringOf(path, KeyField, property.Value, isKey: true), path);
+                }
+                else if (property.Name == AvailabilityField)
+                {
+                    values[AvailabilityField] = (StringOf(path, AvailabilityField, property.Value, isKey: false), path);
                 }
                 else if (property.Name == LinksField)
                 {
@@ -284,7 +301,20 @@ public sealed class BuildSettings
             links[kind] = link.Value;
         }
 
-        return new BuildSettings(key.Value, links);
+        var availability = AdAvailability.Always;
+        if (values.TryGetValue(AvailabilityField, out var when))
+        {
+            var at = Array.IndexOf(AvailabilityNames, when.Value);
+            if (at < 0)
+            {
+                throw new SettingsException(when.Origin, AvailabilityField,
+                    $"{when.Origin}: field '{AvailabilityField}' should be one of {string.Join(", ", AvailabilityNames)}, not '{when.Value}'.");
+            }
+
+            availability = (AdAvailability)at;
+        }
+
+        return new BuildSettings(key.Value, links, availability);
     }
 
     private static bool IsHexKey(string value)

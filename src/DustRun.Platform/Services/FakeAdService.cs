@@ -6,7 +6,7 @@ namespace DustRun.Platform.Services;
 /// with <see cref="CloseVideo"/>, and the finished notification comes from a worker thread as a
 /// real service's would.
 /// </summary>
-public sealed class FakeAdService : IAdService
+public sealed class FakeAdService : IAdService, IAdPlayback
 {
     /// <inheritdoc/>
     public event Action<AdReward>? RewardedVideoFinished;
@@ -109,6 +109,15 @@ public sealed class FakeAdService : IAdService
 
     /// <summary>Closes the shown video before its end: no notification.</summary>
     public void CloseVideo() => IsShowing = false;
+
+    /// <summary>How far the shown video is, as the test sets it.</summary>
+    public float Progress { get; set; }
+
+    /// <inheritdoc/>
+    public int SecondsLeft => IsShowing ? 5 : 0;
+
+    /// <inheritdoc/>
+    void IAdPlayback.Close() => CloseVideo();
 
     /// <inheritdoc/>
     public void ShowBanner(string placement) => IsBannerShown = true;

@@ -62,7 +62,21 @@ public sealed class BuildSettingsTests : IDisposable
         { """{ "links": [] }""", "links", "object of web addresses" },
         { With(Complete(), "colour", "red"), "colour", "not a setting" },
         { With(Complete(), "links", "twitter", "https://example.com"), "links.twitter", "not a link" },
+        { With(Complete(), "adAvailability", "sometimes"), "adAvailability", "always, never, every-second-request" },
     };
+
+    [Theory]
+    [InlineData(null, null, AdAvailability.Always)]
+    [InlineData("never", null, AdAvailability.Never)]
+    [InlineData("never", "every-second-request", AdAvailability.EverySecondRequest)]
+    public void VideoAvailabilityIsAnOptionalSettingTheEnvironmentOverrides(string? inFile, string? inVariable, AdAvailability expected)
+    {
+        var program = Write("program.json", inFile == null ? Complete() : With(Complete(), "adAvailability", inFile));
+
+        var settings = BuildSettings.Load(program, null, name => name == BuildSettings.AvailabilityVariable ? inVariable : null);
+
+        Assert.Equal(expected, settings.AdAvailability);
+    }
 
     [Theory]
     [MemberData(nameof(BadProgramFiles))]

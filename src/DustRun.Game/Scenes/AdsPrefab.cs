@@ -1,0 +1,163 @@
+using System.Numerics;
+using DustRun.Game.Ads;
+using DustRun.Game.Art;
+using DustRun.Platform.Core;
+using DustRun.Platform.Rendering;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Scenes;
+
+/// <summary>
+/// The game scene's rewarded videos: <see cref="AdsSystem"/> wired to what its rewards change, the
+/// offers (200 coins, skip the level and a super-power start on the menu; the revive on the failed
+/// panel; a speed or power level on the upgrade panel), the revive's protective bubble and its
+/// restart points, and the desktop's video overlay.
+/// </summary>
+public sealed class AdsPrefab
+{
+    public const string SystemName = "AdsSystem";
+    public const string CoinsOfferName = "Get200CoinsOffer";
+    public const string SkipOfferName = "SkipLevelOffer";
+    public const string SuperOfferName = "SuperPowerOffer";
+    public const string ReviveOfferName = "ReviveOffer";
+    public const string OverlayName = "AdVideo";
+    public const string OverlayCloseName = "AdVideoClose";
+    public const string BubbleName = "ReviveBubble";
+
+    /// <summary>Where a revive in room 1 puts the vacuum: its start.</summary>
+    public static readonly Vector3 Room1Restart = HousePrefab.VacuumStart;
+
+    /// <summary>Where a revive in room 2 puts the vacuum: just past the cats' barrier.</summary>
+    public static readonly Vector3 Room2Restart = new(HousePrefab.DoorX, 0f, 5.6f);
+
+    private static readonly Color OfferColor = Color.FromHex("#B48CFF");
+
+    private AdsPrefab(AdsSystem system) => System = system;
+
+    public AdsSystem System { get; }
+
+    public static AdsPrefab Build(Scene scene, AdsWiring parts)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(parts);
+        using (scene.BeginBuild())
+        {
+            var root = scene.CreateObject(SystemName);
+            var ads = root.AddComponent<AdsSystem>();
+            root.AddComponent<AddBanner>();
+
+            ads.PagrindinisSiurblys = parts.Vacuum.Root;
+            ads.FailedPanel = parts.Failed.Panel;
+            ads.shopasPanel = parts.Menu.shopasPanel;
+            ads.BackgroundMusic = parts.LevelMusic;
+            ads.Energy = parts.Energy.Root;
+            ads.Script = parts.Follow;
+            ads.Position1 = SceneKit.Point(scene, root, "ReviveRoom1", Room1Restart);
+            ads.Position2 = SceneKit.Point(scene, root, "ReviveRoom2", Room2Restart);
+            ads.Invisible = Bubble(scene, parts.Vacuum.Root);
+            ads.UpgradeScript = parts.Upgrades;
+            ads.MainMenuSettingsScript = parts.Menu;
+            ads.EnergyShow = parts.Energy.Root;
+            ads.PauseButton = parts.Pause;
+            ads.ShowingLEVELSLIDER = parts.LevelBar;
+            ads.BackgroundMusicMainMenu = parts.MenuMusic;
+            ads.BackgroundPlaying = parts.LevelMusic;
+            ads.EnergyScript = parts.Energy.Root;
+            ads.EnergyScript2 = parts.Energy.Stage2Object;
+
+            MenuOffers(scene, parts.Menu.MainMenu!, ads);
+
+            var revive = OutcomeKit.Button(scene, parts.Failed.Card, ReviveOfferName, "CONTINUE", IconKind.Video, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 150f), OfferColor);
+            var reviver = revive.Owner.AddComponent<Revive>();
+            reviver.Script = ads;
+            revive.AddListener(reviver.ReviveButton);
+            ads.ReviveButtons = revive.Owner;
+
+            Listen(parts.Upgrades.ShowADforPOWER, ads.showRewardedVideoUpgradePower);
+            Listen(parts.Upgrades.ShowADforSpeed, ads.showRewardedVideoUpgradeSpeed);
+
+            BuildOverlay(scene);
+            return new AdsPrefab(ads);
+        }
+    }
+
+    private static void Listen(SceneObject? offer, Action request) => offer?.GetComponent<Button>()?.AddListener(request);
+
+    // Three offers in a row between the title and START.
+    private static void MenuOffers(Scene scene, SceneObject menu, AdsSystem ads)
+    {
+        (string Name, string Caption, IconKind Icon, Action Request)[] offers =
+        [
+            (CoinsOfferName, "+200", IconKind.Coin, ads.showRewardedVideoGet200Coins),
+            (SkipOfferName, "SKIP", IconKind.Skip, ads.showRewardedVideoSkipLevel),
+            (SuperOfferName, "SUPER", IconKind.Energy, ads.showRewardedVideoSuperPower),
+        ];
+        for (var i = 0; i < offers.Length; i++)
+        {
+            var (name, caption, icon, request) = offers[i];
+            var button = OutcomeKit.Button(scene, menu, name, caption, icon, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 330f, 40f), new Vector2(300f, 130f), OfferColor);
+            button.AddListener(request);
+            OutcomeKit.Icon(scene, button.Owner, name + "Video", IconKind.Video, new Vector2(1f, 1f), new Vector2(-10f, -6f), 56f);
+        }
+
+        OutcomeKit.Caption(scene, menu, "OffersHint", "WATCH A SHORT VIDEO FOR A GIFT", new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(900f, 60f), 38f, OutcomeKit.Soft);
+    }
+
+    // A pale shield around the vacuum while a revive keeps it safe.
+    private static SceneObject Bubble(Scene scene, SceneObject vacuum)
+    {
+        var bubble = scene.CreateObject(BubbleName, vacuum);
+        bubble.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
+        bubble.Transform.LocalScale = new Vector3(1.6f, 1.0f, 1.6f);
+        var look = new Material(new Color(0.55f, 0.85f, 1f, 0.35f), "ReviveBubble") { Emission = new Color(0.2f, 0.45f, 0.6f) };
+        var renderer = bubble.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Sphere();
+        renderer.Material = look;
+        bubble.SetActive(false);
+        return bubble;
+    }
+
+    private static void BuildOverlay(Scene scene)
+    {
+        var canvas = SceneKit.Canvas(scene, "AdVideoCanvas", 70);
+        var overlay = canvas.AddComponent<AdVideoOverlay>();
+        var panel = SceneKit.Fill(scene, canvas, OverlayName);
+        SceneKit.Panel(panel, new Color(0.03f, 0.03f, 0.07f, 0.96f), 0f, raycast: true);
+        overlay.Panel = panel;
+
+        OutcomeKit.Caption(scene, panel, "AdVideoSponsor", "A WORD FROM OUR SPONSOR", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 70f), 44f, OutcomeKit.Soft);
+        var card = SceneKit.Element(scene, panel, "AdVideoCard", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(860f, 860f));
+        RectTransform.Of(card).Pivot = new Vector2(0.5f, 0.5f);
+        overlay.Glow = SceneKit.Panel(card, Color.FromHex("#FFD36B"), 80f);
+        overlay.Card = RectTransform.Of(card);
+        var inner = SceneKit.Fill(scene, card, "AdVideoInner", 22f);
+        SceneKit.Panel(inner, OutcomeKit.CardColor, 64f);
+        OutcomeKit.Icon(scene, inner, "AdVideoStar", IconKind.Star, new Vector2(0.5f, 1f), new Vector2(0f, -170f), 200f);
+        OutcomeKit.Caption(scene, inner, "AdVideoBrand", "SPARKLE SOAP", new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(780f, 130f), 100f, OutcomeKit.Gold);
+        OutcomeKit.Caption(scene, inner, "AdVideoLine", "MAKES EVERY FLOOR SHINE", new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(780f, 70f), 48f, Color.White);
+        OutcomeKit.Icon(scene, inner, "AdVideoGift", IconKind.Gift, new Vector2(0.5f, 0f), new Vector2(0f, 150f), 160f);
+
+        var bar = SceneKit.Element(scene, panel, "AdVideoBar", new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(820f, 50f));
+        RectTransform.Of(bar).Pivot = new Vector2(0.5f, 0.5f);
+        SceneKit.Panel(bar, SceneKit.PillColor, 25f);
+        var fill = SceneKit.Fill(scene, bar, "AdVideoProgress", 6f);
+        var image = SceneKit.Panel(fill, OutcomeKit.Green, 19f);
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0f;
+        overlay.ProgressFill = image;
+        var seconds = OutcomeKit.Caption(scene, panel, "AdVideoSeconds", "REWARD IN 5 S", new Vector2(0.5f, 0.2f), new Vector2(0f, 80f), new Vector2(800f, 70f), 46f, Color.White);
+        overlay.SecondsText = seconds.GetComponent<Text>();
+
+        var close = SceneKit.Button(scene, panel, OverlayCloseName, "CLOSE - NO REWARD", new Vector2(0.5f, 0.09f), Vector2.Zero, new Vector2(640f, 110f), overlay.CloseVideo, Color.FromHex("#C9D2E3"));
+        RectTransform.Of(close.Owner).Pivot = new Vector2(0.5f, 0.5f);
+        close.IsCancel = true;
+        var caption = close.Owner.GetComponentInChildren<Text>(true);
+        if (caption != null)
+        {
+            caption.FontSize = 40f;
+        }
+
+        panel.SetActive(false);
+    }
+}
