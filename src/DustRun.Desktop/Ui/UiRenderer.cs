@@ -135,9 +135,9 @@ internal sealed class UiRenderer
     // A bright ring on a dark rim around the focused control, readable over any panel or floor.
     private static void DrawFocusRing(Selectable focused)
     {
-        for (var i = 0; i < Nodes.Count; i++)
+        for (var i = 0; i < _nodes.Count; i++)
         {
-            var node = Nodes[i];
+            var node = _nodes[i];
             if (node.Object != focused.Owner)
             {
                 continue;

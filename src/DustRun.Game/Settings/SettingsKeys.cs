@@ -9,8 +9,8 @@ public static class SettingsKeys
     /// <summary>The interface's size in percent, 80 to 150; 0 (never set) means 100.</summary>
     public const string UiScale = "SettingsUiScale";
 
-    /// <summary>1: no camera shake or nudge and no screen flashes.</summary>
-    public const string ReducedMotion = "SettingsReducedMotion";
+    /// <summary>1: no camera shake or nudge and no screen flashes (the key the shakes and flashes read).</summary>
+    public const string ReducedMotion = Presentation.Motion.ReducedMotionKey;
 
     /// <summary>1: the green and red gates also differ by shape and arrow.</summary>
     public const string ColorSafeGates = "SettingsColorSafeGates";
@@ -31,9 +31,5 @@ public static class SettingsKeys
     }
 
     /// <summary>Whether motion effects (shakes, nudges, flashes) are to be left out.</summary>
-    public static bool IsMotionReduced(Platform.Services.PrefStore prefs)
-    {
-        ArgumentNullException.ThrowIfNull(prefs);
-        return prefs.GetInt(ReducedMotion, 0) == 1;
-    }
+    public static bool IsMotionReduced(Platform.Services.PrefStore prefs) => Presentation.Motion.Reduced(prefs);
 }

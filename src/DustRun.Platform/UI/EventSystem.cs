@@ -17,6 +17,7 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
     private readonly List<Canvas> _ordered = new();
     private readonly List<UiNode> _nodes = new();
     private readonly KeyboardFocus _focus = new();
+    private float _laidOutScale = float.NaN;
     private Scene? _scene;
     private Selectable? _pressed;
     private Selectable? _hovered;
@@ -103,8 +104,10 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
     public IReadOnlyList<UiNode> LayOut(Vector2 screenSize)
     {
         var changes = Scene.ChangeCount;
-        if (_laidOutAt != changes || _laidOutFor != screenSize)
+        var scale = Scene.Services.UiScale;
+        if (_laidOutAt != changes || _laidOutFor != screenSize || _laidOutScale != scale)
         {
+            _laidOutScale = scale;
             CollectNodes(screenSize, _nodes);
             LayoutsMade++;
             _laidOutAt = changes;
