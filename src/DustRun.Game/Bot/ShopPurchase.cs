@@ -36,6 +36,7 @@ public static class ShopPurchase
         var services = new GameServices(new PrefStore(log), log, new GameRandom(seed));
         var host = new TestHost(GameBootstrap.CreateScenes(services), services);
         UpgradeSyste.FirstRun(services.Prefs);
+        services.Prefs.SetInt(Keys.TermsAndConditions, 1);
         services.Prefs.SetInt(Keys.Money, money);
         for (var i = 0; i < owned.Count; i++)
         {
