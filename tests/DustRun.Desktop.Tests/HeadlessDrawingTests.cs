@@ -16,6 +16,7 @@ namespace DustRun.Desktop.Tests;
 /// render queue and the interface layout allocate nothing in a frame that adds nothing new to
 /// them (bytes are counted exactly, so this is no timing test).
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class HeadlessDrawingTests
 {
     private const int WarmUpFrames = 60;

@@ -1,6 +1,9 @@
 using System.Numerics;
+using System.Globalization;
 using DustRun.Game.Cleaning;
+using DustRun.Game.Finale;
 using DustRun.Game.Rewards;
+using DustRun.Game.Shop;
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;
@@ -50,6 +53,29 @@ public sealed class AdsSystem : Component
     public SceneObject? Position1;
     public SceneObject? Position2;
 
+    // 2: multiplied coins on the win panel.
+    public InvokeSelect? Script2;
+    public ThisIsdatMoney? Script3;
+    public SceneObject? Panel;
+    public Text? texts;
+    public Text? TextShow;
+    public Text? Money;
+    public SceneObject? Everything;
+    public SceneObject? GemsIcon;
+    public SceneObject? TextApacia;
+    public Text? TextBefore;
+    public thisenable? Scriptfromthere;
+    public Text? TextToTheNextLevel;
+    public Button? ButtonToTheNextLevel;
+
+    // 3: chest keys.
+    public ChestSystem? ChestScript;
+    public Text? takeit;
+    public SceneObject? ChestButton;
+
+    // 4: the found item.
+    public YouFindAItem? ScripItemFind;
+
     // 5, 6: upgrades.
     public UpgradeSyste? UpgradeScript;
 
@@ -62,6 +88,11 @@ public sealed class AdsSystem : Component
     public SoundSource? BackgroundPlaying;
     public SceneObject? EnergyScript;
     public SceneObject? EnergyScript2;
+
+    /// <summary>Says what a video gave; may be left empty.</summary>
+    public RewardToast? Toast;
+
+    private static readonly string[] TimesTexts = ["x0", "x1", "x2", "x3", "x4", "x5"];
 
     private readonly List<SceneObject> _cats = new();
     private IAdService? _service;
@@ -194,6 +225,9 @@ public sealed class AdsSystem : Component
     private bool StillOffered(int kind) => kind switch
     {
         Revive => Shown(FailedPanel),
+        DoubleWinCoins => Shown(Everything) && Shown(Script3?.Owner),
+        ChestOpen => Shown(ChestButton),
+        TakeItFindItem => Shown(ScripItemFind?.Owner),
         UpgradeSpeed => Shown(UpgradeScript?.ShowADforSpeed),
         UpgradePower => Shown(UpgradeScript?.ShowADforPOWER),
         Get200Coins or SkipLevel or SuperPower => Shown(MainMenuSettingsScript?.MainMenu),
@@ -210,6 +244,34 @@ public sealed class AdsSystem : Component
         {
             case Revive:
                 GrantRevive();
+                Say("REVIVED!");
+                break;
+            case DoubleWinCoins:
+                GrantMultipliedCoins();
+                break;
+            case ChestOpen:
+                if (ChestScript != null)
+                {
+                    ChestScript.Keys += 4;
+                }
+
+                if (takeit != null)
+                {
+                    takeit.Value = "take it";
+                }
+
+                ChestButton?.SetActive(false);
+                Say("+4 KEYS!");
+                break;
+            case TakeItFindItem:
+                Prefs.SetInt(Keys.FoundITEM, 0);
+                var item = ScripItemFind?.Tikimybe ?? 0;
+                if (item is >= 1 and <= ShopCatalog.RewardCount)
+                {
+                    Prefs.SetInt(ShopCatalog.OwnKey(item - 1), 1);
+                }
+
+                Say("IT IS YOURS!");
                 break;
             case UpgradeSpeed:
                 Prefs.SetInt(Keys.SpeedPrice, Prefs.GetInt(Keys.SpeedPrice, 0) + UpgradeSyste.SpeedPriceStep);
@@ -221,6 +283,7 @@ public sealed class AdsSystem : Component
                     UpgradeScript.Skaiciokle = 0;
                 }
 
+                Say("SPEED UP!");
                 break;
             case UpgradePower:
                 Prefs.SetInt(Keys.PowerPrice, Prefs.GetInt(Keys.PowerPrice, 0) + UpgradeSyste.PowerPriceStep);
@@ -233,9 +296,11 @@ public sealed class AdsSystem : Component
                     UpgradeScript.Skaiciokle = 0;
                 }
 
+                Say("POWER UP!");
                 break;
             case Get200Coins:
                 Prefs.SetInt(Keys.Money, Prefs.GetInt(Keys.Money, 0) + 200);
+                Say("+200 COINS!");
                 break;
             case SkipLevel:
                 // The scene is replaced after this frame, so the reloaded scene starts the next level;
@@ -250,11 +315,75 @@ public sealed class AdsSystem : Component
                 break;
             case SuperPower:
                 GrantSuperPower();
+                Say("SUPER POWER!");
                 break;
             default:
                 Granted--;
                 break;
         }
+    }
+
+    private void Say(string text) => Toast?.Show(text);
+
+    // The win panel pays the level's coins N times in all: what was not counted yet goes in at
+    // once, and the counter then counts the extra (N - 1) x M.
+    private void GrantMultipliedCoins()
+    {
+        if (ButtonToTheNextLevel != null)
+        {
+            ButtonToTheNextLevel.Interactable = false;
+        }
+
+        if (TextToTheNextLevel != null)
+        {
+            TextToTheNextLevel.Color = new Platform.Rendering.Color(0f, 0f, 0f, 0f);
+        }
+
+        if (Scriptfromthere != null)
+        {
+            Scriptfromthere.Bandom = 2;
+        }
+
+        if (TextBefore != null)
+        {
+            TextBefore.Enabled = false;
+        }
+
+        Prefs.SetInt(Keys.Money, Prefs.GetInt(Keys.Money, 0) + Prefs.GetInt(Keys.MoneyPerOnce, 0));
+        Prefs.SetInt(Keys.MoneyPerOnce, 0);
+        var n = Script2?.xtimes ?? 0;
+        var m = Script3?.MYMONEY ?? 0;
+        if (n is < 2 or > 5)
+        {
+            return;
+        }
+
+        var extra = (n - 1) * m;
+        Prefs.SetInt(Keys.MoneyPerOnce, extra);
+        Panel?.SetActive(true);
+        if (texts != null)
+        {
+            texts.Value = extra.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (Everything != null)
+        {
+            Destroy(Everything);
+        }
+
+        if (TextShow != null)
+        {
+            TextShow.Value = TimesTexts[n];
+        }
+
+        GemsIcon?.SetActive(true);
+        TextApacia?.SetActive(false);
+        if (Money != null)
+        {
+            Money.Value = (n * m).ToString(CultureInfo.InvariantCulture);
+        }
+
+        Say(TimesTexts[n] + " COINS!");
     }
 
     private void GrantRevive()

@@ -116,7 +116,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        if (TryAgree(scene, backend) || TryRewards(scene, backend) || TryStart(scene, backend) || TryDoor(scene, backend))
+        if (TryAgree(scene, backend) || TryVideo(scene, backend) || TryRewards(scene, backend) || TryStart(scene, backend) || TryDoor(scene, backend))
         {
             return;
         }
@@ -183,6 +183,20 @@ public sealed class AutoplayBot
         }
 
         Click(backend, button.Owner, activity);
+        return true;
+    }
+
+    // A rewarded video covers everything; the bot does not sit through it but closes it, which
+    // gives no reward, so its play is the same with or without a video service.
+    private bool TryVideo(Scene scene, HeadlessBackend backend)
+    {
+        var close = scene.Find(AdsPrefab.OverlayCloseName)?.GetComponent<Button>();
+        if (close == null || !close.IsInteractable)
+        {
+            return false;
+        }
+
+        Click(backend, close.Owner, "closing a video");
         return true;
     }
 

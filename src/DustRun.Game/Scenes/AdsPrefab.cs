@@ -23,6 +23,8 @@ public sealed class AdsPrefab
     public const string OverlayName = "AdVideo";
     public const string OverlayCloseName = "AdVideoClose";
     public const string BubbleName = "ReviveBubble";
+    public const string CoinsVideoName = "DoubleCoinsVideo";
+    public const string ToastName = "RewardToast";
 
     /// <summary>Where a revive in room 1 puts the vacuum: its start.</summary>
     public static readonly Vector3 Room1Restart = HousePrefab.VacuumStart;
@@ -65,6 +67,30 @@ public sealed class AdsPrefab
             ads.EnergyScript = parts.Energy.Root;
             ads.EnergyScript2 = parts.Energy.Stage2Object;
 
+            var win = parts.Win;
+            ads.Script2 = win.InvokeSelect;
+            ads.Script3 = win.ThisIsdatMoney;
+            ads.Panel = win.Panel;
+            ads.texts = win.texts;
+            ads.TextShow = win.TextShow;
+            ads.Money = win.Money;
+            ads.Everything = win.Everything;
+            ads.GemsIcon = win.GemsIcon;
+            ads.TextApacia = win.TextApacia;
+            ads.TextBefore = win.TextBefore;
+            ads.Scriptfromthere = win.thisenable;
+            ads.TextToTheNextLevel = win.TextToTheNextLevel;
+            ads.ButtonToTheNextLevel = win.ButtonToTheNextLevel;
+            CoinsOffer(scene, win.Everything, ads);
+
+            var rewards = parts.Rewards;
+            ads.ChestScript = rewards.Chest;
+            ads.takeit = rewards.Chest.TAPONCHEST?.GetComponent<Text>();
+            ads.ChestButton = rewards.WatchAd;
+            rewards.MoreKeys.AddListener(ads.showRewardedVideoChestOpen);
+            ads.ScripItemFind = rewards.Offer;
+            rewards.Take.AddListener(ads.showRewardedVideoTakeItFindItem);
+
             MenuOffers(scene, parts.Menu.MainMenu!, ads);
 
             var revive = OutcomeKit.Button(scene, parts.Failed.Card, ReviveOfferName, "CONTINUE", IconKind.Video, new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 150f), OfferColor);
@@ -76,7 +102,7 @@ public sealed class AdsPrefab
             Listen(parts.Upgrades.ShowADforPOWER, ads.showRewardedVideoUpgradePower);
             Listen(parts.Upgrades.ShowADforSpeed, ads.showRewardedVideoUpgradeSpeed);
 
-            BuildOverlay(scene);
+            ads.Toast = BuildOverlay(scene);
             return new AdsPrefab(ads);
         }
     }
@@ -117,12 +143,34 @@ public sealed class AdsPrefab
         return bubble;
     }
 
-    private static void BuildOverlay(Scene scene)
+    // The win panel's multiplier box is the coins offer: pressed, it asks for the video; the
+    // payout removes it.
+    private static void CoinsOffer(Scene scene, SceneObject box, AdsSystem ads)
+    {
+        var button = box.AddComponent<Button>();
+        var image = box.GetComponent<Image>();
+        if (image != null)
+        {
+            image.RaycastTarget = true;
+            button.TargetGraphic = image;
+        }
+
+        button.AddListener(ads.showRewardedDoubleWinCoins);
+        var caption = box.Transform.Find("MultiplierCaption")?.Owner.GetComponent<Text>();
+        if (caption != null)
+        {
+            caption.Value = "WATCH FOR COINS";
+        }
+
+        OutcomeKit.Icon(scene, box, CoinsVideoName, IconKind.Video, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 90f);
+    }
+
+    private static RewardToast BuildOverlay(Scene scene)
     {
         var canvas = SceneKit.Canvas(scene, "AdVideoCanvas", 70);
         var overlay = canvas.AddComponent<AdVideoOverlay>();
         var panel = SceneKit.Fill(scene, canvas, OverlayName);
-        SceneKit.Panel(panel, new Color(0.03f, 0.03f, 0.07f, 0.96f), 0f, raycast: true);
+        SceneKit.Panel(panel, new Color(0.03f, 0.03f, 0.07f, 1f), 0f, raycast: true);
         overlay.Panel = panel;
 
         OutcomeKit.Caption(scene, panel, "AdVideoSponsor", "A WORD FROM OUR SPONSOR", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(900f, 70f), 44f, OutcomeKit.Soft);
@@ -159,5 +207,12 @@ public sealed class AdsPrefab
         }
 
         panel.SetActive(false);
+
+        var toast = canvas.AddComponent<RewardToast>();
+        var said = OutcomeKit.Caption(scene, canvas, ToastName, string.Empty, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000f, 170f), 120f, OutcomeKit.Gold);
+        SceneKit.Outline(said, 6f);
+        toast.Caption = said.GetComponent<Text>();
+        said.SetActive(false);
+        return toast;
     }
 }

@@ -28,4 +28,8 @@ public sealed class AdsWiring
     public required SoundSource MenuMusic { get; init; }
 
     public SoundSource? LevelMusic { get; init; }
+
+    public required WinPanelPrefab Win { get; init; }
+
+    public required RewardsPrefab Rewards { get; init; }
 }

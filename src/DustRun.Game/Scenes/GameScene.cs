@@ -86,7 +86,7 @@ public static class GameScene
             HazardPrefab.BuildSceneParts(scene);
             var outcome = OutcomeKit.Canvas(scene);
             var failed = FailedPanelPrefab.Build(scene, outcome);
-            PausePanelPrefab.Build(scene, outcome, ui.Pause.GetComponent<Button>()!, failed.Failed);
+            var pause = PausePanelPrefab.Build(scene, outcome, ui.Pause.GetComponent<Button>()!, failed.Failed);
             var win = WinPanelPrefab.Build(scene, outcome);
 
             // The landing switches the end-of-level chooser on; it shows the win panel once no chest
@@ -144,7 +144,10 @@ public static class GameScene
                 LevelBar = ui.LevelBar,
                 MenuMusic = settings.MenuMusic,
                 LevelMusic = settings.LevelMusic,
+                Win = win,
+                Rewards = rewards,
             });
+            settings.AddGear(scene, pause.Panel.Transform.Find("PauseCard")!.Owner, SettingsPrefab.PauseGearName);
 
             finale.WireLevel(scene, vacuum, camera.Follow, new FinaleLevelObjects
             {

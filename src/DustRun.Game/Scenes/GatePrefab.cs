@@ -23,6 +23,8 @@ public static class GatePrefab
     public const float LeftX = 7.8f;
     public const float RightX = 12.35f;
 
+    private static readonly Platform.Rendering.Material SafeMark = new(Platform.Rendering.Color.White, "SafeMark") { Emission = new Platform.Rendering.Color(0.8f, 0.8f, 0.8f) };
+
     /// <summary>Builds the row of <paramref name="data"/> under <paramref name="parent"/>; the launch point and the vacuum are found in the scene.</summary>
     public static (SceneObject Left, SceneObject Right) BuildRow(Scene scene, SceneObject? parent, GateRowData data)
     {
@@ -38,6 +40,32 @@ public static class GatePrefab
             Pair(row, right, left);
             return (left, right);
         }
+    }
+
+    // The colour-safe marks: a plus and a minus standing in the gate's field, shown by the setting.
+    private static void ColorSafeMarks(Scene scene, SceneObject gate)
+    {
+        var safe = gate.AddComponent<Settings.ColorSafeGate>();
+        var plus = scene.CreateObject("SafePlus", gate);
+        Bar(scene, plus, new Vector3(1.2f, 0.3f, 0.08f));
+        Bar(scene, plus, new Vector3(0.3f, 1.2f, 0.08f));
+        var minus = scene.CreateObject("SafeMinus", gate);
+        Bar(scene, minus, new Vector3(1.2f, 0.3f, 0.08f));
+        plus.Transform.LocalPosition = new Vector3(0f, GateHeight * 0.5f, 0f);
+        minus.Transform.LocalPosition = new Vector3(0f, GateHeight * 0.5f, 0f);
+        safe.Plus = plus;
+        safe.Minus = minus;
+        plus.SetActive(false);
+        minus.SetActive(false);
+    }
+
+    private static void Bar(Scene scene, SceneObject parent, Vector3 size)
+    {
+        var bar = scene.CreateObject("Bar", parent);
+        bar.Transform.LocalScale = size;
+        var look = bar.AddComponent<Platform.Rendering.MeshRenderer>();
+        look.Mesh = Platform.Rendering.Mesh.Box();
+        look.Material = SafeMark;
     }
 
     private static void Pair(SceneObject row, SceneObject gate, SceneObject partner)
@@ -58,6 +86,7 @@ public static class GatePrefab
         box.Size = new Vector3(GateWidth, GateHeight, 0.6f);
 
         var model = ArtKit.Gate(scene, gate, GateWidth, GateHeight, adds);
+        ColorSafeMarks(scene, gate);
         var speed = gate.AddComponent<RinktiGreiti>();
         speed.zenklas = model.Transform.Find("Sign")?.Owner;
         speed.mainsiurblys = scene.Find(VacuumPrefab.ObjectName);

@@ -19,6 +19,7 @@ public sealed class SettingsPrefab
     public const string SettingsObjectName = "SoundAndVibration";
     public const string MenuMusicName = "BackgroundMusicMainMenu";
     public const string OpenButtonName = "SettingsButton";
+    public const string PauseGearName = "PauseSettingsButton";
     public const string PanelName = "SettingsPanel";
     public const string CloseButtonName = "SettingsClose";
     public const string MusicToggleName = "MusicToggle";
@@ -71,6 +72,17 @@ public sealed class SettingsPrefab
 
     /// <summary>Opens the settings panel (the menu's gear, the pause panel's button).</summary>
     public void Open() => Panel.SetActive(true);
+
+    /// <summary>Puts a gear that opens the settings at the top-right corner of <paramref name="card"/>.</summary>
+    public Button AddGear(Scene scene, SceneObject card, string name)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(card);
+        var gear = SceneKit.Button(scene, card, name, string.Empty, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(120f, 120f), Open, Color.White);
+        RectTransform.Of(gear.Owner).Pivot = new Vector2(1f, 1f);
+        OutcomeKit.Icon(scene, gear.Owner, name + "Icon", IconKind.Settings, new Vector2(0.5f, 0.5f), Vector2.Zero, 84f);
+        return gear;
+    }
 
     /// <param name="scene">The game scene being built.</param>
     /// <param name="mainMenu">The main menu, which gets the gear button.</param>
@@ -166,8 +178,8 @@ public sealed class SettingsPrefab
         desktop.FullScreen = Switch(scene, card, FullScreenToggleName, "FULL SCREEN", -875f);
 
         var scaleRow = Row(scene, card, "UiScaleRow", "INTERFACE SIZE", -1000f);
-        SmallButton(scene, scaleRow, ScaleDownName, "-", new Vector2(1f, 0.5f), new Vector2(-300f, 0f), new Vector2(100f, 90f), desktop.ScaleDown, LinkColor);
-        var value = SceneKit.Label(scene, scaleRow, "UiScaleValue", "100 %", new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(150f, 90f), 46f, Color.White);
+        SmallButton(scene, scaleRow, ScaleDownName, "-", new Vector2(1f, 0.5f), new Vector2(-330f, 0f), new Vector2(100f, 90f), desktop.ScaleDown, LinkColor);
+        var value = SceneKit.Label(scene, scaleRow, "UiScaleValue", "100 %", new Vector2(1f, 0.5f), new Vector2(-205f, 0f), new Vector2(140f, 90f), 40f, Color.White);
         RectTransform.Of(value).Pivot = new Vector2(0.5f, 0.5f);
         desktop.ScaleText = value.GetComponent<Text>();
         SmallButton(scene, scaleRow, ScaleUpName, "+", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(100f, 90f), desktop.ScaleUp, LinkColor);

@@ -158,6 +158,48 @@ public class SettingsPanelTests
         Assert.Equal(1, prefs.GetInt(Keys.MutedSFX));
     }
 
+    [Fact]
+    public void ThePausePanelOpensTheSettingsAndEscClosesThemBeforeThePause()
+    {
+        var host = SettingsHost.Accepted();
+        host.ClickUi(GameScene.StartButtonName);
+        host.RunSeconds(0.3f);
+        host.TapKey(Key.Escape);
+        Assert.NotNull(host.Scene.Find(PausePanelPrefab.PanelName));
+
+        Assert.True(host.ClickUi(SettingsPrefab.PauseGearName));
+        Assert.NotNull(host.Scene.Find(SettingsPrefab.PanelName));
+        host.TapKey(Key.Escape);
+        Assert.Null(host.Scene.Find(SettingsPrefab.PanelName));
+        Assert.NotNull(host.Scene.Find(PausePanelPrefab.PanelName));
+        Assert.Equal(0f, host.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, true)]
+    public void ColourSafeGatesCarryAPlusOrAMinusByWhatTheyDo(int setting, bool plusShown, bool minusShown)
+    {
+        var prefs = new PrefStore();
+        prefs.SetInt(SettingsKeys.ColorSafeGates, setting);
+        var scenes = new Platform.Core.SceneManager().Add("Track", scene => GatePrefab.BuildRow(scene, null, new DustRun.Game.Levels.GateRowData(100f, "green")));
+        var host = new TestHost(scenes, prefs);
+        host.Load(0);
+        host.RunFrames(2);
+
+        var gates = host.Scene.FindAllWithTag(DustRun.Game.Finale.RinktiGreiti.AddTag);
+        var adds = Assert.Single(gates);
+        var takes = Assert.Single(host.Scene.FindAllWithTag(DustRun.Game.Finale.RinktiGreiti.MinusTag));
+        Assert.Equal((plusShown, false), (adds.Transform.Find("SafePlus")!.Owner.ActiveSelf, adds.Transform.Find("SafeMinus")!.Owner.ActiveSelf));
+        Assert.Equal((false, minusShown), (takes.Transform.Find("SafePlus")!.Owner.ActiveSelf, takes.Transform.Find("SafeMinus")!.Owner.ActiveSelf));
+
+        // A gate that changes its role changes its mark.
+        prefs.SetInt(SettingsKeys.ColorSafeGates, 1);
+        adds.Tag = DustRun.Game.Finale.RinktiGreiti.MinusTag;
+        host.Step();
+        Assert.Equal((false, true), (adds.Transform.Find("SafePlus")!.Owner.ActiveSelf, adds.Transform.Find("SafeMinus")!.Owner.ActiveSelf));
+    }
+
     private static bool IsWithin(Platform.Core.SceneObject obj, Platform.Core.SceneObject ancestor)
     {
         for (var o = obj; o != null; o = o.Parent)

@@ -1,0 +1,73 @@
+using DustRun.Game.Finale;
+using DustRun.Game.Rewards;
+using DustRun.Game.Scenes;
+using DustRun.Game.Shop;
+using DustRun.Game.State;
+using DustRun.Game.Tests.Flow;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Tests.Ads;
+
+public class PanelRewardsTests
+{
+    [Fact]
+    public void TheCoinsVideoAtX3With40CoinsPays120InAll()
+    {
+        using var game = GameHost.Committed(1).Started();
+        game.Prefs.SetInt(Keys.Money, 0);
+        game.Prefs.SetInt(Keys.MoneyPerOnce, 40);
+        game.Scene.Named(WinPanelPrefab.RootName).SetActive(true);
+        game.Host.RunSeconds(3.2f);
+        Assert.Equal(3, game.Scene.FindAllComponentsFirst<InvokeSelect>().xtimes);
+
+        Assert.True(game.Host.ClickUi("Everything"));
+        game.Host.Ads.FinishVideo();
+        game.Host.Step();
+
+        Assert.Null(game.Scene.Find("Everything"));
+        var ads = game.Scene.FindAllComponentsFirst<DustRun.Game.Ads.AdsSystem>();
+        Assert.Equal(("x3", "120", "80"), (ads.TextShow!.Value, ads.Money!.Value, ads.texts!.Value));
+        Assert.True(game.Host.RunUntil(() => game.Prefs.GetInt(Keys.MoneyPerOnce) == 0, 1200));
+        Assert.Equal(120, game.Prefs.GetInt(Keys.Money));
+
+        // The coins in, the way on comes back.
+        Assert.True(game.Host.RunUntil(() => game.Scene.Find(WinPanelPrefab.NextButtonName)?.GetComponent<Button>()?.IsInteractable == true, 120));
+    }
+
+    [Fact]
+    public void TheKeysVideoAtNoKeysLeavesFourAndTakesItsOfferAway()
+    {
+        using var game = GameHost.Committed(1).Started();
+        game.Scene.Named(RewardsPrefab.ChestPanelName).SetActive(true);
+        game.Host.Step();
+        var chest = game.Scene.FindAllComponentsFirst<ChestSystem>();
+        chest.Keys = 0;
+        game.Host.RunFrames(2);
+
+        Assert.True(game.Host.ClickUi(RewardsPrefab.MoreKeysName));
+        game.Host.Ads.FinishVideo();
+        game.Host.Step();
+
+        Assert.Equal(4, chest.Keys);
+        Assert.Equal("take it", chest.TAPONCHEST!.GetComponent<Text>()!.Value);
+        Assert.Null(game.Scene.Find(RewardsPrefab.MoreKeysName));
+    }
+
+    [Fact]
+    public void TheFoundItemVideoGivesTheOfferedItem()
+    {
+        using var game = GameHost.Committed(1).Started();
+        game.Prefs.SetInt(Keys.FoundITEM, 1);
+        game.Scene.Named(RewardsPrefab.FoundPanelName).SetActive(true);
+        game.Host.Step();
+        var offered = game.Scene.FindAllComponentsFirst<YouFindAItem>().Tikimybe;
+        Assert.Equal(0, game.Prefs.GetInt(ShopCatalog.OwnKey(offered - 1)));
+
+        Assert.True(game.Host.ClickUi(RewardsPrefab.TakeName));
+        game.Host.Ads.FinishVideo();
+        game.Host.Step();
+
+        Assert.Equal(0, game.Prefs.GetInt(Keys.FoundITEM));
+        Assert.Equal(1, game.Prefs.GetInt(ShopCatalog.OwnKey(offered - 1)));
+    }
+}
