@@ -133,7 +133,7 @@ internal sealed class UiRenderer
     }
 
     // A bright ring on a dark rim around the focused control, readable over any panel or floor.
-    private static void DrawFocusRing(Selectable focused)
+    private void DrawFocusRing(Selectable focused)
     {
         for (var i = 0; i < _nodes.Count; i++)
         {

@@ -135,7 +135,7 @@ public sealed class AdsPrefab
         var bubble = scene.CreateObject(BubbleName, vacuum);
         bubble.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
         bubble.Transform.LocalScale = new Vector3(1.6f, 1.0f, 1.6f);
-        var look = new Material(new Color(0.55f, 0.85f, 1f, 0.35f), "ReviveBubble") { Emission = new Color(0.2f, 0.45f, 0.6f) };
+        var look = new Material(new Color(0.55f, 0.85f, 1f, 0.35f), "ReviveBubble") { Emission = new Color(0.2f, 0.45f, 0.6f), Transparent = true };
         var renderer = bubble.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Sphere();
         renderer.Material = look;
@@ -160,9 +160,11 @@ public sealed class AdsPrefab
         if (caption != null)
         {
             caption.Value = "WATCH FOR COINS";
+            caption.FontSize = 42f;
+            RectTransform.Of(caption.Owner).AnchoredPosition = new Vector2(-110f, 0f);
         }
 
-        OutcomeKit.Icon(scene, box, CoinsVideoName, IconKind.Video, new Vector2(0f, 0.5f), new Vector2(70f, 0f), 90f);
+        OutcomeKit.Icon(scene, box, CoinsVideoName, IconKind.Video, new Vector2(0f, 0.5f), new Vector2(60f, 0f), 76f);
     }
 
     private static RewardToast BuildOverlay(Scene scene)
