@@ -19,7 +19,7 @@ namespace DustRun.Desktop;
 internal static class DesktopRunner
 {
     /// <summary>The scenes --scene can name besides the game itself.</summary>
-    public static readonly string[] SceneNames = ["game", "showcase", "markers", "bench"];
+    public static readonly string[] SceneNames = ["game", "showcase", "markers", "bench", HazardShowcase.SceneName];
 
     public static int Run(string? profile, int? level, string sceneName, WindowOptions window)
     {
@@ -110,7 +110,7 @@ internal static class DesktopRunner
         if (window.Autoplay)
         {
             // The bot plays through a scripted pointer, as in the headless runs, at a steady 1/60 s.
-            bot = new AutoplayBot();
+            bot = new AutoplayBot { Careless = window.Careless };
             backend.ScriptedInput = new HeadlessBackend(backend.ScreenSize);
         }
 
@@ -149,6 +149,7 @@ internal static class DesktopRunner
         Action<Scene> build = name switch
         {
             "showcase" => ShowcaseScene.Build,
+            HazardShowcase.SceneName => HazardShowcase.Build,
             "bench" => scene => TestScenes.BuildBench(scene),
             _ => TestScenes.BuildMarkers,
         };

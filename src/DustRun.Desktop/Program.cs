@@ -43,9 +43,10 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "W", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "H", DefaultValueFactory = _ => 960 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-        var scene = new Option<string>("--scene") { Description = "What to show: the game, or a view of the art (showcase), the axis markers or the renderer bench.", DefaultValueFactory = _ => "game" };
+        var scene = new Option<string>("--scene") { Description = "What to show: the game, or a view of the art (showcase), the axis markers, the renderer bench, or the hazards played out in room 1 (hazards).", DefaultValueFactory = _ => "game" };
         scene.AcceptOnlyFromAmong(DesktopRunner.SceneNames);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play (with --screenshot or --bench: pictures and figures of real play)." };
+        var careless = new Option<bool>("--careless") { Description = "With --autoplay: the bot drives into the nearest cactus, to show a lost run." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers (the season, the gates, ...); screenshot runs use 1 unless told.", HelpName = "S" };
         var levelFile = LevelFileOption.Create();
         var bench = new Option<int>("--bench") { Description = "Draw this many frames as fast as possible and print the frame rate and allocations.", HelpName = "FRAMES" };
@@ -73,6 +74,7 @@ public static class Program
         root.Options.Add(scene);
         root.Options.Add(bench);
         root.Options.Add(autoplay);
+        root.Options.Add(careless);
         root.Options.Add(seed);
         root.Options.Add(noMerge);
         root.Options.Add(noPictures);
@@ -93,6 +95,7 @@ public static class Program
                 Frames = parse.GetValue(frames),
                 BenchFrames = parse.GetValue(bench),
                 Autoplay = parse.GetValue(autoplay),
+                Careless = parse.GetValue(careless),
                 Seed = parse.GetValue(seed),
                 Renderer = RendererSwitches(parse.GetValue(noMerge), parse.GetValue(noPictures)),
                 OwnLevel = own,

@@ -25,6 +25,9 @@ internal sealed record WindowOptions
     /// <summary>The game's bot plays instead of the mouse (to watch, shoot or measure real play).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the bot drives into the nearest cactus.</summary>
+    public bool Careless { get; init; }
+
     /// <summary>Seed of the game's random numbers; null draws freely (screenshot runs then use 1).</summary>
     public int? Seed { get; init; }
 

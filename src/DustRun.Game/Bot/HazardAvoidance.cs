@@ -14,10 +14,10 @@ namespace DustRun.Game.Bot;
 public sealed class HazardAvoidance
 {
     /// <summary>The half-diagonals of a cactus's touch volume and of the vacuum: nearer than this, turned corner to corner, the two meet.</summary>
-    public const float CactusReach = 0.5f + 0.75f;
+    public static readonly float CactusReach = (HazardPrefab.CactusTouchSize.X / 2f * MathF.Sqrt(2f)) + 0.75f;
 
     /// <summary>How far the vacuum's way keeps from a cactus.</summary>
-    public const float CactusKeepOut = CactusReach + 0.35f;
+    public static readonly float CactusKeepOut = CactusReach + 0.35f;
 
     /// <summary>How far the vacuum's way keeps from a cat and from its catch zone.</summary>
     public const float CatKeepOut = 1.7f;

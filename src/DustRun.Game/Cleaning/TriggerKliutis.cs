@@ -110,7 +110,7 @@ public sealed class TriggerKliutis : Component
         {
             _crashEffect.Transform.Position = at + new Vector3(0f, CrashEffectHeight, 0f);
             _crashEffect.SetActive(true);
-            _crashEffect.GetComponent<ParticleEffect>()?.Play();
+            PlayAll(_crashEffect);
         }
 
         ScheduleCall(nameof(BOOMvoid), FailedDelay);
@@ -154,6 +154,24 @@ public sealed class TriggerKliutis : Component
         if (follow != null)
         {
             follow.generalOffset = follow.generalOffset with { Y = follow.generalOffset.Y + dy };
+        }
+    }
+
+    // The blast is its burst with the smoke and the flash made part of it.
+    private static void PlayAll(SceneObject effect)
+    {
+        var effects = new List<ParticleEffect>();
+        effect.GetComponentsInChildren(effects, true);
+        for (var i = 0; i < effects.Count; i++)
+        {
+            effects[i].Play();
+        }
+
+        var animations = new List<Animation>();
+        effect.GetComponentsInChildren(animations, true);
+        for (var i = 0; i < animations.Count; i++)
+        {
+            animations[i].Play();
         }
     }
 

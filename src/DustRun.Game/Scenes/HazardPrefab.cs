@@ -28,14 +28,23 @@ public static class HazardPrefab
     /// <summary>Reach of a bomb's blast (the radius of its zone), in metres.</summary>
     public const float BlastRadius = 3f;
 
-    /// <summary>The touch volume around a cactus: its pot and arms.</summary>
-    public static readonly Vector3 CactusTouchSize = new(0.7f, 1.1f, 0.7f);
+    /// <summary>The touch volume around a cactus: its pot and most of its arms.</summary>
+    public static readonly Vector3 CactusTouchSize = new(0.9f, 1.6f, 0.9f);
+
+    /// <summary>
+    /// The models are drawn larger than life, as the dust is: seen from the level camera 18 m up a
+    /// true-size cactus or bomb is a speck, and a hazard has to be seen in time.
+    /// </summary>
+    public const float CactusLookScale = 1.8f;
+
+    public const float BombLookScale = 2.2f;
 
     /// <summary>Coins left where an obstacle bursts.</summary>
     public const int BurstCoinCount = 5;
 
     private static readonly Material BlastLook = new(new Color(1f, 0.55f, 0.15f, 0.42f), "BombBlast") { Transparent = true, Emission = Color.FromHex("#B34A00") };
-    private static readonly Material OutlineLook = new(new Color(0.95f, 0.2f, 0.18f, 0.5f), "BombOutline") { Transparent = true, Emission = Color.FromHex("#6B1010") };
+    private static readonly Material FlashLook = new(new Color(1f, 0.62f, 0.2f, 0.6f), "CrashFlash") { Transparent = true, Emission = Color.FromHex("#FF7A1A") };
+    private static readonly Material OutlineLook = new(new Color(0.95f, 0.2f, 0.18f, 0.3f), "BombOutline") { Transparent = true, Emission = Color.FromHex("#6B1010") };
 
     /// <summary>The explosion of a bursting obstacle.</summary>
     public static readonly Template ObstacleBoom = new("Effects/ObstacleBoom", scene => Effect(scene, "ObstacleBoom", ParticlePreset.Burst, Color.FromHex("#8BE04E"), 1.6f, 1.5f));
@@ -66,12 +75,20 @@ public static class HazardPrefab
             var blast = crash.AddComponent<ParticleEffect>();
             blast.Preset = ParticlePreset.Burst;
             blast.Color = Color.FromHex("#FF8A2B");
-            blast.Scale = 2.2f;
+            blast.Scale = 3.4f;
             blast.PlayOnAwake = false;
             var smoke = scene.CreateObject("Smoke", crash).AddComponent<ParticleEffect>();
             smoke.Preset = ParticlePreset.Smoke;
-            smoke.Scale = 1.6f;
-            smoke.PlayOnAwake = true;
+            smoke.Scale = 2.2f;
+            smoke.PlayOnAwake = false;
+            var flash = scene.CreateObject("Flash", crash);
+            var ball = flash.AddComponent<MeshRenderer>();
+            ball.Mesh = Mesh.Sphere();
+            ball.Material = FlashLook;
+            var grow = flash.AddComponent<Animation>();
+            grow.AddClip("Flash", new AnimationClip(0.45f, Flash, false, "Flash"));
+            grow.PlayOnAwake = false;
+            flash.Transform.LocalScale = Vector3.Zero;
 
             Sound(scene, root, TriggerKliutis.CrashSoundName, SoundKind.Crash);
             Sound(scene, root, TriggerKliutis.BurstSoundName, SoundKind.ObstacleBurst);
@@ -102,6 +119,7 @@ public static class HazardPrefab
             obstacle.ThisBoom = ObstacleBoom;
 
             var holder = scene.CreateObject(TriggerKliutis.ReactionParentName, obj);
+            holder.Transform.LocalScale = new Vector3(CactusLookScale, CactusLookScale, CactusLookScale);
             var model = scene.CreateObject(TriggerKliutis.ReactionName, holder);
             ArtKit.Cactus(scene, model);
             var reaction = model.AddComponent<Animation>();
@@ -137,7 +155,8 @@ public static class HazardPrefab
         var bomb = root.AddComponent<BOOM>();
 
         var sphere = scene.CreateObject(SphereName, root);
-        ArtKit.Bomb(scene, sphere, kind);
+        var body = ArtKit.Bomb(scene, sphere, kind);
+        body.Transform.LocalScale = new Vector3(BombLookScale, BombLookScale, BombLookScale);
         var tick = sphere.AddComponent<Animation>();
         tick.AddClip("Tick", new AnimationClip(0.5f, Tick, true, "Tick"));
 
@@ -163,9 +182,9 @@ public static class HazardPrefab
 
         var blast = scene.CreateObject(BlastName, root);
         blast.Tag = TriggerKliutis.BlastTag;
-        var body = blast.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
-        body.UseGravity = false;
+        var zoneBody = blast.AddComponent<Rigidbody>();
+        zoneBody.IsKinematic = true;
+        zoneBody.UseGravity = false;
         var zone = blast.AddComponent<SphereCollider>();
         zone.IsTrigger = true;
         zone.Radius = BlastRadius;
@@ -247,13 +266,18 @@ public static class HazardPrefab
         target.Transform.LocalScale = new Vector3(k, k, k);
     }
 
+    // The blast area breathes with the fuse, so the player sees where not to be.
     private static void OutlinePulse(SceneObject target, float t)
     {
-        var renderer = target.GetComponent<MeshRenderer>();
-        if (renderer != null)
-        {
-            renderer.Enabled = t < 0.32f;
-        }
+        var k = BlastRadius * 2f * (0.92f + (0.08f * MathF.Sin(t / 0.5f * MathF.Tau)));
+        target.Transform.LocalScale = new Vector3(k, 0.02f, k);
+    }
+
+    // The crash's fireball swells fast and is gone in under half a second.
+    private static void Flash(SceneObject target, float t)
+    {
+        var k = t < 0.45f ? 2.8f * MathF.Sqrt(t / 0.45f) * (1f - (t / 0.45f)) * 1.6f : 0f;
+        target.Transform.LocalScale = new Vector3(k, k, k);
     }
 
     private static void DomeGrow(SceneObject target, float t)
