@@ -20,16 +20,18 @@ namespace DustRun.Game.Bot;
 public sealed class AutoplayBot
 {
     /// <summary>Dust this close to a cat is left for later.</summary>
-    public const float CatClearance = 1.8f;
+    public const float CatClearance = 2.8f;
 
     /// <summary>Dust this close to a cactus is not aimed at (the vacuum would brush it).</summary>
     public const float CactusClearance = 0.9f;
 
     private const float VacuumRadius = 0.5f;
     private const float VacuumTop = 0.4f;
+    private const float SettledCameraDown = -0.85f;
     private const float SwipeStep = 0.3f;
     private const float ObstacleLookAhead = 25f;
     private const float ObstacleClearance = 1.4f;
+    private const float ObstacleCloseAhead = 6f;
     private const int RetargetFrames = 20;
     private const int GiveUpFrames = 420;
     private const int ForgetFrames = 900;
@@ -42,6 +44,8 @@ public sealed class AutoplayBot
     private readonly List<SceneObject> _gates = new();
     private readonly NavPath _path = new();
     private readonly HazardAvoidance _hazards = new();
+    private readonly Func<Vector3, bool> _canPress;
+    private Camera? _pressCamera;
 
     /// <summary>The bot's care around cacti and cats.</summary>
     public HazardAvoidance Hazards => _hazards;
@@ -60,6 +64,7 @@ public sealed class AutoplayBot
     public AutoplayBot(int seed = 1)
     {
         _rewards = new RewardsPlayer(seed);
+        _canPress = CanPress;
     }
 
     /// <summary>The bot's doings on the chest panel and the found-item offer.</summary>
@@ -325,16 +330,58 @@ public sealed class AutoplayBot
         var want = nearest?.Transform.Position.X ?? at.X;
         _cacti.Clear();
         scene.FindAllWithTag(LevelPrefab.ObstacleTag, _cacti);
-        for (var i = 0; i < _cacti.Count; i++)
+        return ClearOfCacti(at, want);
+    }
+
+    // Moves the wanted x off every cactus ahead. Close ahead the vacuum passes on the side it is
+    // on (crossing in front of a cactus would touch it); a side the track's edge leaves too
+    // narrow is given up for the other; a farther cactus never moves it into a nearer one.
+    private float ClearOfCacti(Vector3 at, float want)
+    {
+        const float Low = swipecontrol.MinX + 0.3f;
+        const float High = swipecontrol.MaxX - 0.3f;
+        want = Math.Clamp(want, Low, High);
+        for (var pass = 0; pass < 2; pass++)
         {
-            var p = _cacti[i].Transform.Position;
-            if (p.Z > at.Z && p.Z < at.Z + ObstacleLookAhead && MathF.Abs(p.X - want) < ObstacleClearance)
+            for (var i = 0; i < _cacti.Count; i++)
             {
-                want = p.X + (want >= p.X ? ObstacleClearance : -ObstacleClearance);
+                var p = _cacti[i].Transform.Position;
+                if (p.Z <= at.Z - 0.5f || p.Z >= at.Z + ObstacleLookAhead || MathF.Abs(p.X - want) >= ObstacleClearance)
+                {
+                    continue;
+                }
+
+                var right = p.Z - at.Z < ObstacleCloseAhead ? at.X >= p.X : want >= p.X;
+                if ((right && p.X + ObstacleClearance > High) || (!right && p.X - ObstacleClearance < Low))
+                {
+                    right = !right;
+                }
+
+                var moved = Math.Clamp(p.X + (right ? ObstacleClearance : -ObstacleClearance), Low, High);
+                if (!BlockedByNearer(at, p.Z, moved))
+                {
+                    want = moved;
+                }
             }
         }
 
-        return Math.Clamp(want, swipecontrol.MinX + 0.3f, swipecontrol.MaxX - 0.3f);
+        return want;
+    }
+
+    // Whether a cactus nearer than <paramref name="z"/> stands in the way of x.
+    private bool BlockedByNearer(Vector3 at, float z, float x)
+    {
+        for (var i = 0; i < _cacti.Count; i++)
+        {
+            var p = _cacti[i].Transform.Position;
+            if (p.Z > at.Z - 0.5f && p.Z < z - 0.01f && MathF.Abs(p.X - x) < ObstacleClearance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+
     }
 
     private void Steer(Scene scene, HeadlessBackend backend, SceneObject vacuum, Camera camera)
@@ -348,17 +395,23 @@ public sealed class AutoplayBot
             Choose(scene, from);
         }
 
-        if (_target == null)
+        if (_target == null || _frame - _targetSince > GiveUpFrames)
         {
-            Release(backend, "no dust in reach");
-            return;
-        }
+            if (_target != null)
+            {
+                _givenUp[_target] = _frame;
+                _target = null;
+            }
 
-        if (_frame - _targetSince > GiveUpFrames)
-        {
-            _givenUp[_target] = _frame;
-            _target = null;
-            Release(backend, "giving up on a piece");
+            // Nothing to go for: still make off from a cat that comes too near.
+            if (!Careless && TryAimPoint(scene, camera, from, from, out var off) && Activity != "cleaning")
+            {
+                backend.Pointer = off;
+                backend.PointerHeld = true;
+                return;
+            }
+
+            Release(backend, "no dust in reach");
             return;
         }
 
@@ -378,6 +431,14 @@ public sealed class AutoplayBot
     private bool TryAimPoint(Scene scene, Camera camera, Vector3 from, Vector3 goal, out Vector2 point)
     {
         point = default;
+
+        // While the view still turns (into room 2 after the door) a press lands far from where it
+        // looks: no new way is set until the camera looks down on the room again.
+        if (camera.Transform.Forward.Y > SettledCameraDown)
+        {
+            Activity = "waiting for the view";
+            return false;
+        }
         var screen = camera.WorldToScreenPoint(Aim(scene, camera, from, goal));
         if (screen.Z <= 0f)
         {
@@ -391,15 +452,55 @@ public sealed class AutoplayBot
         }
 
         Activity = "holding back";
+        _pressCamera = camera;
+        if (_hazards.Escape(scene, from, _canPress, out var away))
+        {
+            var off = camera.WorldToScreenPoint(away);
+            point = new Vector2(off.X, off.Y);
+            Activity = "making off";
+            return true;
+        }
+
         if (!Visible(scene, camera, from))
         {
-            return false;
+            return TrySafeSpotOnScreen(scene, camera, from, out point);
         }
 
         // On the top of the vacuum: the press meets its body there, right above where it stands.
         var here = camera.WorldToScreenPoint(from + new Vector3(0f, VacuumTop, 0f));
         point = new Vector2(here.X, here.Y);
         return true;
+    }
+
+    // The vacuum is off the screen (the camera is still turning) and nothing near it can be
+    // pressed: of the floor points the screen shows, the nearest one whose way is clear.
+    private bool TrySafeSpotOnScreen(Scene scene, Camera camera, Vector3 from, out Vector2 point)
+    {
+        point = default;
+        var size = scene.ScreenSize;
+        var ui = scene.TryGetSystem<EventSystem>();
+        var best = float.MaxValue;
+        for (var gx = 1; gx < 8; gx++)
+        {
+            for (var gy = 1; gy < 12; gy++)
+            {
+                var candidate = new Vector2(size.X * gx / 8f, size.Y * gy / 12f);
+                if ((ui != null && ui.IsOverUI(candidate)) || FloorUnder(scene, camera, candidate) is not { } lands)
+                {
+                    continue;
+                }
+
+                var d = Vector3.Distance(from, lands);
+                if (d < best && _hazards.IsWayClear(scene, from, lands))
+                {
+                    best = d;
+                    point = candidate;
+                }
+            }
+        }
+
+        Activity = "waiting for the view";
+        return best < float.MaxValue;
     }
 
     // Where a press lands, found as the vacuum's steering finds it.
@@ -419,7 +520,8 @@ public sealed class AutoplayBot
             }
         }
 
-        var aim = _hazards.SafeAim(scene, from, goal);
+        _pressCamera = camera;
+        var aim = _hazards.SafeAim(scene, from, goal, _canPress);
         Activity = _hazards.Activity == "clear" ? "cleaning" : _hazards.Activity;
         return OnScreen(scene, camera, from, aim);
     }
@@ -449,6 +551,19 @@ public sealed class AutoplayBot
         }
 
         return inside;
+    }
+
+    // A floor point the bot can press as it is: on screen and not under the HUD's buttons.
+    private bool CanPress(Vector3 at)
+    {
+        if (_scene == null || _pressCamera == null || !Visible(_scene, _pressCamera, at))
+        {
+            return false;
+        }
+
+        var p = _pressCamera.WorldToScreenPoint(at);
+        var ui = _scene.TryGetSystem<EventSystem>();
+        return ui == null || !ui.IsOverUI(new Vector2(p.X, p.Y));
     }
 
     private static bool Visible(Scene scene, Camera camera, Vector3 at)

@@ -35,12 +35,15 @@ public sealed class HazardAvoidance
     private const int ReplanFrames = 4;
     private const int DetourHoldFrames = 45;
     private const float DetourReached = 0.45f;
+    private const int EscapeDirections = 16;
+    private static readonly float[] EscapeDistances = [2.5f, 1.5f];
 
     private readonly List<SceneObject> _cacti = new();
     private readonly List<SceneObject> _cats = new();
     private readonly List<Vector3> _hazards = new();
     private readonly List<float> _reach = new();
     private readonly NavPath _path = new();
+    private Func<Vector3, bool>? _canPress;
     private Vector3? _detour;
     private int _detourSince;
     private int _lastPlan = -ReplanFrames;
@@ -61,8 +64,9 @@ public sealed class HazardAvoidance
     /// the goal itself, moved off a cactus it lies next to, or a point to one side of the first
     /// cactus or cat on the way, or away from a cat that has come too near.
     /// </summary>
-    public Vector3 SafeAim(Scene scene, Vector3 vacuum, Vector3 goal)
+    public Vector3 SafeAim(Scene scene, Vector3 vacuum, Vector3 goal, Func<Vector3, bool>? canPress = null)
     {
+        _canPress = canPress;
         var aim = Decide(scene, vacuum, goal);
         LastGoal = goal;
         LastAim = aim;
@@ -109,7 +113,7 @@ public sealed class HazardAvoidance
         _lastPlan = _frame;
         if (FirstHazardOnTheWay(nav, vacuum, aim, false, out var hazard, out var keepOut, out var heading))
         {
-            _detour = Detour(nav, vacuum, hazard, keepOut, heading);
+            _detour = Detour(nav, vacuum, hazard, keepOut, heading, _canPress);
             _detourSince = _frame;
             Activity = "steering round";
             return _detour.Value;
@@ -173,6 +177,7 @@ public sealed class HazardAvoidance
         return goal;
     }
 
+    // A cat too near: the vacuum makes off to the reachable, pressable point that leaves it the most room.
     private bool TryFlee(NavigationWorld? nav, Vector3 vacuum, out Vector3 away)
     {
         away = vacuum;
@@ -180,29 +185,74 @@ public sealed class HazardAvoidance
         {
             var cat = _cats[i];
             var front = cat.Transform.Position + (cat.Transform.Forward * 0.5f);
-            var nearest = Nearer(vacuum, cat.Transform.Position, front);
-            var offset = Flat(vacuum - nearest);
-            var d = offset.Length();
-            if (d >= CatFleeDistance)
+            if (Flat(vacuum - Nearer(vacuum, cat.Transform.Position, front)).Length() < CatFleeDistance)
             {
-                continue;
-            }
-
-            var direction = d > 1e-3f ? offset / d : Vector3.UnitZ;
-            for (var step = 0; step < 8; step++)
-            {
-                // Straight away first, then turning further aside until there is floor to go to.
-                var turn = (step % 2 == 0 ? 1f : -1f) * (step + 1) / 2 * 0.6f;
-                var candidate = vacuum + (Rotate(direction, turn) * 2.5f);
-                if ((nav == null || nav.IsWalkable(candidate, VacuumRadius)) && !CactusOnLine(vacuum, candidate))
-                {
-                    away = candidate;
-                    return true;
-                }
+                return TryEscape(nav, vacuum, out away);
             }
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A point a couple of metres off, on the floor, that can be pressed and whose way touches
+    /// nothing, chosen to be as far as can be from every cactus and cat; false when there is none.
+    /// </summary>
+    public bool Escape(Scene scene, Vector3 vacuum, Func<Vector3, bool>? canPress, out Vector3 away)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        _canPress = canPress;
+        Gather(scene);
+        return TryEscape(scene.TryGetSystem<NavigationWorld>(), vacuum, out away);
+    }
+
+    private bool TryEscape(NavigationWorld? nav, Vector3 vacuum, out Vector3 away)
+    {
+        away = vacuum;
+        var bestRoom = float.MinValue;
+        for (var ring = 0; ring < EscapeDistances.Length; ring++)
+        {
+            for (var step = 0; step < EscapeDirections; step++)
+            {
+                var angle = step * MathF.Tau / EscapeDirections;
+                var candidate = vacuum + (new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * EscapeDistances[ring]);
+                if ((nav != null && !nav.IsWalkable(candidate, VacuumRadius)) || (_canPress != null && !_canPress(candidate)))
+                {
+                    continue;
+                }
+
+                if (FirstHazardOnTheWay(nav, vacuum, candidate, true, out _, out _, out _))
+                {
+                    continue;
+                }
+
+                var room = Room(candidate);
+                if (room > bestRoom)
+                {
+                    bestRoom = room;
+                    away = candidate;
+                }
+            }
+        }
+
+        return bestRoom > float.MinValue;
+    }
+
+    // How far a point is from the nearest cat (or cactus, which weighs less: it does not move).
+    private float Room(Vector3 at)
+    {
+        var room = float.MaxValue;
+        for (var i = 0; i < _cats.Count; i++)
+        {
+            room = MathF.Min(room, Flat(_cats[i].Transform.Position - at).Length());
+        }
+
+        for (var i = 0; i < _cacti.Count; i++)
+        {
+            room = MathF.Min(room, Flat(_cacti[i].Transform.Position - at).Length() + 1f);
+        }
+
+        return room;
     }
 
     private bool CactusOnLine(Vector3 from, Vector3 to)
@@ -297,7 +347,7 @@ public sealed class HazardAvoidance
     }
 
     // A point beside the hazard, abeam of it, on the side the vacuum already is; the other side if that is no floor.
-    private static Vector3 Detour(NavigationWorld? nav, Vector3 from, Vector3 hazard, float keepOut, Vector3 heading)
+    private static Vector3 Detour(NavigationWorld? nav, Vector3 from, Vector3 hazard, float keepOut, Vector3 heading, Func<Vector3, bool>? canPress)
     {
         var length = heading.Length();
         var u = length > 1e-3f ? heading / length : Vector3.UnitZ;
@@ -310,7 +360,7 @@ public sealed class HazardAvoidance
             var reach = radius + (attempt / 2 * 0.5f);
             var candidate = hazard + (n * s * reach) + (u * 0.2f);
             candidate.Y = from.Y;
-            if (nav == null || nav.IsWalkable(candidate, VacuumRadius))
+            if ((nav == null || nav.IsWalkable(candidate, VacuumRadius)) && (canPress == null || canPress(candidate)))
             {
                 return candidate;
             }
