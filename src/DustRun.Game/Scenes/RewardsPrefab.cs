@@ -293,7 +293,7 @@ public sealed class RewardsPrefab
         }
 
         var open = SceneKit.Button(scene, mainMenu, ChestButtonName, "CHEST", new Vector2(0.5f, 0f), new Vector2(-50f, 60f), new Vector2(280f, 120f), null, Color.FromHex("#FFD36B"));
-        var ready = SceneKit.Element(scene, open.Owner, "ChestReady", new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(70f, 70f));
+        var ready = SceneKit.Element(scene, open.Owner, "ChestReady", new Vector2(1f, 1f), new Vector2(28f, 28f), new Vector2(64f, 64f));
         SceneKit.Panel(ready, Color.FromHex("#E5484D"), 35f);
         var mark = SceneKit.Fill(scene, ready, "Mark");
         SceneKit.Label(mark, "!", 56f, Color.White);
