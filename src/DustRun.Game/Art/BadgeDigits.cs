@@ -35,8 +35,8 @@ public static class BadgeDigits
             var start = -((text.Length - 1) * step) / 2f;
             for (var i = 0; i < text.Length; i++)
             {
-                // Seen from −z, +x is on the viewer's left, so the digits run towards −x.
-                var cx = -(start + (i * step));
+                // Seen from −z the digits run towards +x, the onlooker's right.
+                var cx = start + (i * step);
                 Digit(s, Segments[text[i] - '0'], cx, w, height, bar, color);
             }
 
@@ -51,7 +51,6 @@ public static class BadgeDigits
         var half = h / 2f;
         var depth = bar * 0.6f;
 
-        // From the viewer's side the right of the digit lies at −x.
         void Across(float y) => s.At(new Vector3(cx, y, 0f)).Box(w, bar, depth, color);
         void Upright(float x, float y) => s.At(new Vector3(cx + x, y, 0f)).Box(bar, half, depth, color);
 
@@ -62,12 +61,12 @@ public static class BadgeDigits
 
         if ((bars & 2) != 0)
         {
-            Upright(-(w - bar) / 2f, h * 0.75f);
+            Upright((w - bar) / 2f, h * 0.75f);
         }
 
         if ((bars & 4) != 0)
         {
-            Upright(-(w - bar) / 2f, h * 0.25f);
+            Upright((w - bar) / 2f, h * 0.25f);
         }
 
         if ((bars & 8) != 0)
@@ -77,12 +76,12 @@ public static class BadgeDigits
 
         if ((bars & 16) != 0)
         {
-            Upright((w - bar) / 2f, h * 0.25f);
+            Upright(-(w - bar) / 2f, h * 0.25f);
         }
 
         if ((bars & 32) != 0)
         {
-            Upright((w - bar) / 2f, h * 0.75f);
+            Upright(-(w - bar) / 2f, h * 0.75f);
         }
 
         if ((bars & 64) != 0)

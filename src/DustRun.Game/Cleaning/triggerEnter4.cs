@@ -89,9 +89,10 @@ public sealed class triggerEnter4 : Component
 
         Invisible?.SetActive(false);
 
-        // Every frame for the rest of the level: whatever else switches the steering off, the
-        // player keeps it in the yard.
-        if (MainSiurblys != null)
+        // Every frame of the yard: whatever else switches the steering off, the player keeps it.
+        // Once the flow has sent the vacuum out ("Zole" −1) the window and the run steer it, and
+        // handing the steering back only for them to take it again would flip it every frame.
+        if (MainSiurblys != null && Prefs.GetInt(Keys.Zole, 0) != -1)
         {
             var controller = MainSiurblys.GetComponent<PlayerController>();
             if (controller != null)

@@ -60,6 +60,8 @@ public sealed class FinalePrefab
     private static readonly Material ArmourLook = new(Color.FromHex("#BFD7EA").WithAlpha(0.55f), "Armour") { Transparent = true, Emission = Color.FromHex("#2C4A66") };
     private static readonly Color BadgeColour = Color.FromHex("#FFD84A");
 
+    private FlyPowerLabel _powerLabel = null!;
+
     private FinalePrefab()
     {
     }
@@ -339,6 +341,7 @@ public sealed class FinalePrefab
         Launch.Scripttotransform = carry;
         Launch.Punkt = Punkt;
         Launch.ShowFlyPower = FlyScale.GetComponentInChildren<Slider>(includeInactive: true);
+        _powerLabel.Launch = Launch;
         Launch.GoingDownCamera = TrackCamera.Owner;
         Launch.MainCamera = levelCamera;
 
@@ -346,7 +349,9 @@ public sealed class FinalePrefab
         sight.AddComponent<BallSight>().Ball = Ball;
         ContainerCamera = scene.CreateObject(ContainerCameraName, new Vector3(TrackX, 8f, LaunchZ - 12f));
         var view = ContainerCamera.AddComponent<Camera>();
-        view.FieldOfView = 60f;
+
+        // Wide: close over the bin at the landing it still shows the bin's rim and its neighbours.
+        view.FieldOfView = 78f;
         view.Far = 700f;
         view.Depth = 2f;
         var chase = ContainerCamera.AddComponent<FollowBehindCamera>();
@@ -379,11 +384,12 @@ public sealed class FinalePrefab
         Container.Greicioskriptas = Launch;
         Container.CameraZoomIn = ContainerCamera;
         var fireworks = scene.CreateObject("Fireworks", Punkt);
-        fireworks.Transform.LocalPosition = new Vector3(0f, 3f, 2f);
-        for (var i = 0; i < 3; i++)
+        // Round the ball in its bin, low enough that the close camera above it sees them burst.
+        fireworks.Transform.LocalPosition = new Vector3(0f, 1f, 0.5f);
+        for (var i = 0; i < 4; i++)
         {
             var burst = scene.CreateObject("Burst", fireworks);
-            burst.Transform.LocalPosition = new Vector3((i - 1) * 3f, i % 2 == 0 ? 1.5f : 3f, 0f);
+            burst.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -2.8f : 2.8f, 0.5f * i, i < 2 ? -1.5f : 2f);
             var effect = burst.AddComponent<ParticleEffect>();
             effect.Preset = ParticlePreset.Fireworks;
             effect.PlayOnAwake = true;
@@ -426,6 +432,7 @@ public sealed class FinalePrefab
         SceneKit.Outline(caption, 3f);
         var number = SceneKit.Label(scene, FlyScale, "Power", "1", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(140f, 110f), 80f, Color.White);
         SceneKit.Outline(number, 3f);
+        _powerLabel = number.AddComponent<FlyPowerLabel>();
         var bar = SceneKit.Element(scene, FlyScale, "Bar", new Vector2(0.5f, 0f), new Vector2(-70f, 34f), new Vector2(660f, 44f));
         SceneKit.Panel(bar, SceneKit.PanelColor, 22f);
         var fill = SceneKit.Fill(scene, bar, "Fill", 6f);

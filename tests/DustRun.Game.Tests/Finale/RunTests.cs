@@ -9,6 +9,7 @@ using DustRun.Platform.Audio;
 using DustRun.Platform.Kits;
 using DustRun.Platform.Physics;
 using DustRun.Platform.Rendering;
+using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Finale;
 
@@ -115,11 +116,14 @@ public class RunTests
     {
         using var game = GameHost.With(WithGates(1)).Open();
         var launch = One<triggerEnterExit>(game);
+        game.Scene.Named(FinalePrefab.FlyScaleName).SetActive(true);
         launch.FlyingSpeed = power;
         game.Host.RunFrames(2);
         Assert.Equal(flown, launch.FlyingSpeed);
         Assert.Equal(landingZ, launch.Punkt!.Transform.Position.Z);
         Assert.Equal(flown, launch.ShowFlyPower!.Value);
+        var number = game.Scene.Named(FinalePrefab.FlyScaleName).Transform.Find("Power")!.Owner.GetComponent<Text>()!;
+        Assert.Equal(((int)flown).ToString(System.Globalization.CultureInfo.InvariantCulture), number.Value);
 
         launch.FlyingSpeed = 2.5f;
         game.Host.Step();
