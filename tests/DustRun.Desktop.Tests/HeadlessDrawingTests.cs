@@ -87,6 +87,7 @@ public sealed class HeadlessDrawingTests
             }
 
             var growth = _queue.Growth;
+            var collections = GC.CollectionCount(0);
             var before = GC.GetAllocatedBytesForCurrentThread();
             _queue.Build(world, screenSize);
             var queueBytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -94,7 +95,11 @@ public sealed class HeadlessDrawingTests
             var nodes = scene.TryGetSystem<EventSystem>()?.LayOut(screenSize).Count ?? 0;
             var layoutBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             MostVisible = Math.Max(MostVisible, _queue.VisibleCount);
-            if (Measuring && _queue.Growth == growth && nodes <= _mostNodes)
+            // A collection set off meanwhile by another test's thread hands back the rest of this
+            // thread's allocation block, which the counter then shows as up to 8 KB allocated: such
+            // a frame measures nothing.
+            var collected = GC.CollectionCount(0) != collections;
+            if (Measuring && !collected && _queue.Growth == growth && nodes <= _mostNodes)
             {
                 SteadyFrames++;
                 if (queueBytes + layoutBytes != 0 && _faults.Length < 400)
