@@ -47,7 +47,7 @@ public static class DustMeshes
             var r = 0.055f + (rng.Next() * 0.035f);
             var d = i == 0 ? 0f : 0.07f + (rng.Next() * 0.03f);
             s.At(new Vector3(MathF.Sin(a) * d, r * 0.8f, MathF.Cos(a) * d), new Vector3(rng.Next() * 40f, rng.Next() * 90f, 0f))
-                .Sphere(r, 7, 4, Shade(0.82f + (rng.Next() * 0.18f)));
+                .Sphere(r, 7, 4, Shade(0.82f + (rng.Next() * 0.18f)), true);
         }
 
         // A few loose hairs sticking out of the fluff.
@@ -77,59 +77,80 @@ public static class DustMeshes
         return s.Build("Dust crumbs");
     }
 
+    // A ball of lint: a tight clump of soft lumps bristling with fibres all round.
     private static Mesh BuildSpiky()
     {
         var s = new Sculpt();
-        s.At(0f, 0.1f, 0f).Sphere(0.085f, 8, 5, Shade(0.9f));
-        for (var i = 0; i < 10; i++)
+        var rng = new Hash(29);
+        for (var i = 0; i < 4; i++)
         {
-            // Spikes spread over the upper half of the ball.
-            var a = i * 2.39996f;
-            var tilt = 35f + ((i % 3) * 25f);
-            var dir = Vector3.Transform(Vector3.UnitY, Platform.Core.MathUtil.FromEuler(tilt, a * 57.2958f, 0f));
-            s.At(new Vector3(0f, 0.1f, 0f) + (dir * 0.1f), new Vector3(tilt, a * 57.2958f, 0f)).Cone(0.03f, 0.1f, 5, Shade(1f));
+            var a = i * 1.9f;
+            var d = i == 0 ? 0f : 0.05f;
+            var r = 0.06f + (rng.Next() * 0.02f);
+            s.At(new Vector3(MathF.Sin(a) * d, 0.07f + (rng.Next() * 0.03f), MathF.Cos(a) * d), new Vector3(rng.Next() * 60f, rng.Next() * 90f, 0f))
+                .Sphere(r, 7, 4, Shade(0.85f + (rng.Next() * 0.15f)), true);
         }
 
-        return s.Build("Dust spiky");
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * 2.39996f;
+            var up = 0.1f + ((i % 3) * 0.25f);
+            var dir = Vector3.Normalize(new Vector3(MathF.Sin(a), up, MathF.Cos(a)));
+            var root = new Vector3(0f, 0.08f, 0f) + (dir * 0.05f);
+            s.At(Vector3.Zero).Blade(root, root + new Vector3(0f, 0.015f, 0f), root + (dir * (0.1f + (rng.Next() * 0.05f))), Shade(0.85f), Shade(1f));
+        }
+
+        return s.Build("Dust lint");
     }
 
+    // A flat tangle of hair and thread round a little fluff, as it gathers under a bed.
     private static Mesh BuildCrystals()
     {
         var s = new Sculpt();
         var rng = new Hash(37);
-        for (var i = 0; i < 5; i++)
+        s.At(0f, 0.08f, 0f).Sphere(0.085f, 7, 4, Shade(0.9f), true);
+        s.At(0.07f, 0.055f, -0.05f).Sphere(0.055f, 7, 4, Shade(0.95f), true);
+        for (var strand = 0; strand < 5; strand++)
         {
-            var a = i * 1.256f;
-            var d = i == 0 ? 0f : 0.08f;
-            var h = i == 0 ? 0.26f : 0.12f + (rng.Next() * 0.08f);
-            var r = i == 0 ? 0.05f : 0.035f;
-            var lean = i == 0 ? 0f : 25f;
-            var pos = new Vector3(MathF.Sin(a) * d, 0f, MathF.Cos(a) * d);
-            var euler = new Vector3(lean, a * 57.2958f, 0f);
-            // A shard: a hexagonal prism with a pointed top.
-            s.At(pos, euler).Lathe(6, Shade(0.85f + (rng.Next() * 0.15f)), false,
-                new Vector2(0f, 0f), new Vector2(r, 0f), new Vector2(r, h * 0.65f), new Vector2(0f, h));
+            var start = strand * 1.26f;
+            var radius = 0.11f + (rng.Next() * 0.07f);
+            var height = 0.015f + (strand * 0.008f);
+            for (var k = 0; k < 5; k++)
+            {
+                // Each strand loops round in short arcs of thin blades lying almost flat.
+                var a0 = start + (k * 0.9f);
+                var a1 = a0 + 0.9f;
+                var p0 = new Vector3(MathF.Sin(a0) * radius, height, MathF.Cos(a0) * radius);
+                var p1 = new Vector3(MathF.Sin(a1) * radius * 0.9f, height + 0.01f, MathF.Cos(a1) * radius * 0.9f);
+                s.At(Vector3.Zero).Blade(p0, p0 + new Vector3(0f, 0.03f, 0f), p1, Shade(0.8f + (rng.Next() * 0.2f)), Shade(1f));
+            }
         }
 
-        return s.Build("Dust crystals");
+        return s.Build("Dust tangle");
     }
 
+    // A little heap of sawdust: a low soft mound with curled shavings and flecks round it.
     private static Mesh BuildStar()
     {
         var s = new Sculpt();
-        Span<Vector2> outline = stackalloc Vector2[10];
-        for (var i = 0; i < 10; i++)
+        var rng = new Hash(41);
+        s.At(Vector3.Zero).Lathe(10, Shade(0.9f), true,
+            new Vector2(0f, 0f), new Vector2(0.15f, 0f), new Vector2(0.12f, 0.04f), new Vector2(0.06f, 0.075f), new Vector2(0f, 0.085f));
+        for (var i = 0; i < 5; i++)
         {
-            var a = i * MathF.PI / 5f;
-            var r = i % 2 == 0 ? 0.15f : 0.065f;
-            outline[i] = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r);
+            var a = (i * 1.25f) + 0.3f;
+            var d = 0.07f + (rng.Next() * 0.06f);
+            var at = new Vector3(MathF.Sin(a) * d, 0.05f + (rng.Next() * 0.03f), MathF.Cos(a) * d);
+            s.At(at, new Vector3(60f + (rng.Next() * 40f), a * 57.2958f, 0f)).Cylinder(0.022f, 0.07f, 6, Shade(1f));
         }
 
-        s.At(new Vector3(0f, 0.16f, 0f), new Vector3(-20f, 15f, 0f)).Extrude(outline, 0.05f, Shade(1f));
-        s.At(0f, 0.035f, 0f).Sphere(0.05f, 6, 4, Shade(0.85f));
-        s.At(0.12f, 0.03f, 0.06f).Sphere(0.03f, 6, 4, Shade(0.95f));
-        s.At(-0.1f, 0.03f, -0.07f).Sphere(0.025f, 6, 4, Shade(0.95f));
-        return s.Build("Dust star");
+        for (var i = 0; i < 4; i++)
+        {
+            var a = (i * 1.57f) + 0.8f;
+            s.At(MathF.Sin(a) * 0.19f, 0.012f, MathF.Cos(a) * 0.19f).Box(0.03f, 0.02f, 0.04f, Shade(0.85f));
+        }
+
+        return s.Build("Dust sawdust");
     }
 
     private static Mesh BuildGrassTuft()
