@@ -131,7 +131,7 @@ public static class GameScene
             menu.AllSystemScripts = systems;
             menu.Energy = ui.Energy.Root;
             ui.StartButton.AddListener(menu.StartGame);
-            var settings = SettingsPrefab.Build(scene, ui.Menu.MainMenu!, ui.StartButton, systems);
+            var settings = SettingsPrefab.Build(scene, ui.Menu.MainMenu!, ui.StartButton, systems, world.ThirdLevel);
             AdsPrefab.Build(scene, new AdsWiring
             {
                 Vacuum = vacuum,

@@ -88,7 +88,8 @@ public sealed class SettingsPrefab
     /// <param name="mainMenu">The main menu, which gets the gear button.</param>
     /// <param name="startButton">The start button: the menu music gives way to the level music.</param>
     /// <param name="systems">The level's systems object, switched on by the start button.</param>
-    public static SettingsPrefab Build(Scene scene, SceneObject mainMenu, Button startButton, SceneObject systems)
+    /// <param name="yardDoor">The volume of the way out to the yard, which knocks as the vacuum goes through.</param>
+    public static SettingsPrefab Build(Scene scene, SceneObject mainMenu, Button startButton, SceneObject systems, SceneObject? yardDoor = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(mainMenu);
@@ -126,6 +127,13 @@ public sealed class SettingsPrefab
             chimeSound.Clip = SoundBank.Get(SoundKind.Fireworks);
             chimeSound.PlayOnAwake = false;
             chime.AddComponent<cleanSound>().PlaySound = chimeSound;
+            if (yardDoor != null)
+            {
+                var knock = yardDoor.AddComponent<SoundSource>();
+                knock.Clip = SoundBank.Get(SoundKind.FurnitureKnock);
+                knock.PlayOnAwake = false;
+                yardDoor.AddComponent<dOORSound>().DoorsSound = knock;
+            }
 
             var canvas = SceneKit.Canvas(scene, "SettingsCanvas", 40);
             var address = BuildAddressPanel(scene, SceneKit.Canvas(scene, "AddressCanvas", 60));
