@@ -44,6 +44,9 @@ public sealed record LevelBand
 
     public required int GateRows { get; init; }
 
+    /// <summary>Moving scenery beside the track.</summary>
+    public required int Movers { get; init; }
+
     /// <summary>The flight power the band's first level starts the finale with.</summary>
     public required int FlightPower { get; init; }
 }

@@ -28,6 +28,9 @@ public sealed class LevelData
     /// <summary>The flight power the finale starts from.</summary>
     public float FlightPower { get; init; }
 
+    /// <summary>Moving scenery beside the track.</summary>
+    public IReadOnlyList<MoverData> Movers { get; init; } = [];
+
     /// <summary>Where the middle of room 2's rug lies.</summary>
     public LevelPoint Rug { get; init; } = DefaultRug;
 

@@ -11,7 +11,7 @@ namespace DustRun.Game.Levels;
 public static class LevelFile
 {
     private static readonly string[] TopLevelFields =
-        ["level", "room1Dust", "room2Dust", "grass", "bonusDust", "furniture", "obstacles", "cats", "coins", "gates", "flightPower", "rug", "catBarrier"];
+        ["level", "room1Dust", "room2Dust", "grass", "bonusDust", "furniture", "obstacles", "cats", "coins", "gates", "flightPower", "rug", "catBarrier", "movers"];
 
     /// <summary>The file name of level <paramref name="number"/>: "Level7.json".</summary>
     public static string FileName(int number) => "Level" + number.ToString(CultureInfo.InvariantCulture) + ".json";
@@ -121,6 +121,7 @@ public static class LevelFile
         if (level.Number != BonusNumber)
         {
             sb.Append(",\n  \"rug\": ").Append(Point(level.Rug)).Append(",\n  \"catBarrier\": ").Append(Point(level.CatBarrier));
+            Movers(sb, level.Movers);
         }
 
         sb.Append('\n');
@@ -137,6 +138,19 @@ public static class LevelFile
         }
 
         sb.Append(points.Count > 0 ? "\n  ],\n" : "],\n");
+    }
+
+    private static void Movers(StringBuilder sb, IReadOnlyList<MoverData> movers)
+    {
+        sb.Append(",\n  \"movers\": [");
+        for (var i = 0; i < movers.Count; i++)
+        {
+            var m = movers[i];
+            sb.Append(i == 0 ? "\n" : ",\n").Append("    { \"a\": ").Append(Point(m.A)).Append(", \"b\": ").Append(Point(m.B))
+                .Append(", \"speed\": ").Append(m.Speed.ToString(CultureInfo.InvariantCulture)).Append(" }");
+        }
+
+        sb.Append(movers.Count > 0 ? "\n  ]" : "]");
     }
 
     private static string Point(LevelPoint p) => "[" + Num(p.X) + ", " + Num(p.Z) + "]";
@@ -186,6 +200,7 @@ public static class LevelFile
                 FlightPower = root.TryGetProperty("flightPower", out var power) ? Number(power, "flightPower") : 0f,
                 Rug = root.TryGetProperty("rug", out var rug) ? PointIn(rug, "rug", HouseBounds.Room2MinZ, HouseBounds.Room2MaxZ) : LevelData.DefaultRug,
                 CatBarrier = root.TryGetProperty("catBarrier", out var barrier) ? PointIn(barrier, "catBarrier", HouseBounds.Room2MinZ, HouseBounds.Room2MaxZ) : LevelData.DefaultCatBarrier,
+                Movers = MoverList(root),
             };
         }
 
@@ -277,6 +292,34 @@ public static class LevelFile
                 }
 
                 list.Add(new CatData(kind, patrol, waits));
+            }
+
+            return list;
+        }
+
+        // Moving scenery stands beside the track: both its points on the track's stretch, a whole step of at least one metre.
+        private List<MoverData> MoverList(JsonElement root)
+        {
+            var list = new List<MoverData>();
+            if (!root.TryGetProperty("movers", out var array))
+            {
+                return list;
+            }
+
+            var i = 0;
+            foreach (var item in Array(array, "movers"))
+            {
+                var path = Index("movers", i++);
+                Fields(item, path, "a", "b", "speed");
+                var a = PointIn(Required(item, "a", path), path + ".a", HouseBounds.TrackMinZ, HouseBounds.TrackMaxZ);
+                var b = PointIn(Required(item, "b", path), path + ".b", HouseBounds.TrackMinZ, HouseBounds.TrackMaxZ);
+                var speed = Number(Required(item, "speed", path), path + ".speed");
+                if (speed is < 1f or > 5f || speed != MathF.Floor(speed))
+                {
+                    throw Fail(path + ".speed", "expected a whole number of metres from 1 to 5, got " + Num(speed));
+                }
+
+                list.Add(new MoverData(a, b, (int)speed));
             }
 
             return list;

@@ -17,13 +17,14 @@ namespace DustRun.Game.Levels;
 /// 21–30   a second cat                                        20/15     2+2   2/0/1                   2 loop, pause   4    9    4
 /// 31–40   cats that patrol without pausing                    21/16     2+2   2/0/2                   2 loop, walk    5    9    5
 /// 41–50   a third piece of furniture in room 1                22/17     3+2   2/0/2                   2 loop, walk    5   10    6
-/// 51–60   more gate rows, closer together                     23/18     3+2   3/0/2                   2 loop, walk    6   12    7
+/// 51–60   moving scenery, more gate rows closer together      23/18     3+2   3/0/2                   2 loop, walk    6   12    7
 /// 61–70   a third cat                                         24/18     3+2   3/0/2                   3 loop, pause   6   12    8
 /// 71–80   wide patrols across room 2                          25/19     3+2   3/0/2                   3 wide, pause   7   12    9
 /// 81–90   two cacti abreast on the track, one lane between    26/20     4+2   4/0/3                   3 wide, walk    7   13   10
 /// 91–100  the hardest house: everything at its most           28/21     4+3   4/0/3                   3 wide, walk    8   13   12
 /// </code>
 /// <para>
+/// Moving scenery beside the track: one from level 51, two from 71, three from 91.
 /// Within a band room 1 gains a piece of dust every second level, room 2 every third, and the
 /// starting flight power rises by one every five levels. Every level draws its own arrangement:
 /// where the furniture stands (along the walls, in the corners or as an island), where room 2's
@@ -252,6 +253,14 @@ public static class LevelGenerator
             }
 
             var gates = Gates();
+            var movers = new List<MoverData>(band.Movers);
+            for (var i = 0; i < band.Movers; i++)
+            {
+                // Beside the left edge of the track, where it steps a metre towards the road and back.
+                var z = Round(rng.Range(TrackLanes.FirstRowZ, TrackLanes.LastRowZ));
+                movers.Add(new MoverData(new LevelPoint(4.55f, z), new LevelPoint(5.55f, z), 1));
+            }
+
             if (!TryTrackCacti(gates, out fault))
             {
                 return false;
@@ -268,6 +277,7 @@ public static class LevelGenerator
                 Cats = _catData,
                 Coins = coins,
                 Gates = gates,
+                Movers = movers,
                 FlightPower = band.FlightPower + PowerGrowth(_step),
 
                 // The rug lies anywhere in room 2 (it is flat); the barrier stays behind the doorway.

@@ -66,6 +66,11 @@ public static class LevelPrefab
                 CatPrefab.Build(scene, patrol[0], patrol, cat.Waits, IndexOf(LevelKinds.Cats, cat.Kind), root);
             }
 
+            for (var i = 0; i < data.Movers.Count; i++)
+            {
+                MoverPrefab.Build(scene, root, data.Movers[i]);
+            }
+
             for (var i = 0; i < data.Gates.Count; i++)
             {
                 GatePrefab.BuildRow(scene, root, data.Gates[i]);

@@ -29,6 +29,7 @@ public class LevelGeneratorTests
             Assert.All(level.Cats, c => Assert.Equal(band.CatsWait, c.Waits));
             Assert.True(band.Coins == level.Coins.Count, at);
             Assert.True(band.GateRows == level.Gates.Count, at);
+            Assert.True(band.Movers == level.Movers.Count, at);
             Assert.Equal(band.FlightPower + LevelGenerator.PowerGrowth(step), level.FlightPower);
 
             // The rows stand on the track in order, far enough apart to steer from one to the next.
@@ -91,6 +92,25 @@ public class LevelGeneratorTests
         Assert.Equal(data.Rug.ToWorld(), rug.Transform.Position);
         Assert.Equal(data.CatBarrier.ToWorld(), barrier.Transform.Position);
         Assert.False(barrier.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void MovingSceneryStandsBesideTheTrackAndStepsBetweenItsPoints()
+    {
+        var data = LevelGenerator.Generate(95);
+        Assert.Equal(3, data.Movers.Count);
+        using var game = GameHost.With(data).Open();
+
+        var movers = new List<DustRun.Game.Finale.UpdateMooving>();
+        game.Scene.FindAllComponents(movers);
+        Assert.Equal(data.Movers.Count, movers.Count);
+        for (var i = 0; i < movers.Count; i++)
+        {
+            var m = movers[i];
+            Assert.True(m.Transform.Position.X < TrackLanes.MinX, "beside the track, not on it");
+            Assert.Equal(m.A!.Transform.Position, m.Transform.Position);
+            Assert.Equal(m.A.Transform.Position.X + m.SPEED, m.B!.Transform.Position.X, 3);
+        }
     }
 
     private static Platform.Core.SceneObject Only(GameHost game, string name)
