@@ -29,8 +29,10 @@ public static class CoinPrefab
             var spin = scene.CreateObject("Spin", coin);
             spin.Transform.LocalPosition = new Vector3(0f, Height, 0f);
             spin.AddComponent<Rotate360>();
+            // Tilted back, so the level camera looking down sees its face as it turns, not its rim.
             var look = ArtKit.Coin(scene, spin);
             look.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+            look.Transform.LocalRotation = MathUtil.FromEuler(-60f, 0f, 0f);
             return coin;
         }
     }

@@ -11,7 +11,7 @@ internal static class OutcomeKit
 {
     public const string CanvasName = "OutcomeCanvas";
 
-    public static readonly Color CardColor = new(0.1f, 0.11f, 0.17f, 0.94f);
+    public static readonly Color CardColor = new(0.1f, 0.11f, 0.17f, 1f);
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Gold = Color.FromHex("#FFD36B");
     public static readonly Color Soft = Color.FromHex("#C9D2E3");

@@ -5,8 +5,9 @@ using DustRun.Platform.UI;
 namespace DustRun.Game.State;
 
 /// <summary>
-/// Esc in the game scene: opens the pause panel while the pause button is on screen, and closes
-/// it again when it is open. With the failed panel up there is nothing to pause.
+/// Esc in the game scene: opens the pause panel while the level is played and the pause button
+/// is on screen, and closes it again when it is open. At the main menu or with the failed panel
+/// up there is nothing to pause.
 /// </summary>
 public sealed class EscapePause : Component
 {
@@ -27,7 +28,7 @@ public sealed class EscapePause : Component
         {
             Resume();
         }
-        else if (PauseButton != null && PauseButton.ActiveInHierarchy && !(Failed?.IsShown ?? false))
+        else if (PauseButton != null && PauseButton.ActiveInHierarchy && Prefs.GetInt(Keys.LevelStarted, 0) == 1 && !(Failed?.IsShown ?? false))
         {
             Pause();
         }

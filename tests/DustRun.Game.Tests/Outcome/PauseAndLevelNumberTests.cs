@@ -1,3 +1,4 @@
+using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
@@ -33,7 +34,17 @@ public class PauseAndLevelNumberTests
     [Fact]
     public void EscOpensThePausePanelAndClosesItAgain()
     {
-        using var game = OutcomeGame.Started(5);
+        using var game = GameHost.With(Layouts.Level(3, 3, 3));
+        UpgradeSyste.FirstRun(game.Prefs);
+        game.Prefs.SetInt(Keys.Level, 5);
+        game.Open();
+
+        // At the main menu there is nothing to pause yet.
+        Tap(game, Key.Escape);
+        Assert.Null(game.Scene.Find(PausePanelPrefab.PanelName));
+        game.Host.RunSeconds(0.4f);
+        Assert.True(game.Host.ClickUi(GameScene.StartButtonName));
+
         Tap(game, Key.Escape);
         Assert.NotNull(game.Scene.Find(PausePanelPrefab.PanelName));
         Assert.Equal(0f, game.Host.Time.TimeScale);
