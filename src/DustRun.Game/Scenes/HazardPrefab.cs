@@ -42,6 +42,11 @@ public static class HazardPrefab
     /// <summary>Coins left where an obstacle bursts.</summary>
     public const int BurstCoinCount = 5;
 
+    /// <summary>How far from the obstacle's spot the coins land, and how long they fly.</summary>
+    public const float CoinThrow = 1.3f;
+
+    public const float CoinFlightSeconds = 0.6f;
+
     private static readonly Material BlastLook = new(new Color(1f, 0.55f, 0.15f, 0.42f), "BombBlast") { Transparent = true, Emission = Color.FromHex("#B34A00") };
     private static readonly Material FlashLook = new(new Color(1f, 0.62f, 0.2f, 0.6f), "CrashFlash") { Transparent = true, Emission = Color.FromHex("#FF7A1A") };
     private static readonly Material OutlineLook = new(new Color(0.95f, 0.2f, 0.18f, 0.3f), "BombOutline") { Transparent = true, Emission = Color.FromHex("#6B1010") };
@@ -204,21 +209,20 @@ public static class HazardPrefab
         return root;
     }
 
-    // Five coins thrown up and out in a ring, spinning, and gone again once they have landed.
+    // Five room coins thrown up and out in a ring; they land round the obstacle's spot and lie
+    // there to be picked up like any coin of the room.
     private static SceneObject BuildBurstCoins(Scene scene)
     {
         var root = scene.CreateObject("BurstCoins");
         for (var i = 0; i < BurstCoinCount; i++)
         {
-            var coin = scene.CreateObject("Coin", root);
+            var coin = CoinPrefab.Build(scene, root, Vector3.Zero);
             var angle = i * MathF.Tau / BurstCoinCount;
-            var fly = coin.AddComponent<Animation>();
             var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            fly.AddClip("Fly", new AnimationClip(1.2f, (o, t) => CoinFlight(o, t, direction), false, "Fly"));
-            ArtKit.Coin(scene, coin);
+            var fly = coin.AddComponent<Animation>();
+            fly.AddClip("Fly", new AnimationClip(CoinFlightSeconds, (o, t) => CoinFlight(o, t, direction), false, "Fly"));
         }
 
-        root.AddComponent<RemoveAfter>().Seconds = 1.3f;
         return root;
     }
 
@@ -288,9 +292,7 @@ public static class HazardPrefab
 
     private static void CoinFlight(SceneObject coin, float t, Vector3 direction)
     {
-        var k = MathF.Min(1f, t / 1.2f);
-        var height = 0.2f + (2.4f * k * (1f - k) * 2f);
-        coin.Transform.LocalPosition = (direction * (1.4f * k)) + new Vector3(0f, height, 0f);
-        coin.Transform.LocalRotation = MathUtil.FromEuler(0f, t * 540f, 0f);
+        var k = MathF.Min(1f, t / CoinFlightSeconds);
+        coin.Transform.LocalPosition = (direction * (CoinThrow * k)) + new Vector3(0f, 2.4f * k * (1f - k) * 2f, 0f);
     }
 }

@@ -65,30 +65,30 @@ public sealed class UpgradePanelPrefab
             // The dimmed backdrop takes every press, so nothing behind the panel can be hit while it is open.
             var panel = SceneKit.Fill(scene, mainMenu, PanelName);
             SceneKit.Panel(panel, Dim, 0f, raycast: true);
-            var card = SceneKit.Element(scene, panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1240f));
+            var card = SceneKit.Element(scene, panel, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(980f, 1140f));
             RectTransform.Of(card).Pivot = new Vector2(0.5f, 0.5f);
             SceneKit.Panel(card, Card, 56f, raycast: true);
 
-            Caption(scene, card, "Title", "UPGRADES", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(700f, 130f), 100f, Gold);
+            Caption(scene, card, "Title", "UPGRADES", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 130f), 100f, Gold);
             var close = SceneKit.Button(scene, card, CloseButtonName, string.Empty, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(120f, 120f), () => panel.SetActive(false), Color.FromHex("#E5484D"));
             RectTransform.Of(close.Owner).Pivot = new Vector2(1f, 1f);
             Icon(scene, close.Owner, "CloseIcon", IconKind.Close, new Vector2(0.5f, 0.5f), Vector2.Zero, 70f);
 
-            var wallet = SceneKit.Element(scene, card, "Wallet", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(420f, 90f));
+            var wallet = SceneKit.Element(scene, card, "Wallet", new Vector2(0.5f, 1f), new Vector2(0f, -235f), new Vector2(420f, 90f));
             RectTransform.Of(wallet).Pivot = new Vector2(0.5f, 0.5f);
             SceneKit.Panel(wallet, SceneKit.PillColor, 45f);
             Icon(scene, wallet, "CoinIcon", IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(60f, 0f), 70f);
             var money = Caption(scene, wallet, "Money", "0", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 80f), 60f, Gold);
             money.AddComponent<UpgradeWalletLabel>();
 
-            var power = UpgradeRow(scene, card, "Power", IconKind.Power, "POWER", "MORE ENERGY PER DUST", -470f, system.ADDPower, PowerOfferName);
+            var power = UpgradeRow(scene, card, "Power", IconKind.Power, "POWER", "MORE ENERGY PER DUST", -450f, system.ADDPower, PowerOfferName);
             system.TextPower = power.Level;
             system.CostTextPower = power.Price;
             system.PowerButton = power.Buy;
             system.UPDATE2 = power.Marker;
             system.ShowADforPOWER = power.Offer;
 
-            var speed = UpgradeRow(scene, card, "Speed", IconKind.Speed, "SPEED", "A FASTER VACUUM", -860f, system.ADDSPEED, SpeedOfferName);
+            var speed = UpgradeRow(scene, card, "Speed", IconKind.Speed, "SPEED", "A FASTER VACUUM", -830f, system.ADDSPEED, SpeedOfferName);
             system.TextSpeed = speed.Level;
             system.CostTextSpeed = speed.Price;
             system.SpeedButton = speed.Buy;

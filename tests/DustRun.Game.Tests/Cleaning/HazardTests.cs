@@ -80,7 +80,20 @@ public class HazardTests
         Assert.Equal(HazardPrefab.BurstCoinCount, coins.Transform.ChildCount);
         Assert.Equal(CactusAt.X, coins.Transform.Position.X, 3);
 
-        game.Host.RunSeconds(1.5f);
+        // They land round the spot and are the room's own coins: the vacuum picks one up.
+        game.Host.RunSeconds(HazardPrefab.CoinFlightSeconds + 0.1f);
+        var coin = coins.Transform.GetChild(0).Owner;
+        Assert.NotNull(coin.GetComponent<DustRun.Game.Finale.GetMoney>());
+        Assert.Equal(HazardPrefab.CoinThrow, Vector3.Distance(coin.Transform.Position with { Y = 0f }, CactusAt), 2);
+        var before = game.Prefs.GetInt(Keys.MoneyPerOnce);
+        game.Agent.SetDestination(coin.Transform.Position with { Y = 0f });
+        Assert.True(game.Host.RunUntil(() => coin.IsDestroyed, 120), "the vacuum took a coin");
+        game.Host.Step();
+        var taken = HazardPrefab.BurstCoinCount - coins.Transform.ChildCount;
+        Assert.InRange(taken, 1, HazardPrefab.BurstCoinCount);
+        Assert.Equal(before + taken, game.Prefs.GetInt(Keys.MoneyPerOnce));
+
+        game.Host.RunSeconds(1f);
         Assert.False(game.Scene.Named(Failed.ObjectName).GetComponent<Failed>()!.IsShown);
         Assert.NotNull(game.Scene.Find(VacuumPrefab.ObjectName));
     }
