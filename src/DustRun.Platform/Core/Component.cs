@@ -137,6 +137,20 @@ public abstract class Component
         Scene.Scheduler.Schedule(this, methodName, delay, period);
     }
 
+    /// <summary>Runs one of this component's own parameterless methods once, after <paramref name="seconds"/> of game time; bound without a lookup by name.</summary>
+    public void ScheduleCall(Action method, float seconds) => Scene.Scheduler.Schedule(this, method, seconds, -1f);
+
+    /// <summary>Runs one of this component's own methods after <paramref name="delay"/>, then every <paramref name="period"/> seconds; bound without a lookup by name.</summary>
+    public void ScheduleRepeating(Action method, float delay, float period)
+    {
+        if (period <= 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(period), period, "A repeating call needs a period above 0.");
+        }
+
+        Scene.Scheduler.Schedule(this, method, delay, period);
+    }
+
     /// <summary>Cancels the pending calls of one method, or all of this component's when null.</summary>
     public void CancelScheduled(string? methodName = null) => Scene.Scheduler.Cancel(this, methodName);
 

@@ -49,7 +49,33 @@ public sealed class Scheduler
         }
 
         var due = _scene.Time.TimeExact + Math.Max(0f, delay);
-        Push(new Entry(due, _sequence++, component, name, action, period));
+        Push(new Entry(due, _sequence++, component, name, action, null, period));
+    }
+
+    /// <summary>
+    /// Schedules one of the component's own methods given as a delegate: bound by the compiler,
+    /// no lookup by name and no reflection; it is still named by its method for cancelling.
+    /// </summary>
+    internal void Schedule(Component component, Action call, float delay, float period)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        if (!ReferenceEquals(call.Target, component))
+        {
+            throw new ArgumentException($"{component.GetType().Name} can schedule only its own methods, not {call.Method.DeclaringType?.Name}.{call.Method.Name}.", nameof(call));
+        }
+
+        if (float.IsNaN(delay) || float.IsNaN(period))
+        {
+            throw new ArgumentOutOfRangeException(nameof(delay), "A scheduled call needs a delay and period that are numbers.");
+        }
+
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        var due = _scene.Time.TimeExact + Math.Max(0f, delay);
+        Push(new Entry(due, _sequence++, component, call.Method.Name, null, call, period));
     }
 
     internal void Cancel(Component component, string? name)
@@ -141,7 +167,14 @@ public sealed class Scheduler
                 Push(entry with { Due = entry.Due + entry.Period, Sequence = _sequence++ });
             }
 
-            entry.Action(entry.Component);
+            if (entry.Direct != null)
+            {
+                entry.Direct();
+            }
+            else
+            {
+                entry.Action!(entry.Component);
+            }
         }
 
         for (var i = 0; i < _deferredCount; i++)
@@ -244,5 +277,5 @@ public sealed class Scheduler
         }
     }
 
-    private readonly record struct Entry(double Due, long Sequence, Component Component, string Name, Action<Component> Action, float Period);
+    private readonly record struct Entry(double Due, long Sequence, Component Component, string Name, Action<Component>? Action, Action? Direct, float Period);
 }

@@ -208,6 +208,35 @@ public sealed class SchedulerTests
         Assert.Throws<ArgumentOutOfRangeException>(() => a.ScheduleRepeating(nameof(Ticker.Tick), 0.1f, 0f));
     }
 
+    [Fact]
+    public void AMethodGivenAsADelegateRunsInOrderWithNamedCallsAndCancelsByItsName()
+    {
+        var (host, a, b) = Host();
+        var order = new List<string>();
+        a.Order = order;
+        b.Order = order;
+        a.ScheduleCall(a.Tock, 0.2f);
+        b.ScheduleCall(nameof(Ticker.Tick), 0.1f);
+        a.ScheduleRepeating(a.Tick, 0.3f, 0.1f);
+        Assert.True(a.IsScheduled(nameof(Ticker.Tick)));
+
+        host.RunSeconds(0.45f);
+        a.CancelScheduled(nameof(Ticker.Tick));
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(["b:Tick", "a:Tock", "a:Tick", "a:Tick"], order);
+        Assert.False(a.IsScheduled(nameof(Ticker.Tick)));
+    }
+
+    [Fact]
+    public void OnlyAComponentsOwnMethodsCanBeScheduledAsDelegates()
+    {
+        var (_, a, b) = Host();
+
+        var error = Assert.Throws<ArgumentException>(() => a.ScheduleCall(b.Tick, 1f));
+        Assert.Contains("Ticker.Tick", error.Message, StringComparison.Ordinal);
+    }
+
     private static (TestHost Host, Ticker A, Ticker B) Host()
     {
         var host = new TestHost(new SceneManager().Add("test", scene =>
