@@ -20,6 +20,7 @@ public static class HeadlessCommand
         var frames = new Option<int>("--frames") { Description = "Frame limit (1/60 s each).", DefaultValueFactory = _ => 20000 };
         var json = new Option<bool>("--json") { Description = "Print one JSON object instead of a line of text." };
         var profile = new Option<string?>("--profile") { Description = "Save folder to read and write (default: none, the store lives in memory)." };
+        var draw = new Option<bool>("--draw") { Description = "Also gather, cull and batch every frame and lay out the interface, as the window does short of OpenGL (slower; shows the drawing's work and allocations)." };
         var levels = new Option<string?>("--levels") { Description = "Play levels A to B in order in one process, as a player would (\"A-B\"), the bonus scene where it falls; one line per level." };
         levels.Validators.Add(r =>
         {
@@ -34,7 +35,7 @@ public static class HeadlessCommand
         var levelFile = LevelFileOption.Create();
         var command = new Command("headless", "Run a level without a window and print its outcome.")
         {
-            level, levels, autoplay, careless, seed, frames, json, profile, levelFile,
+            level, levels, autoplay, careless, seed, frames, json, profile, levelFile, draw,
         };
         command.Validators.Add(r =>
         {
@@ -57,8 +58,8 @@ public static class HeadlessCommand
             {
                 OwnLevel = own,
 
-                // Headless runs gather, cull and batch each frame as the window does, short of OpenGL.
-                Drawing = new HeadlessDrawing(RendererOptions.FromEnvironment(Environment.GetEnvironmentVariable)),
+                // Asked for: the frame's drawing work as the window does it, short of OpenGL.
+                Drawing = result.GetValue(draw) ? new HeadlessDrawing(RendererOptions.FromEnvironment(Environment.GetEnvironmentVariable)) : null,
             };
             var asJson = result.GetValue(json);
             if (LevelRange.TryParse(result.GetValue(levels), out var first, out var last))
