@@ -121,7 +121,7 @@ public sealed class AutoplayBot
             return;
         }
 
-        if (TryAgree(scene, backend) || TryVideo(scene, backend) || TryRewards(scene, backend) || TryStart(scene, backend) || TryDoor(scene, backend))
+        if (TryAgree(scene, backend) || TryRewards(scene, backend) || TryVideo(scene, backend) || TryStart(scene, backend) || TryDoor(scene, backend))
         {
             return;
         }
@@ -143,13 +143,20 @@ public sealed class AutoplayBot
         Steer(scene, backend, vacuum, camera);
     }
 
-    // The chest panel and the found-item offer cover the screen: while one is up, it is all the bot plays.
+    // The chest panel and the found-item offer cover the screen: while one is up, it is all the bot
+    // plays, and a video it asked for there is watched to the end rather than closed.
     private bool TryRewards(Scene scene, HeadlessBackend backend)
     {
         var panelUp = scene.Find(RewardsPrefab.ChestPanelName) != null || scene.Find(RewardsPrefab.FoundPanelName) != null;
         if (!panelUp)
         {
             _rewards.Choose(scene, out _);
+            return false;
+        }
+
+        // A video still up after the wait (or one the bot did not ask for) is closed first.
+        if (!_rewards.WaitingForVideo && scene.Find(AdsPrefab.OverlayCloseName) != null)
+        {
             return false;
         }
 

@@ -37,6 +37,9 @@ public sealed class RewardsPlayer
 
     public int OffersDeclined { get; private set; }
 
+    /// <summary>True while a video asked for by "take it" may still be playing.</summary>
+    public bool WaitingForVideo => _takeTries is > 0 and < TakeTimeoutFrames;
+
     /// <summary>The control to click this frame, or null when no rewards panel is shown.</summary>
     public SceneObject? Choose(Scene scene, out string activity)
     {

@@ -57,6 +57,32 @@ public class RewardsBotTests
         Assert.InRange(declined, 1, 5);
     }
 
+    [Fact]
+    public void ATakenOfferWaitsForItsVideoAndTheItemIsOwnedWhenItEnds()
+    {
+        // The first seed whose bot takes its first offer.
+        var seed = Enumerable.Range(1, 20).First(s => new Random(s).Next(2) == 0);
+        using var rewards = RewardsHost.Open();
+        rewards.Game.Prefs.SetInt(Keys.FoundITEM, 1);
+        rewards.Chooser.SetActive(true);
+        rewards.Game.Host.Step();
+        var bot = new AutoplayBot(seed);
+        var ads = rewards.Game.Host.Ads;
+        Run(rewards, bot, 200, () => ads.IsShowing);
+        Assert.True(ads.IsShowing, "the take button asked for the video");
+        var offered = rewards.Offer.Tikimybe;
+
+        // The bot sits the video out rather than closing it.
+        Run(rewards, bot, 120, () => !ads.IsShowing);
+        Assert.True(ads.IsShowing);
+        ads.FinishVideo(onWorkerThread: false);
+        Run(rewards, bot, 120, () => rewards.WinPanel.ActiveSelf);
+
+        Assert.Equal(1, rewards.Game.Prefs.GetInt(Game.Shop.ShopCatalog.OwnKey(offered - 1)));
+        Assert.True(rewards.WinPanel.ActiveSelf);
+        Assert.Equal(0, bot.Rewards.OffersDeclined);
+    }
+
     [Theory]
     [InlineData(799, 0, 0)]
     [InlineData(800, 1, 0)]
