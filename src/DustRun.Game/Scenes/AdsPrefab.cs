@@ -109,7 +109,7 @@ public sealed class AdsPrefab
 
     private static void Listen(SceneObject? offer, Action request) => offer?.GetComponent<Button>()?.AddListener(request);
 
-    // Three offers in a row between the title and START.
+    // Three offers in a row between the level badge and START.
     private static void MenuOffers(Scene scene, SceneObject menu, AdsSystem ads)
     {
         (string Name, string Caption, IconKind Icon, Action Request)[] offers =
@@ -121,12 +121,12 @@ public sealed class AdsPrefab
         for (var i = 0; i < offers.Length; i++)
         {
             var (name, caption, icon, request) = offers[i];
-            var button = OutcomeKit.Button(scene, menu, name, caption, icon, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 330f, 40f), new Vector2(300f, 130f), OfferColor);
+            var button = OutcomeKit.Button(scene, menu, name, caption, icon, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 330f, -115f), new Vector2(300f, 120f), OfferColor);
             button.AddListener(request);
             OutcomeKit.Icon(scene, button.Owner, name + "Video", IconKind.Video, new Vector2(1f, 1f), new Vector2(-10f, -6f), 56f);
         }
 
-        OutcomeKit.Caption(scene, menu, "OffersHint", "WATCH A SHORT VIDEO FOR A GIFT", new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(900f, 60f), 38f, OutcomeKit.Soft);
+        OutcomeKit.Caption(scene, menu, "OffersHint", "WATCH A SHORT VIDEO FOR A GIFT", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(900f, 50f), 34f, OutcomeKit.Soft);
     }
 
     // A pale shield around the vacuum while a revive keeps it safe.
