@@ -81,6 +81,9 @@ public static class GameScene
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
+
+            // The yard's banner is a caption of the level like the others: one at a time.
+            ui.Captions.Captions.Add(finale.CutTheGrassText);
             var rewards = RewardsPrefab.Build(scene, ui.Chest, ui.Menu.MainMenu);
             var upgrades = UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
             HazardPrefab.BuildSceneParts(scene);
