@@ -1,6 +1,7 @@
 using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Game.Finale;
+using DustRun.Game.Presentation;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
@@ -33,7 +34,10 @@ public static class CoinHudPrefab
 
             var popup = SceneKit.Canvas(scene, GetMoney.PopupName, 12);
             popup.GetComponent<Canvas>()!.Enabled = false;
-            var pill = SceneKit.Element(scene, popup, "PopupPill", new Vector2(1f, 1f), new Vector2(-40f, -390f), new Vector2(220f, 84f));
+            // Grown on wide windows as the HUD is, so the pop-up stays just under the wallet.
+            var frame = SceneKit.Fill(scene, popup, "PopupHud");
+            frame.AddComponent<HudScaler>().Canvas = popup.GetComponent<Canvas>();
+            var pill = SceneKit.Element(scene, frame, "PopupPill", new Vector2(1f, 1f), new Vector2(-40f, -390f), new Vector2(220f, 84f));
             RectTransform.Of(pill).Pivot = new Vector2(1f, 1f);
             SceneKit.Panel(pill, new Color(0.27f, 0.76f, 0.35f, 0.85f), 42f);
             OutcomeKit.Icon(scene, pill, "PopupCoin", IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(45f, 0f), 56f);
