@@ -117,9 +117,10 @@ public static class LevelsCommand
         }
 
         var runs = LevelProof.Run(numbers);
+        var bonus = LevelProof.RunBonus();
         try
         {
-            File.WriteAllText(path, LevelTable.Markdown(levels, runs));
+            File.WriteAllText(path, LevelTable.Markdown(levels, runs, bonus));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

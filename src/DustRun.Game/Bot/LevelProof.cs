@@ -26,4 +26,19 @@ public static class LevelProof
         });
         return results;
     }
+
+    /// <summary>The bonus level as a player meets it: won level 1, then the bonus scene; its run (level 0), or null when level 1 is not won.</summary>
+    public static HeadlessResult? RunBonus()
+    {
+        HeadlessResult? bonus = null;
+        using var log = new Log();
+        HeadlessRun.RunLevels(new HeadlessOptions(Autoplay: true, Seed: Seed, Frames: FrameLimit), 1, 2, log, r =>
+        {
+            if (r.Level == Levels.LevelFile.BonusNumber)
+            {
+                bonus = r;
+            }
+        });
+        return bonus;
+    }
 }

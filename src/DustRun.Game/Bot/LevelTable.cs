@@ -12,7 +12,7 @@ namespace DustRun.Game.Bot;
 /// </summary>
 public static class LevelTable
 {
-    public static string Markdown(IReadOnlyList<LevelData> levels, IReadOnlyList<HeadlessResult> runs)
+    public static string Markdown(IReadOnlyList<LevelData> levels, IReadOnlyList<HeadlessResult> runs, HeadlessResult? bonus = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(runs);
@@ -52,7 +52,16 @@ public static class LevelTable
                 .Append(" |\n");
         }
 
-        sb.Append('\n').Append(N(won)).Append(" of ").Append(N(levels.Count)).Append(" levels won by the bot.\n");
+        sb.Append('\n').Append(N(won)).Append(" of ").Append(N(levels.Count)).Append(" levels won by the bot.");
+        if (bonus != null)
+        {
+            sb.Append(" The bonus level (after level 1): ").Append(bonus.Outcome).Append(" in ")
+                .Append(bonus.GameSeconds.ToString("0.0", CultureInfo.InvariantCulture)).Append(" s, ")
+                .Append(N(bonus.Coins)).Append(" coins, flight power ")
+                .Append(bonus.FlightPower.ToString("0", CultureInfo.InvariantCulture)).Append('.');
+        }
+
+        sb.Append('\n');
         return sb.ToString();
     }
 

@@ -58,6 +58,7 @@ public static class LevelGenerator
     // pass a cactus without brushing it to reach what lies behind.
     private const float CactusWallGap = 2.4f;
     private const float CactusBerth = 1.7f;
+    private const float PotSpacing = 4f;
 
     // Dust lies outside the ground a cat patrols, so the vacuum is not sent into its path.
     private const float PatrolBerth = 0.6f;
@@ -387,7 +388,8 @@ public static class LevelGenerator
                 var x = Round(rng.Range(HouseBounds.MinX + CactusWallGap, HouseBounds.MaxX - CactusWallGap));
                 var z = Round(rng.Range(area.MinZ + CactusWallGap - WallMargin, area.MaxZ - CactusWallGap + WallMargin));
                 var box = new Box(x, z, R, R);
-                if (InKeepClear(box) || Overlapping(box, _solid, Passage) || Overlapping(box, _cats, 0.4f) || Near(_taken, x, z, Clearance + R))
+                // Two pots never stand close enough to make a narrow gate the vacuum has to thread.
+                if (InKeepClear(box) || Overlapping(box, _solid, Passage) || Overlapping(box, _cats, 0.4f) || Near(_taken, x, z, Clearance + R) || Near(_pots, x, z, PotSpacing))
                 {
                     continue;
                 }

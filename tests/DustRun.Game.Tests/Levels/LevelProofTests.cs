@@ -4,21 +4,14 @@ using DustRun.Game.Levels;
 namespace DustRun.Game.Tests.Levels;
 
 /// <summary>
-/// The bot plays every level (seed 1, on the machine's cores at once). It does not win every level
-/// yet (a cat in room 2 catches it, it gives up on a piece, or its drive through the yard stalls),
-/// so the proof holds it to the early levels, which must all be won, and to a floor under the
-/// number it wins in all; the failure lists every level not won.
+/// The bot plays every level (seed 1, on the machine's cores at once) and the bonus level after
+/// level 1, and must win every one of them; the failure lists each level not won and where it
+/// stopped.
 /// </summary>
 public class LevelProofTests
 {
-    /// <summary>Levels 1 to this one are all won.</summary>
-    private const int AllWonUpTo = 10;
-
-    /// <summary>The bot won 85 of the 100 when the proof was written; fewer than this is a regression (other work on the bot and the house moves the figure by a few levels).</summary>
-    private const int MinWon = 75;
-
     [Fact]
-    public void TheBotWinsTheLevels()
+    public void TheBotWinsEveryLevelAndTheBonusLevel()
     {
         var levels = new List<int>();
         for (var n = LevelLibrary.FirstLevel; n <= LevelLibrary.LastLevel; n++)
@@ -27,23 +20,25 @@ public class LevelProofTests
         }
 
         var runs = LevelProof.Run(levels);
+        var bonus = LevelProof.RunBonus();
 
         var notWon = new List<string>();
-        var early = false;
         for (var i = 0; i < runs.Length; i++)
         {
             var r = runs[i];
             Assert.Equal(levels[i], r.Level);
             if (r.Outcome != HeadlessResult.Won)
             {
-                early |= r.Level <= AllWonUpTo;
                 notWon.Add($"level {r.Level}: {r.Outcome} after {r.GameSeconds:0.0} s (1Kambarys {Int(r, "1Kambarys")}, 2Kambarys {Int(r, "2Kambarys")}, Zole {Int(r, "Zole")})");
             }
         }
 
-        var report = $"{runs.Length - notWon.Count} of {runs.Length} won; not won:\n" + string.Join("\n", notWon);
-        Assert.False(early, report);
-        Assert.True(runs.Length - notWon.Count >= MinWon, report);
+        if (bonus?.Outcome != HeadlessResult.Won)
+        {
+            notWon.Add("the bonus level: " + (bonus?.Outcome ?? "never reached"));
+        }
+
+        Assert.True(notWon.Count == 0, string.Join("\n", notWon));
     }
 
     private static int Int(HeadlessResult r, string key) => r.Ints.TryGetValue(key, out var v) ? v : 0;
