@@ -384,10 +384,14 @@ public static class GameScene
         captions.Captions.Add(ui.Max);
         ui.Captions = captions;
 
+        BuildPickupPops(scene, canvasObject, vacuum);
+
         // Last, so it lies over everything else.
         var flash = SceneKit.Fill(scene, canvasObject, "Flash");
         ui.Flash = flash.AddComponent<ScreenFlash>();
         ui.Flash.Image = SceneKit.Panel(flash, new Color(1f, 1f, 1f, 0f), 0f);
+        var fade = SceneKit.Fill(scene, canvasObject, "FadeIn");
+        fade.AddComponent<SceneFadeIn>().Cover = SceneKit.Panel(fade, new Color(0.04f, 0.05f, 0.09f, 0f), 0f);
         return ui;
     }
 
@@ -432,6 +436,29 @@ public static class GameScene
         bolt.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Energy);
         var name = SceneKit.Label(scene, energy.Frame, "EnergyLegend", "SUPER POWER", new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(560f, 46f), 30f, Color.White);
         SceneKit.Outline(name, 3f);
+    }
+
+    // A puff and a "+1" for every piece sucked up.
+    private static void BuildPickupPops(Scene scene, SceneObject canvas, VacuumPrefab vacuum)
+    {
+        var layer = SceneKit.Fill(scene, canvas, "Pops");
+        var puff = scene.CreateObject("PickupPuff");
+        var effect = puff.AddComponent<ParticleEffect>();
+        effect.Preset = ParticlePreset.Burst;
+        effect.PlayOnAwake = false;
+        effect.Scale = 0.35f;
+        effect.Color = Color.FromHex("#E8E4F0");
+        var pop = layer.AddComponent<PickupPop>();
+        pop.Vacuum = vacuum.Root;
+        pop.Puff = effect;
+        pop.Camera = vacuum.Controller.Cam;
+        for (var i = 0; i < 6; i++)
+        {
+            var label = SceneKit.Label(scene, layer, "PlusOne", "+1", new Vector2(0f, 0f), Vector2.Zero, new Vector2(160f, 80f), 58f, Color.FromHex("#FFE27A"));
+            SceneKit.Outline(label, 4f);
+            RectTransform.Of(label).Pivot = new Vector2(0.5f, 0.5f);
+            pop.Labels.Add(RectTransform.Of(label));
+        }
     }
 
     // The first level's "hold and drag" hand, and the ring under the finger while steering.
