@@ -346,21 +346,22 @@ public sealed class HazardAvoidance
         return false;
     }
 
-    // A point beside the hazard, abeam of it, on the side the vacuum already is; the other side if that is no floor.
-    private static Vector3 Detour(NavigationWorld? nav, Vector3 from, Vector3 hazard, float keepOut, Vector3 heading, Func<Vector3, bool>? canPress)
+    // A point beside the hazard, abeam of it, on the side the vacuum already is; the other side if
+    // that is no floor; further out when it would stand in another hazard's berth (two cacti close
+    // together are passed round the outside).
+    private Vector3 Detour(NavigationWorld? nav, Vector3 from, Vector3 hazard, float keepOut, Vector3 heading, Func<Vector3, bool>? canPress)
     {
         var length = heading.Length();
         var u = length > 1e-3f ? heading / length : Vector3.UnitZ;
         var n = new Vector3(-u.Z, 0f, u.X);
         var side = Vector3.Dot(Flat(from - hazard), n) >= 0f ? 1f : -1f;
-        var radius = keepOut + 0.5f;
-        for (var attempt = 0; attempt < 4; attempt++)
+        for (var attempt = 0; attempt < 10; attempt++)
         {
             var s = attempt % 2 == 0 ? side : -side;
-            var reach = radius + (attempt / 2 * 0.5f);
+            var reach = keepOut + 0.5f + (attempt / 2 * 0.6f);
             var candidate = hazard + (n * s * reach) + (u * 0.2f);
             candidate.Y = from.Y;
-            if ((nav == null || nav.IsWalkable(candidate, VacuumRadius)) && (canPress == null || canPress(candidate)))
+            if ((nav == null || nav.IsWalkable(candidate, VacuumRadius)) && (canPress == null || canPress(candidate)) && ClearOfEveryBerth(candidate))
             {
                 return candidate;
             }
@@ -368,6 +369,19 @@ public sealed class HazardAvoidance
 
         // Boxed in: hold still rather than drive on into it.
         return from;
+    }
+
+    private bool ClearOfEveryBerth(Vector3 at)
+    {
+        for (var h = 0; h < _hazards.Count; h++)
+        {
+            if (Flat(_hazards[h] - at).Length() < _reach[h])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static Vector3 Nearer(Vector3 to, Vector3 a, Vector3 b) =>
