@@ -485,6 +485,10 @@ public static class GameScene
         var touch = marker.AddComponent<TouchMarker>();
         touch.Controller = vacuum.Controller;
         touch.Look = ring;
+
+        // Made before the vacuum's own line, so it is drawn under it.
+        var glow = scene.CreateObject("LaserGlow");
+        glow.AddComponent<BeamGlow>().Source = vacuum.Root;
     }
 
     private static void BuildMeter(Scene scene, Ui ui)
@@ -527,20 +531,28 @@ public static class GameScene
         mover.speed = MarkerSpeed;
     }
 
-    // The cats' barrier reads as a low white picket gate across the doorway rather than a bare
-    // slab: two rails and a row of slats, all of one material so they batch into one draw.
+    // The cats' barrier reads as a low white picket fence across the doorway rather than a bare
+    // slab or, from above, a dotted line: deep rails, square-capped posts at the ends and pointed
+    // pickets, all of one material so they batch into one draw.
     private static SceneObject CatGate(Scene scene, SceneObject parent, Vector3 foot)
     {
         const float Width = 3.4f;
         const float Height = 0.6f;
         const int Slats = 9;
-        var gate = SceneKit.Point(scene, parent, LevelDressing.CatBarrierName, foot);
-        SceneKit.Box(scene, gate, "RailLow", foot + new Vector3(0f, 0.16f, 0f), new Vector3(Width, 0.07f, 0.05f), Barrier);
-        SceneKit.Box(scene, gate, "RailHigh", foot + new Vector3(0f, 0.46f, 0f), new Vector3(Width, 0.07f, 0.05f), Barrier);
+        var gate = SceneKit.Point(scene, parent, "KaciuApsauga", foot);
+        SceneKit.Box(scene, gate, "RailLow", foot + new Vector3(0f, 0.16f, 0f), new Vector3(Width, 0.07f, 0.12f), Barrier);
+        SceneKit.Box(scene, gate, "RailHigh", foot + new Vector3(0f, 0.46f, 0f), new Vector3(Width, 0.07f, 0.12f), Barrier);
         for (var i = 0; i < Slats; i++)
         {
             var x = -Width / 2f + 0.1f + (i * (Width - 0.2f) / (Slats - 1));
-            SceneKit.Box(scene, gate, "Slat", foot + new Vector3(x, Height / 2f, 0.03f), new Vector3(0.1f, Height, 0.04f), Barrier);
+            SceneKit.Box(scene, gate, "Slat", foot + new Vector3(x, Height / 2f, 0.07f), new Vector3(0.14f, Height, 0.05f), Barrier);
+            var tip = SceneKit.Box(scene, gate, "SlatTip", foot + new Vector3(x, Height + 0.04f, 0.07f), new Vector3(0.1f, 0.1f, 0.05f), Barrier);
+            tip.Transform.Rotation = MathUtil.FromEuler(0f, 0f, 45f);
+        }
+
+        for (var end = -1; end <= 1; end += 2)
+        {
+            SceneKit.Box(scene, gate, "Post", foot + new Vector3(end * Width / 2f, 0.36f, 0f), new Vector3(0.18f, 0.72f, 0.18f), Barrier);
         }
 
         return gate;
