@@ -79,7 +79,7 @@ public sealed class UpgradePanelPrefab
             SceneKit.Panel(wallet, SceneKit.PillColor, 45f);
             Icon(scene, wallet, "CoinIcon", IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(60f, 0f), 70f);
             var money = Caption(scene, wallet, "Money", "0", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 80f), 60f, Gold);
-            money.AddComponent<UpgradeWalletLabel>();
+            money.AddComponent<MoneyLabel>();
 
             var power = UpgradeRow(scene, card, "Power", IconKind.Power, "POWER", "MORE ENERGY PER DUST", -450f, system.ADDPower, PowerOfferName);
             system.TextPower = power.Level;

@@ -1,0 +1,6 @@
+namespace DustRun.Desktop.Tests;
+
+public sealed class DoorMeterGoldenTests : GoldenScreenTests
+{
+    protected override string Screen => "door";
+}

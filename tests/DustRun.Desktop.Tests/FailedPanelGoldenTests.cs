@@ -1,0 +1,6 @@
+namespace DustRun.Desktop.Tests;
+
+public sealed class FailedPanelGoldenTests : GoldenScreenTests
+{
+    protected override string Screen => "failed";
+}

@@ -1,0 +1,6 @@
+namespace DustRun.Desktop.Tests;
+
+public sealed class RoomTwoGoldenTests : GoldenScreenTests
+{
+    protected override string Screen => "room2";
+}

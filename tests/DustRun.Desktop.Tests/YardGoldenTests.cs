@@ -1,0 +1,6 @@
+namespace DustRun.Desktop.Tests;
+
+public sealed class YardGoldenTests : GoldenScreenTests
+{
+    protected override string Screen => "yard";
+}
