@@ -37,6 +37,10 @@ public sealed class HeadlessDrawingTests
         Assert.True(drawing.MostVisible > 100, $"{drawing.MostVisible} renderers were drawn at most");
         Assert.True(drawing.SteadyFrames > (inPlay - WarmUpFrames) * 9 / 10, $"{drawing.SteadyFrames} of {inPlay - WarmUpFrames} frames were steady");
         Assert.Equal(string.Empty, drawing.Faults);
+
+        // A handful of block hand-backs is the runtime; a drawing that allocates would be redrawn
+        // (and caught) on most frames.
+        Assert.True(drawing.Redrawn < 20, $"{drawing.Redrawn} frames had to be drawn again");
     }
 
     // Level 1 from the loading screen with the bot, until it is won or 6,000 frames; the frames of the game scene.
@@ -75,6 +79,9 @@ public sealed class HeadlessDrawingTests
 
         public int MostVisible { get; private set; }
 
+        /// <summary>Frames drawn a second time because the first showed bytes.</summary>
+        public int Redrawn { get; private set; }
+
         public string Faults => _faults.ToString();
 
         public void Draw(Scene scene, Vector2 screenSize)
@@ -102,6 +109,21 @@ public sealed class HeadlessDrawingTests
             if (Measuring && !collected && _queue.Growth == growth && nodes <= _mostNodes)
             {
                 SteadyFrames++;
+                if (queueBytes + layoutBytes != 0)
+                {
+                    // The runtime can also hand back the rest of this thread's allocation block
+                    // without a counted collection (a background collection started by another
+                    // thread), which shows as up to 8 KB here. Such a frame is drawn again at once:
+                    // an allocation of the drawing itself shows again, the block's rest does not.
+                    before = GC.GetAllocatedBytesForCurrentThread();
+                    _queue.Build(world, screenSize);
+                    queueBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    before = GC.GetAllocatedBytesForCurrentThread();
+                    scene.TryGetSystem<EventSystem>()?.LayOut(screenSize);
+                    layoutBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                    Redrawn++;
+                }
+
                 if (queueBytes + layoutBytes != 0 && _faults.Length < 400)
                 {
                     _faults.Append($"frame {scene.Time.FrameCount}: the queue allocated {queueBytes} bytes, the layout {layoutBytes}; ");
