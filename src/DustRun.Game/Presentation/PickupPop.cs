@@ -23,6 +23,7 @@ public sealed class PickupPop : Component
     public Camera? Camera;
     public List<RectTransform> Labels = new();
 
+    private Text?[] _texts = [];
     private float[] _age = [];
     private float[] _startY = [];
     private float _left = -1f;
@@ -33,11 +34,13 @@ public sealed class PickupPop : Component
 
     public override void Start()
     {
+        _texts = new Text?[Labels.Count];
         _age = new float[Labels.Count];
         _startY = new float[Labels.Count];
         for (var i = 0; i < Labels.Count; i++)
         {
             _age[i] = RiseSeconds;
+            _texts[i] = Labels[i].Owner.GetComponent<Text>();
             Labels[i].Owner.SetActive(false);
         }
     }
@@ -68,7 +71,7 @@ public sealed class PickupPop : Component
 
             var k = _age[i] / RiseSeconds;
             label.AnchoredPosition = new Vector2(label.AnchoredPosition.X, _startY[i] + (Rise * k));
-            var text = label.Owner.GetComponent<Text>();
+            var text = _texts[i];
             if (text != null)
             {
                 text.Color = text.Color.WithAlpha(1f - (k * k));

@@ -1,7 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Core;
-using DustRun.Platform.Physics;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Presentation;
@@ -47,20 +46,16 @@ public sealed class TouchMarker : Component
         Look.Transform.LocalScale = new Vector3(k, 1f, k);
     }
 
+    // Where the held finger sends the vacuum: the steering has just cast the pointer's ray and
+    // set the agent's destination, so the ring reads it rather than casting the ray again.
     private Vector3? Steering()
     {
-        if (Controller == null || !Controller.IsActiveAndEnabled || Controller.Cam == null || !Input.GetMouseButton(0))
+        if (Controller == null || !Controller.IsActiveAndEnabled || Controller.agent == null || !Controller.agent.HasPath || !Input.GetMouseButton(0))
         {
             return null;
         }
 
         var events = Scene.TryGetSystem<EventSystem>();
-        if (events != null && events.IsPointerOverUI)
-        {
-            return null;
-        }
-
-        var ray = Controller.Cam.ScreenPointToRay(Input.PointerPosition);
-        return Scene.GetSystem<PhysicsWorld>().Raycast(ray, float.PositiveInfinity, out var hit, LayerMask.Everything) ? hit.Point : null;
+        return events != null && events.IsPointerOverUI ? null : Controller.agent.Destination;
     }
 }
