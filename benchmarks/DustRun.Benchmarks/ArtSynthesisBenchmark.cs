@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using DustRun.Game.Art;
+using DustRun.Game.Audio;
 
 namespace DustRun.Benchmarks;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using DustRun.Desktop.Scenes;
 using DustRun.Game.Art;
+using DustRun.Game.Audio;
 using DustRun.Game.Bot;
 using DustRun.Game.Levels;
 using DustRun.Game.Rewards;

@@ -5,7 +5,7 @@ using DustRun.Platform.Rendering;
 namespace DustRun.Game.Art;
 
 /// <summary>
-/// Poses a cat built by <see cref="ArtKit.Cat"/> by time: "walk" swings the legs in diagonal
+/// Poses a cat built by <see cref="Models.Cat"/> by time: "walk" swings the legs in diagonal
 /// pairs, "sit" drops onto the haunches with the front legs straight, "miau" sits with the head
 /// raised and the mouth opening and closing. <see cref="Clip"/> gives the animator states.
 /// </summary>

@@ -2,7 +2,7 @@ using DustRun.Platform.Core;
 
 namespace DustRun.Game.Art;
 
-/// <summary>Shows the state of a door built by <see cref="ArtKit.Door"/>: cracks as it is hit, splinters once broken.</summary>
+/// <summary>Shows the state of a door built by <see cref="Models.Door"/>: cracks as it is hit, splinters once broken.</summary>
 public static class DoorArt
 {
     /// <summary>Shows crack stage 0 (none) … 3 on the leaf; the stages build on one another.</summary>

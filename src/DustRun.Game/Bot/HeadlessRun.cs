@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using DustRun.Game.Finale;
 using DustRun.Game.Levels;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;

@@ -1,5 +1,5 @@
+using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
-using DustRun.Game.Scenes;
 using DustRun.Platform.Core;
 using DustRun.Platform.UI;
 

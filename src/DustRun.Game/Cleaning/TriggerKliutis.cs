@@ -1,5 +1,5 @@
 using System.Numerics;
-using DustRun.Game.Settings;
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;

@@ -1,4 +1,4 @@
-using DustRun.Game.Settings;
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;

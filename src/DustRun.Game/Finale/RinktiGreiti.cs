@@ -1,5 +1,5 @@
 using DustRun.Game.Cleaning;
-using DustRun.Game.Settings;
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;

@@ -1,9 +1,9 @@
+using DustRun.Game.Presentation;
 using DustRun.Game.Rewards;
-using DustRun.Game.Settings;
 using DustRun.Game.State;
 using DustRun.Platform.Audio;
+using DustRun.Platform.Behaviours;
 using DustRun.Platform.Core;
-using DustRun.Platform.Kits;
 using DustRun.Platform.Physics;
 
 namespace DustRun.Game.Finale;

@@ -1,5 +1,5 @@
+using DustRun.Platform.Behaviours;
 using DustRun.Platform.Core;
-using DustRun.Platform.Kits;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
 

@@ -1,9 +1,9 @@
-using DustRun.Game.Settings;
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;
+using DustRun.Platform.Behaviours;
 using DustRun.Platform.Core;
-using DustRun.Platform.Kits;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
 using DustRun.Platform.UI;

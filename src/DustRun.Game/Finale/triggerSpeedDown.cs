@@ -1,6 +1,6 @@
 using DustRun.Game.Vacuum;
+using DustRun.Platform.Behaviours;
 using DustRun.Platform.Core;
-using DustRun.Platform.Kits;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
 using DustRun.Platform.Rendering;

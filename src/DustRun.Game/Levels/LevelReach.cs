@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Core;

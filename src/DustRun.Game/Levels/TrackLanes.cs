@@ -12,9 +12,9 @@ public static class TrackLanes
     public const float CenterX = (MinX + MaxX) / 2f;
 
     /// <summary>The middle of the left gate of a row, and of the right one (where the gate prefab stands them).</summary>
-    public const float LeftGateX = Scenes.GatePrefab.LeftX;
+    public const float LeftGateX = Prefabs.GatePrefab.LeftX;
 
-    public const float RightGateX = Scenes.GatePrefab.RightX;
+    public const float RightGateX = Prefabs.GatePrefab.RightX;
 
     /// <summary>Where the vacuum sets off (after the window) and where it is launched.</summary>
     public const float RunStartZ = 40f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DustRun.Game.Finale;
 using DustRun.Game.Levels;
+using DustRun.Game.Prefabs;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
@@ -62,8 +63,8 @@ public static class BonusScene
     private static void BuildUi(Scene scene, FinalePrefab finale, bonuslevelenergy bonus)
     {
         var canvas = finale.Canvas;
-        var caption = SceneKit.Label(scene, canvas, "BonusCaption", CaptionText, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(1000f, 200f), 130f, Color.FromHex("#FFD36B"));
-        SceneKit.Outline(caption, 6f);
+        var caption = UiParts.Label(scene, canvas, "BonusCaption", CaptionText, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(1000f, 200f), 130f, Color.FromHex("#FFD36B"));
+        UiParts.Outline(caption, 6f);
         var fade = caption.AddComponent<Animation>();
         fade.AddClip("Show", new AnimationClip(3f, FadeOut, false, "Show"));
         fade.DefaultClip = "Show";
@@ -71,7 +72,7 @@ public static class BonusScene
 
         // The win panel counts the bonus's coins into "Money" here, in the bonus scene: the next
         // level's systems zero "MoneyPerOnce" when they start, so nothing may wait for them.
-        var win = WinPanelPrefab.Build(scene, OutcomeKit.Canvas(scene), advancesLevel: false);
+        var win = WinPanelPrefab.Build(scene, OutcomePanels.Canvas(scene), advancesLevel: false);
         win.ButtonToTheNextLevel.AddListener(bonus.BonuselisZERO);
         win.LastLevelButton.AddListener(bonus.BonuselisZERO);
         finale.Container.Systemall = win.Root;

@@ -1,4 +1,5 @@
 using DustRun.Game.Levels;
+using DustRun.Game.Prefabs;
 using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Audio;
 using DustRun.Game.Finale;
+using DustRun.Game.Levels;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Game.Util;
@@ -57,9 +60,9 @@ public static class GameScene
     private static readonly Material TouchLook = new(new Color(1f, 1f, 1f, 0.7f), "TouchRing") { Transparent = true, Unlit = true };
     private static readonly Material GlowInside = new(new Color(1f, 0.88f, 0.4f, 0.28f), "MarkerGlowInside") { Transparent = true, Unlit = true };
     private static readonly Material GoalInside = new(new Color(0.3f, 0.85f, 0.4f, 0.28f), "GoalInside") { Transparent = true, Unlit = true };
-    private static readonly Material Trim = SceneKit.Flat("#9DB4C0", "Trim");
-    private static readonly Material Fence = SceneKit.Flat("#A8794E", "Fence");
-    private static readonly Material Barrier = SceneKit.Flat("#F4EBDD", "CatBarrier");
+    private static readonly Material Trim = WorldParts.Flat("#9DB4C0", "Trim");
+    private static readonly Material Fence = WorldParts.Flat("#A8794E", "Fence");
+    private static readonly Material Barrier = WorldParts.Flat("#F4EBDD", "CatBarrier");
 
     public static void Build(Scene scene)
     {
@@ -87,7 +90,7 @@ public static class GameScene
             var rewards = RewardsPrefab.Build(scene, ui.Chest, ui.Menu.MainMenu);
             var upgrades = UpgradePanelPrefab.Build(scene, ui.Menu.MainMenu!, vacuum.Root);
             HazardPrefab.BuildSceneParts(scene);
-            var outcome = OutcomeKit.Canvas(scene);
+            var outcome = OutcomePanels.Canvas(scene);
             var failed = FailedPanelPrefab.Build(scene, outcome);
             var pause = PausePanelPrefab.Build(scene, outcome, ui.Pause.GetComponent<Button>()!, failed.Failed);
             var win = WinPanelPrefab.Build(scene, outcome);
@@ -204,21 +207,21 @@ public static class GameScene
 
         // Room 1 clean: the marker in front of the door; it carries the door volume, so driving
         // past the door during play does nothing.
-        w.ToTheDoorPoint = SceneKit.Point(scene, root, "ToTheDoorPoint", new Vector3(HousePrefab.DoorX, 0f, -1.6f));
+        w.ToTheDoorPoint = WorldParts.Point(scene, root, "ToTheDoorPoint", new Vector3(HousePrefab.DoorX, 0f, -1.6f));
         Marker(scene, w.ToTheDoorPoint, "Ring", new Vector3(HousePrefab.DoorX, 0f, -1.6f), 1.7f, Glow, GlowInside);
-        w.InDoor = SceneKit.Volume(scene, w.ToTheDoorPoint, "GetInDoor", TriggerEnterRotataion.InDoorTag, new Vector3(HousePrefab.DoorX, 0f, -1.6f), new Vector3(2.4f, 1f, 1.6f));
-        w.ToTheDoor = SceneKit.Point(scene, root, "ToTheDoor", new Vector3(HousePrefab.DoorX, 0f, -1.1f));
-        w.HitingDoor = SceneKit.Point(scene, root, "HitingDoor", new Vector3(HousePrefab.DoorX, 0f, -0.75f));
+        w.InDoor = WorldParts.Volume(scene, w.ToTheDoorPoint, "GetInDoor", TriggerEnterRotataion.InDoorTag, new Vector3(HousePrefab.DoorX, 0f, -1.6f), new Vector3(2.4f, 1f, 1.6f));
+        w.ToTheDoor = WorldParts.Point(scene, root, "ToTheDoor", new Vector3(HousePrefab.DoorX, 0f, -1.1f));
+        w.HitingDoor = WorldParts.Point(scene, root, "HitingDoor", new Vector3(HousePrefab.DoorX, 0f, -0.75f));
 
         // Just inside room 2: where the blow pushes the vacuum, and the volume that hands control back.
-        w.GetOut = SceneKit.Volume(scene, root, "GetOut", TriggerEnterRotataion.OutDoorTag, new Vector3(HousePrefab.DoorX, 0f, 2.8f), new Vector3(2.6f, 1f, 1.8f));
+        w.GetOut = WorldParts.Volume(scene, root, "GetOut", TriggerEnterRotataion.OutDoorTag, new Vector3(HousePrefab.DoorX, 0f, 2.8f), new Vector3(2.6f, 1f, 1.8f));
         w.CatBarrier = CatGate(scene, root, new Vector3(HousePrefab.DoorX, 0f, 4.2f));
 
-        w.DoorView = SceneKit.Point(scene, root, "DoorView", Vector3.Zero);
+        w.DoorView = WorldParts.Point(scene, root, "DoorView", Vector3.Zero);
         var doorEye = new Vector3(HousePrefab.DoorX - 0.1f, 3.42f, -4.06f);
-        w.DoorFocus = SceneKit.Point(scene, root, "DoorFocus", new Vector3(HousePrefab.DoorX, 0.6f, 0f));
+        w.DoorFocus = WorldParts.Point(scene, root, "DoorFocus", new Vector3(HousePrefab.DoorX, 0.6f, 0f));
         w.DoorView.Transform.Rotation = MathUtil.LookRotation(w.DoorFocus.Transform.Position - doorEye, Vector3.UnitY);
-        w.Room2View = SceneKit.Point(scene, root, "Room2View", Vector3.Zero);
+        w.Room2View = WorldParts.Point(scene, root, "Room2View", Vector3.Zero);
         w.Room2View.Transform.Rotation = LevelCameraPrefab.LookingDown(Room2CameraPitch);
 
         w.Lighting = scene.CreateObject(ISTRIGGER.LightingEffectName, root);
@@ -240,83 +243,83 @@ public static class GameScene
         breaking.PlayOnAwake = false;
 
         w.Room2Dressing = scene.CreateObject(Room2DressingName, root);
-        var rug = ArtKit.Furniture(scene, w.Room2Dressing, FurnitureKind.Rug);
+        var rug = Models.Furniture(scene, w.Room2Dressing, FurnitureKind.Rug);
         rug.Transform.Position = new Vector3(10.25f, 0f, 8f);
         rug.Transform.LocalScale = new Vector3(3.2f / 2.2f, 1f, 2.2f / 1.5f);
         w.Room2Walls = scene.CreateObject("Sienos", root);
-        SceneKit.Box(scene, w.Room2Walls, "TrimWest", new Vector3(4.66f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);
-        SceneKit.Box(scene, w.Room2Walls, "TrimEast", new Vector3(15.34f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);
+        WorldParts.Box(scene, w.Room2Walls, "TrimWest", new Vector3(4.66f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);
+        WorldParts.Box(scene, w.Room2Walls, "TrimEast", new Vector3(15.34f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);
         w.YardWalls = scene.CreateObject("Sienos2", root);
         for (var i = 0; i < 6; i++)
         {
-            SceneKit.Box(scene, w.YardWalls, "Post", new Vector3(4.8f + (i * 2.1f), 0.5f, 32.6f), new Vector3(0.15f, 1f, 0.15f), Fence);
+            WorldParts.Box(scene, w.YardWalls, "Post", new Vector3(4.8f + (i * 2.1f), 0.5f, 32.6f), new Vector3(0.15f, 1f, 0.15f), Fence);
         }
 
-        w.Goal = SceneKit.Point(scene, root, "Goalas", new Vector3(12f, 0f, 20.4f));
+        w.Goal = WorldParts.Point(scene, root, "Goalas", new Vector3(12f, 0f, 20.4f));
         Marker(scene, w.Goal, "Ring", new Vector3(12f, 0f, 20.4f), 1.6f, GoalLook, GoalInside);
-        w.ToTheBonus = SceneKit.Point(scene, root, "ToTheBonus", new Vector3(12f, 0f, 23.6f));
+        w.ToTheBonus = WorldParts.Point(scene, root, "ToTheBonus", new Vector3(12f, 0f, 23.6f));
         w.YardStage = scene.CreateObject("treciaslygis", root);
-        w.ThirdLevel = SceneKit.Volume(scene, w.YardStage, "GetToThe3Level", TriggerEnterRotataion.ThirdLevelTag, new Vector3(12f, 0f, 23.6f), new Vector3(2.6f, 1f, 1.6f));
-        w.Barrier = SceneKit.Box(scene, root, "Atitvara", new Vector3(10f, 0.4f, 32.2f), new Vector3(3f, 0.8f, 0.15f), Fence);
-        w.WindowPoint = SceneKit.Point(scene, root, "SkrisimPerLanga", new Vector3(10f, 0f, 35.5f));
-        w.WindowFlight = SceneKit.Box(scene, root, "SkrisimPerLangaObj", new Vector3(10f, 0.03f, 31.5f), new Vector3(1.2f, 0.04f, 2.4f), GoalLook);
+        w.ThirdLevel = WorldParts.Volume(scene, w.YardStage, "GetToThe3Level", TriggerEnterRotataion.ThirdLevelTag, new Vector3(12f, 0f, 23.6f), new Vector3(2.6f, 1f, 1.6f));
+        w.Barrier = WorldParts.Box(scene, root, "Atitvara", new Vector3(10f, 0.4f, 32.2f), new Vector3(3f, 0.8f, 0.15f), Fence);
+        w.WindowPoint = WorldParts.Point(scene, root, "SkrisimPerLanga", new Vector3(10f, 0f, 35.5f));
+        w.WindowFlight = WorldParts.Box(scene, root, "SkrisimPerLangaObj", new Vector3(10f, 0.03f, 31.5f), new Vector3(1.2f, 0.04f, 2.4f), GoalLook);
         return w;
     }
 
     private static Ui BuildUi(Scene scene, VacuumPrefab vacuum)
     {
         var ui = new Ui();
-        var canvasObject = SceneKit.Canvas(scene, MenuCanvasName, 10);
+        var canvasObject = UiParts.Canvas(scene, MenuCanvasName, 10);
         canvasObject.GetComponent<Canvas>()!.Enabled = false;
         ui.Menu = canvasObject.AddComponent<MainMenuSettings>();
 
         // HUD: the level's progress, its number, the pause button and the energy bar.
-        var hud = ui.Hud = SceneKit.Fill(scene, canvasObject, "HUD");
+        var hud = ui.Hud = UiParts.Fill(scene, canvasObject, "HUD");
         hud.AddComponent<HudScaler>().Canvas = canvasObject.GetComponent<Canvas>();
 
         // The captions sit on small dark pills, outlined: over pale tiles and bright wood alike.
-        var levelPill = SceneKit.Element(scene, hud, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(400f, 92f));
-        SceneKit.Panel(levelPill, SceneKit.PillColor, 46f);
-        ui.LevelNumber = SceneKit.Label(scene, hud, "LevelNumber", "LEVEL", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 80f), 56f, Color.White);
-        SceneKit.Outline(ui.LevelNumber, 3f);
-        ui.LevelBar = SceneKit.Element(scene, hud, "LevelProgress", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 40f));
-        SceneKit.Panel(ui.LevelBar, SceneKit.PanelColor, 20f);
-        var fill = SceneKit.Fill(scene, ui.LevelBar, "Fill", 6f);
-        SceneKit.Panel(fill, Color.FromHex("#5BC0EB"), 14f);
+        var levelPill = UiParts.Element(scene, hud, "LevelPill", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(400f, 92f));
+        UiParts.Panel(levelPill, UiParts.PillColor, 46f);
+        ui.LevelNumber = UiParts.Label(scene, hud, "LevelNumber", "LEVEL", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 80f), 56f, Color.White);
+        UiParts.Outline(ui.LevelNumber, 3f);
+        ui.LevelBar = UiParts.Element(scene, hud, "LevelProgress", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 40f));
+        UiParts.Panel(ui.LevelBar, UiParts.PanelColor, 20f);
+        var fill = UiParts.Fill(scene, ui.LevelBar, "Fill", 6f);
+        UiParts.Panel(fill, Color.FromHex("#5BC0EB"), 14f);
         ui.Slider = ui.LevelBar.AddComponent<Slider>();
         ui.Slider.FillRect = fill.GetComponent<RectTransform>();
         ui.Slider.Interactable = false;
-        var dustLeft = SceneKit.Label(scene, ui.LevelBar, "DustLeft", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(520f, 40f), 30f, Color.White);
-        SceneKit.Outline(dustLeft, 3f);
+        var dustLeft = UiParts.Label(scene, ui.LevelBar, "DustLeft", string.Empty, new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(520f, 40f), 30f, Color.White);
+        UiParts.Outline(dustLeft, 3f);
         dustLeft.AddComponent<DustLeftLabel>().Label = dustLeft.GetComponent<Text>();
         LevelNumbers(scene, hud, ui);
         ui.LevelBar.SetActive(false);
-        ui.Pause = SceneKit.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
+        ui.Pause = UiParts.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
         ui.PauseHider = ui.Pause.AddComponent<HiddenDuringMenu>();
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
         EnergyLegend(scene, ui.Energy);
         CoinHudPrefab.Build(scene, hud);
-        ui.Chest = SceneKit.Element(scene, hud, "Chest", new Vector2(0f, 1f), new Vector2(36f, -44f), new Vector2(210f, 80f));
-        SceneKit.Panel(ui.Chest, SceneKit.PillColor, 40f);
-        var chestCaption = SceneKit.Fill(scene, ui.Chest, "Caption");
-        SceneKit.Label(chestCaption, "CHEST", 42f, Color.FromHex("#FFD36B"));
-        SceneKit.Outline(chestCaption, 3f);
+        ui.Chest = UiParts.Element(scene, hud, "Chest", new Vector2(0f, 1f), new Vector2(36f, -44f), new Vector2(210f, 80f));
+        UiParts.Panel(ui.Chest, UiParts.PillColor, 40f);
+        var chestCaption = UiParts.Fill(scene, ui.Chest, "Caption");
+        UiParts.Label(chestCaption, "CHEST", 42f, Color.FromHex("#FFD36B"));
+        UiParts.Outline(chestCaption, 3f);
 
         // The main menu.
         // It still catches the pointer over the whole window, but leaves the house in full light: only
         // the title sits on a soft panel.
-        var mainMenu = SceneKit.Fill(scene, canvasObject, "MainMenu");
-        SceneKit.Panel(mainMenu, Color.Clear, 0f, raycast: true);
+        var mainMenu = UiParts.Fill(scene, canvasObject, "MainMenu");
+        UiParts.Panel(mainMenu, Color.Clear, 0f, raycast: true);
         // The title stands on its own, lifted off the floor by a dark drop and a heavy rim, high
         // enough to leave the vacuum's start in the clear.
         // The shadow is opaque: a see-through one would darken twice where its letters overlap.
-        var titleShadow = SceneKit.Label(scene, mainMenu, "TitleShadow", "DUST RUN", new Vector2(0.5f, 0.845f), new Vector2(0f, -16f), new Vector2(1000f, 220f), 170f, Color.FromHex("#3A2400"));
-        SceneKit.Outline(titleShadow, 9f);
+        var titleShadow = UiParts.Label(scene, mainMenu, "TitleShadow", "DUST RUN", new Vector2(0.5f, 0.845f), new Vector2(0f, -16f), new Vector2(1000f, 220f), 170f, Color.FromHex("#3A2400"));
+        UiParts.Outline(titleShadow, 9f);
         titleShadow.GetComponent<Text>()!.OutlineColor = Color.FromHex("#3A2400");
-        var title = SceneKit.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.845f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
-        SceneKit.Outline(title, 9f);
+        var title = UiParts.Label(scene, mainMenu, "Title", "DUST RUN", new Vector2(0.5f, 0.845f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
+        UiParts.Outline(title, 9f);
         title.GetComponent<Text>()!.OutlineColor = Color.FromHex("#5A3A00");
-        ui.StartButton = SceneKit.Button(scene, mainMenu, StartButtonName, "START", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(560f, 180f), null);
+        ui.StartButton = UiParts.Button(scene, mainMenu, StartButtonName, "START", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(560f, 180f), null);
         // White on orange with a rim of the button's own darker shade reads from across the room.
         var startCaption = ui.StartButton.Owner.Transform.Find("Caption")!.Owner.GetComponent<Text>()!;
         startCaption.Color = Color.White;
@@ -325,35 +328,35 @@ public static class GameScene
         startCaption.OutlineColor = Color.FromHex("#9A5A00");
         ui.StartButton.Interactable = false;
         mainMenu.AddComponent<STARTBUTTONDEALY>().StartButton = ui.StartButton;
-        var tapText = SceneKit.Label(scene, mainMenu, "TapToPlay", "TAP TO PLAY", new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900f, 90f), 64f, new Color(1f, 1f, 1f, 0f));
-        SceneKit.Outline(tapText, 4f);
+        var tapText = UiParts.Label(scene, mainMenu, "TapToPlay", "TAP TO PLAY", new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(900f, 90f), 64f, new Color(1f, 1f, 1f, 0f));
+        UiParts.Outline(tapText, 4f);
         tapText.Tag = TapToReplayText.InvitationTag;
         tapText.AddComponent<TapToReplayText>();
-        SceneKit.Label(scene, mainMenu, "MenuLevelCaption", "LEVEL", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(600f, 80f), 60f, Color.White);
-        var menuLevelDisc = SceneKit.Element(scene, mainMenu, "MenuLevelDisc", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(170f, 170f));
+        UiParts.Label(scene, mainMenu, "MenuLevelCaption", "LEVEL", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(600f, 80f), 60f, Color.White);
+        var menuLevelDisc = UiParts.Element(scene, mainMenu, "MenuLevelDisc", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(170f, 170f));
         RectTransform.Of(menuLevelDisc).Pivot = new Vector2(0.5f, 0.5f);
-        SceneKit.Panel(menuLevelDisc, Color.FromHex("#5BC0EB"), 85f);
-        ui.MenuLevel = SceneKit.Fill(scene, menuLevelDisc, "LevelCheck1");
-        SceneKit.Label(ui.MenuLevel, string.Empty, 90f, Color.White);
-        SceneKit.Outline(ui.MenuLevel, 4f);
+        UiParts.Panel(menuLevelDisc, Color.FromHex("#5BC0EB"), 85f);
+        ui.MenuLevel = UiParts.Fill(scene, menuLevelDisc, "LevelCheck1");
+        UiParts.Label(ui.MenuLevel, string.Empty, 90f, Color.White);
+        UiParts.Outline(ui.MenuLevel, 4f);
         ui.Numbers.LevelCheck1 = ui.MenuLevel;
-        var shop = SceneKit.Button(scene, mainMenu, "shopasPanel", "SHOP", new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 120f), null, Color.FromHex("#9AD0F5"));
+        var shop = UiParts.Button(scene, mainMenu, "shopasPanel", "SHOP", new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 120f), null, Color.FromHex("#9AD0F5"));
         ui.Menu.MainMenu = mainMenu;
         ui.PauseHider.Menu = mainMenu;
         ui.Menu.shopasPanel = shop.Owner;
 
         // The door scene.
-        ui.DoorsText = SceneKit.Label(scene, canvasObject, "DoorsText", "BREAK THE DOOR!", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1000f, 120f), 90f, Color.White);
+        ui.DoorsText = UiParts.Label(scene, canvasObject, "DoorsText", "BREAK THE DOOR!", new Vector2(0.5f, 0.58f), Vector2.Zero, new Vector2(1000f, 120f), 90f, Color.White);
         ui.DoorsText.SetActive(false);
-        ui.TapDoors = SceneKit.Fill(scene, canvasObject, "TapDoors");
+        ui.TapDoors = UiParts.Fill(scene, canvasObject, "TapDoors");
         BuildMeter(scene, ui);
-        ui.DoorButton = SceneKit.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
+        ui.DoorButton = UiParts.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
         // The hint sits on a dark pill just above the meter, where neither the vacuum nor the
         // button can cover it.
-        ui.TapHint = SceneKit.Element(scene, ui.TapDoors, "TapHint", new Vector2(0.5f, 0.455f), Vector2.Zero, new Vector2(560f, 84f));
-        SceneKit.Panel(ui.TapHint, SceneKit.PillColor, 42f);
-        ui.Tap = SceneKit.Label(scene, ui.TapHint, "Tap", "TAP ON GREEN", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 80f), 52f, Color.FromHex("#7CF08A"));
-        SceneKit.Outline(ui.Tap, 3f);
+        ui.TapHint = UiParts.Element(scene, ui.TapDoors, "TapHint", new Vector2(0.5f, 0.455f), Vector2.Zero, new Vector2(560f, 84f));
+        UiParts.Panel(ui.TapHint, UiParts.PillColor, 42f);
+        ui.Tap = UiParts.Label(scene, ui.TapHint, "Tap", "TAP ON GREEN", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 80f), 52f, Color.FromHex("#7CF08A"));
+        UiParts.Outline(ui.Tap, 3f);
         var pulse = ui.Tap.AddComponent<Animator>();
         pulse.AddState("Pulse", new AnimationClip(0.8f, Pulse, true, "Pulse"));
         pulse.DefaultState = "Pulse";
@@ -364,13 +367,13 @@ public static class GameScene
         ui.Max = ResultText(scene, canvasObject, "MAXPOWER", "MAX POWER!", "#7CF08A", SoundKind.DoorHitSuper);
 
         // Cleaning done, and the short start animation.
-        ui.TextClean = SceneKit.Label(scene, canvasObject, "TextClean", "CLEAN!", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(900f, 200f), 140f, Color.FromHex("#7CF08A"));
+        ui.TextClean = UiParts.Label(scene, canvasObject, "TextClean", "CLEAN!", new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(900f, 200f), 140f, Color.FromHex("#7CF08A"));
         var pop = ui.TextClean.AddComponent<Animation>();
         pop.AddClip("Show", new AnimationClip(2.4f, ShowAndFade, false, "Show"));
         pop.DefaultClip = "Show";
         pop.PlayOnAwake = false;
         ui.TextClean.SetActive(false);
-        ui.Animacija = SceneKit.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
+        ui.Animacija = UiParts.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
         ui.Menu.Animacija = ui.Animacija;
         ui.Animacija.SetActive(false);
 
@@ -387,11 +390,11 @@ public static class GameScene
         BuildPickupPops(scene, canvasObject, vacuum);
 
         // Last, so it lies over everything else.
-        var flash = SceneKit.Fill(scene, canvasObject, "Flash");
+        var flash = UiParts.Fill(scene, canvasObject, "Flash");
         ui.Flash = flash.AddComponent<ScreenFlash>();
-        ui.Flash.Image = SceneKit.Panel(flash, new Color(1f, 1f, 1f, 0f), 0f);
-        var fade = SceneKit.Fill(scene, canvasObject, "FadeIn");
-        fade.AddComponent<SceneFadeIn>().Cover = SceneKit.Panel(fade, new Color(0.04f, 0.05f, 0.09f, 0f), 0f);
+        ui.Flash.Image = UiParts.Panel(flash, new Color(1f, 1f, 1f, 0f), 0f);
+        var fade = UiParts.Fill(scene, canvasObject, "FadeIn");
+        fade.AddComponent<SceneFadeIn>().Cover = UiParts.Panel(fade, new Color(0.04f, 0.05f, 0.09f, 0f), 0f);
         return ui;
     }
 
@@ -412,17 +415,17 @@ public static class GameScene
 
     private static SceneObject LevelDisc(Scene scene, SceneObject bar, string name, Vector2 anchor, float x, string colour, IconKind? icon = null)
     {
-        var disc = SceneKit.Element(scene, bar, name, anchor, new Vector2(x, 0f), new Vector2(90f, 90f));
+        var disc = UiParts.Element(scene, bar, name, anchor, new Vector2(x, 0f), new Vector2(90f, 90f));
         RectTransform.Of(disc).Pivot = new Vector2(0.5f, 0.5f);
-        SceneKit.Panel(disc, Color.FromHex(colour), 45f);
+        UiParts.Panel(disc, Color.FromHex(colour), 45f);
         if (icon is { } kind)
         {
-            OutcomeKit.Icon(scene, disc, name + "Icon", kind, new Vector2(0.5f, 0.5f), Vector2.Zero, 64f);
+            OutcomePanels.Icon(scene, disc, name + "Icon", kind, new Vector2(0.5f, 0.5f), Vector2.Zero, 64f);
         }
         else
         {
-            SceneKit.Label(disc, string.Empty, 50f, Color.White);
-            SceneKit.Outline(disc, 3f);
+            UiParts.Label(disc, string.Empty, 50f, Color.White);
+            UiParts.Outline(disc, 3f);
         }
 
         return disc;
@@ -431,17 +434,17 @@ public static class GameScene
     // What the energy bar is for, on the bar itself: a bolt at its end and its name inside.
     private static void EnergyLegend(Scene scene, EnergyBarPrefab energy)
     {
-        var bolt = SceneKit.Element(scene, energy.Frame, "EnergyIcon", new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(72f, 72f));
+        var bolt = UiParts.Element(scene, energy.Frame, "EnergyIcon", new Vector2(0f, 0.5f), new Vector2(-30f, 0f), new Vector2(72f, 72f));
         RectTransform.Of(bolt).Pivot = new Vector2(0.5f, 0.5f);
         bolt.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Energy);
-        var name = SceneKit.Label(scene, energy.Frame, "EnergyLegend", "SUPER POWER", new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(560f, 46f), 30f, Color.White);
-        SceneKit.Outline(name, 3f);
+        var name = UiParts.Label(scene, energy.Frame, "EnergyLegend", "SUPER POWER", new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(560f, 46f), 30f, Color.White);
+        UiParts.Outline(name, 3f);
     }
 
     // A puff and a "+1" for every piece sucked up.
     private static void BuildPickupPops(Scene scene, SceneObject canvas, VacuumPrefab vacuum)
     {
-        var layer = SceneKit.Fill(scene, canvas, "Pops");
+        var layer = UiParts.Fill(scene, canvas, "Pops");
         var puff = scene.CreateObject("PickupPuff");
         var effect = puff.AddComponent<ParticleEffect>();
         effect.Preset = ParticlePreset.Burst;
@@ -454,8 +457,8 @@ public static class GameScene
         pop.Camera = vacuum.Controller.Cam;
         for (var i = 0; i < 6; i++)
         {
-            var label = SceneKit.Label(scene, layer, "PlusOne", "+1", new Vector2(0f, 0f), Vector2.Zero, new Vector2(160f, 80f), 58f, Color.FromHex("#FFE27A"));
-            SceneKit.Outline(label, 4f);
+            var label = UiParts.Label(scene, layer, "PlusOne", "+1", new Vector2(0f, 0f), Vector2.Zero, new Vector2(160f, 80f), 58f, Color.FromHex("#FFE27A"));
+            UiParts.Outline(label, 4f);
             RectTransform.Of(label).Pivot = new Vector2(0.5f, 0.5f);
             pop.Labels.Add(RectTransform.Of(label));
         }
@@ -464,13 +467,13 @@ public static class GameScene
     // The first level's "hold and drag" hand, and the ring under the finger while steering.
     private static void BuildSteerHint(Scene scene, SceneObject canvas, VacuumPrefab vacuum)
     {
-        var hint = SceneKit.Element(scene, canvas, "SteerHint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 360f));
-        var hand = SceneKit.Element(scene, hint, "Hand", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(190f, 190f));
+        var hint = UiParts.Element(scene, canvas, "SteerHint", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(900f, 360f));
+        var hand = UiParts.Element(scene, hint, "Hand", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(190f, 190f));
         hand.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Hand);
-        var pill = SceneKit.Element(scene, hint, "SteerPill", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(620f, 96f));
-        SceneKit.Panel(pill, SceneKit.PillColor, 48f);
-        var caption = SceneKit.Label(scene, pill, "SteerText", "HOLD AND DRAG", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 90f), 60f, Color.White);
-        SceneKit.Outline(caption, 3f);
+        var pill = UiParts.Element(scene, hint, "SteerPill", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(620f, 96f));
+        UiParts.Panel(pill, UiParts.PillColor, 48f);
+        var caption = UiParts.Label(scene, pill, "SteerText", "HOLD AND DRAG", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 90f), 60f, Color.White);
+        UiParts.Outline(caption, 3f);
         var tutorial = canvas.AddComponent<TutorialHand>();
         tutorial.Controller = vacuum.Controller;
         tutorial.Hint = hint;
@@ -493,8 +496,8 @@ public static class GameScene
 
     private static void BuildMeter(Scene scene, Ui ui)
     {
-        ui.Meter = SceneKit.Element(scene, ui.TapDoors, MeterName, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(MeterWidth, 90f));
-        SceneKit.Panel(ui.Meter, SceneKit.PanelColor, 16f);
+        ui.Meter = UiParts.Element(scene, ui.TapDoors, MeterName, new Vector2(0.5f, 0.38f), Vector2.Zero, new Vector2(MeterWidth, 90f));
+        UiParts.Panel(ui.Meter, UiParts.PanelColor, 16f);
         for (var i = 0; i < Zones.Length; i++)
         {
             var (tag, from, to, colour) = Zones[i];
@@ -504,18 +507,18 @@ public static class GameScene
             rect.AnchorMax = new Vector2(to, 1f);
             rect.SizeDelta = new Vector2(0f, -16f);
             zone.Tag = tag;
-            SceneKit.Panel(zone, Color.FromHex(colour), 6f);
+            UiParts.Panel(zone, Color.FromHex(colour), 6f);
             var box = zone.AddComponent<RectCollider>();
             box.IsTrigger = true;
             box.Source = new UiRectSource(rect);
             ui.Zones.Add(zone.AddComponent<ISTRIGGER>());
         }
 
-        var a = SceneKit.Element(scene, ui.Meter, "A", new Vector2(0.5f, 0.5f), new Vector2(-(MeterWidth / 2f) + 20f, 0f), new Vector2(2f, 2f));
-        var b = SceneKit.Element(scene, ui.Meter, "B", new Vector2(0.5f, 0.5f), new Vector2((MeterWidth / 2f) - 20f, 0f), new Vector2(2f, 2f));
-        ui.Marker = SceneKit.Element(scene, ui.Meter, MarkerName, new Vector2(0.5f, 0.5f), a.GetComponent<RectTransform>()!.AnchoredPosition, new Vector2(22f, 130f));
+        var a = UiParts.Element(scene, ui.Meter, "A", new Vector2(0.5f, 0.5f), new Vector2(-(MeterWidth / 2f) + 20f, 0f), new Vector2(2f, 2f));
+        var b = UiParts.Element(scene, ui.Meter, "B", new Vector2(0.5f, 0.5f), new Vector2((MeterWidth / 2f) - 20f, 0f), new Vector2(2f, 2f));
+        ui.Marker = UiParts.Element(scene, ui.Meter, MarkerName, new Vector2(0.5f, 0.5f), a.GetComponent<RectTransform>()!.AnchoredPosition, new Vector2(22f, 130f));
         ui.Marker.Tag = MarkerTag;
-        SceneKit.Panel(ui.Marker, Color.White, 8f);
+        UiParts.Panel(ui.Marker, Color.White, 8f);
         var body = ui.Marker.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
@@ -539,20 +542,20 @@ public static class GameScene
         const float Width = 3.4f;
         const float Height = 0.6f;
         const int Slats = 9;
-        var gate = SceneKit.Point(scene, parent, "KaciuApsauga", foot);
-        SceneKit.Box(scene, gate, "RailLow", foot + new Vector3(0f, 0.16f, 0f), new Vector3(Width, 0.07f, 0.12f), Barrier);
-        SceneKit.Box(scene, gate, "RailHigh", foot + new Vector3(0f, 0.46f, 0f), new Vector3(Width, 0.07f, 0.12f), Barrier);
+        var gate = WorldParts.Point(scene, parent, "KaciuApsauga", foot);
+        WorldParts.Box(scene, gate, "RailLow", foot + new Vector3(0f, 0.16f, 0f), new Vector3(Width, 0.07f, 0.12f), Barrier);
+        WorldParts.Box(scene, gate, "RailHigh", foot + new Vector3(0f, 0.46f, 0f), new Vector3(Width, 0.07f, 0.12f), Barrier);
         for (var i = 0; i < Slats; i++)
         {
             var x = -Width / 2f + 0.1f + (i * (Width - 0.2f) / (Slats - 1));
-            SceneKit.Box(scene, gate, "Slat", foot + new Vector3(x, Height / 2f, 0.07f), new Vector3(0.14f, Height, 0.05f), Barrier);
-            var tip = SceneKit.Box(scene, gate, "SlatTip", foot + new Vector3(x, Height + 0.04f, 0.07f), new Vector3(0.1f, 0.1f, 0.05f), Barrier);
+            WorldParts.Box(scene, gate, "Slat", foot + new Vector3(x, Height / 2f, 0.07f), new Vector3(0.14f, Height, 0.05f), Barrier);
+            var tip = WorldParts.Box(scene, gate, "SlatTip", foot + new Vector3(x, Height + 0.04f, 0.07f), new Vector3(0.1f, 0.1f, 0.05f), Barrier);
             tip.Transform.Rotation = MathUtil.FromEuler(0f, 0f, 45f);
         }
 
         for (var end = -1; end <= 1; end += 2)
         {
-            SceneKit.Box(scene, gate, "Post", foot + new Vector3(end * Width / 2f, 0.36f, 0f), new Vector3(0.18f, 0.72f, 0.18f), Barrier);
+            WorldParts.Box(scene, gate, "Post", foot + new Vector3(end * Width / 2f, 0.36f, 0f), new Vector3(0.18f, 0.72f, 0.18f), Barrier);
         }
 
         return gate;
@@ -575,7 +578,7 @@ public static class GameScene
         var blow = scene.CreateObject("DoorBlow", world.Root);
         var effects = blow.AddComponent<DoorBlowEffects>();
         effects.Leaf = house.DoorLeaf;
-        effects.Doorway = SceneKit.Point(scene, blow, "Doorway", new Vector3(HousePrefab.DoorX, 0f, 0.2f));
+        effects.Doorway = WorldParts.Point(scene, blow, "Doorway", new Vector3(HousePrefab.DoorX, 0f, 0.2f));
         effects.Wood = new Material(Palette.DoorWood, "Splinter");
         effects.Shake = shake;
         effects.Flash = ui.Flash;
@@ -647,7 +650,7 @@ public static class GameScene
     // A soft lit ring with a faint inside, breathing slowly: where the vacuum is about to go.
     private static SceneObject Marker(Scene scene, SceneObject parent, string name, Vector3 foot, float diameter, Material rim, Material inside)
     {
-        var marker = SceneKit.Point(scene, parent, name, foot);
+        var marker = WorldParts.Point(scene, parent, name, foot);
         var ring = scene.CreateObject("Rim", marker);
         ring.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
         ring.Transform.LocalScale = new Vector3(diameter, 1f, diameter);
@@ -679,7 +682,7 @@ public static class GameScene
     // Each result sounds its own hit when it is shown.
     private static SceneObject ResultText(Scene scene, SceneObject canvas, string name, string value, string colour, SoundKind hit)
     {
-        var obj = SceneKit.Label(scene, canvas, name, value, new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000f, 180f), 120f, Color.FromHex(colour));
+        var obj = UiParts.Label(scene, canvas, name, value, new Vector2(0.5f, 0.52f), Vector2.Zero, new Vector2(1000f, 180f), 120f, Color.FromHex(colour));
         var fade = obj.AddComponent<Animation>();
         fade.AddClip("Show", new AnimationClip(2.5f, FadeOut, false, "Show"));
         fade.DefaultClip = "Show";

@@ -1,4 +1,5 @@
 using DustRun.Game.Levels;
+using DustRun.Game.Showcase;
 using DustRun.Platform.Core;
 
 namespace DustRun.Game.Scenes;

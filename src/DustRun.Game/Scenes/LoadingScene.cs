@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Prefabs;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
@@ -21,18 +22,18 @@ public static class LoadingScene
             // The same bright sky as the game behind it, so the first picture already feels light.
             camera.Background = Color.FromHex("#7EC4EF");
 
-            var canvas = SceneKit.Canvas(scene, "LoadingCanvas", 0);
-            SceneKit.Label(scene, canvas, "Title", "DUST RUN", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
-            var frame = SceneKit.Element(scene, canvas, "LoadingFrame", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(760f, 64f));
-            SceneKit.Panel(frame, SceneKit.PanelColor, 32f);
-            var bar = SceneKit.Fill(scene, frame, BarName, 8f);
-            var image = SceneKit.Panel(bar, Color.FromHex("#7CDC5A"), 24f);
+            var canvas = UiParts.Canvas(scene, "LoadingCanvas", 0);
+            UiParts.Label(scene, canvas, "Title", "DUST RUN", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000f, 220f), 170f, Color.FromHex("#FFD36B"));
+            var frame = UiParts.Element(scene, canvas, "LoadingFrame", new Vector2(0.5f, 0.4f), Vector2.Zero, new Vector2(760f, 64f));
+            UiParts.Panel(frame, UiParts.PanelColor, 32f);
+            var bar = UiParts.Fill(scene, frame, BarName, 8f);
+            var image = UiParts.Panel(bar, Color.FromHex("#7CDC5A"), 24f);
             image.Type = ImageType.Filled;
             image.FillMethod = FillMethod.Horizontal;
             image.FillAmount = 0f;
             bar.AddComponent<levelLoad>();
-            var caption = SceneKit.Label(scene, canvas, "Loading", "LOADING", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(600f, 80f), 48f, Color.White);
-            SceneKit.Outline(caption, 3f);
+            var caption = UiParts.Label(scene, canvas, "Loading", "LOADING", new Vector2(0.5f, 0.34f), Vector2.Zero, new Vector2(600f, 80f), 48f, Color.White);
+            UiParts.Outline(caption, 3f);
         }
     }
 }

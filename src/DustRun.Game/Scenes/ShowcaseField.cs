@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Showcase;
 using DustRun.Platform.Core;
 
 namespace DustRun.Game.Scenes;
@@ -27,12 +28,12 @@ public static class ShowcaseField
                 var cell = new Vector3((c - ((columns - 1) * 0.5f)) * spacing, 0f, (r - ((rows - 1) * 0.5f)) * spacing);
                 hash = (hash * 1664525u) + 1013904223u;
                 var jitter = new Vector3(((hash >> 8) & 255) / 255f - 0.5f, 0f, ((hash >> 16) & 255) / 255f - 0.5f) * spacing * 0.3f;
-                var dust = ArtKit.Dust(scene, root, (c + r) % DustMeshes.LookCount);
+                var dust = Models.Dust(scene, root, (c + r) % DustMeshes.LookCount);
                 dust.Transform.LocalPosition = cell + jitter;
                 dust.Transform.LocalRotation = MathUtil.FromEuler(0f, (hash >> 4) % 360, 0f);
-                var yard = ArtKit.YardPiece(scene, root, summer: r % 4 != 3);
+                var yard = Models.YardPiece(scene, root, summer: r % 4 != 3);
                 yard.Transform.LocalPosition = cell + new Vector3(spacing * 0.35f, 0f, spacing * 0.3f);
-                var coin = ArtKit.Coin(scene, root);
+                var coin = Models.Coin(scene, root);
                 coin.Transform.LocalPosition = cell + new Vector3(-spacing * 0.3f, 0f, -spacing * 0.32f);
                 coin.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
                 coin.AddComponent<ShowcaseSpin>().DegreesPerSecond = 60f + (c * 7 % 50);

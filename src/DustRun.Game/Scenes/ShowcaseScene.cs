@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Showcase;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
 
@@ -49,34 +50,34 @@ public static class ShowcaseScene
 
     private static void Floors(Scene scene)
     {
-        ArtKit.Floor(scene, null, FloorKind.Wood, 17f, 8f).Transform.LocalPosition = new Vector3(0f, 0f, 3.5f);
-        ArtKit.Floor(scene, null, FloorKind.Tiles, 17f, 8.5f).Transform.LocalPosition = new Vector3(0f, 0f, -4.75f);
-        ArtKit.Floor(scene, null, FloorKind.Ground, 44f, 34f).Transform.LocalPosition = new Vector3(0f, -0.02f, -26f);
-        ArtKit.Floor(scene, null, FloorKind.Track, 9.3f, 6f).Transform.LocalPosition = new Vector3(Column(1, 3, 3.8f) * 0.5f, 0f, -11.5f);
+        Models.Floor(scene, null, FloorKind.Wood, 17f, 8f).Transform.LocalPosition = new Vector3(0f, 0f, 3.5f);
+        Models.Floor(scene, null, FloorKind.Tiles, 17f, 8.5f).Transform.LocalPosition = new Vector3(0f, 0f, -4.75f);
+        Models.Floor(scene, null, FloorKind.Ground, 44f, 34f).Transform.LocalPosition = new Vector3(0f, -0.02f, -26f);
+        Models.Floor(scene, null, FloorKind.Track, 9.3f, 6f).Transform.LocalPosition = new Vector3(Column(1, 3, 3.8f) * 0.5f, 0f, -11.5f);
     }
 
     private static void Yard(Scene scene)
     {
         const float Z = -15.5f;
-        var ball = ArtKit.DustBall(scene, null);
+        var ball = Models.DustBall(scene, null);
         ball.Transform.LocalPosition = new Vector3(Column(1, 5, 4.2f) - 1.6f, 0f, Z + 1.2f);
         ball.AddComponent<ShowcaseSpin>().DegreesPerSecond = 30f;
-        var pond = ArtKit.Pond(scene, null, summer: true);
+        var pond = Models.Pond(scene, null, summer: true);
         pond.Transform.LocalPosition = new Vector3(Column(0, 5, 4.2f), 0f, Z);
         pond.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
-        ArtKit.Palm(scene, null).Transform.LocalPosition = new Vector3(Column(1, 5, 4.2f), 0f, Z);
-        ArtKit.Window(scene, null).Transform.LocalPosition = new Vector3(Column(2, 5, 4.2f), 0f, Z);
-        ArtKit.Fir(scene, null, snowy: true).Transform.LocalPosition = new Vector3(Column(3, 5, 4.2f), 0f, Z);
-        var snow = ArtKit.Floor(scene, null, FloorKind.Ground, 4f, 4f, summer: false);
+        Models.Palm(scene, null).Transform.LocalPosition = new Vector3(Column(1, 5, 4.2f), 0f, Z);
+        Models.Window(scene, null).Transform.LocalPosition = new Vector3(Column(2, 5, 4.2f), 0f, Z);
+        Models.Fir(scene, null, snowy: true).Transform.LocalPosition = new Vector3(Column(3, 5, 4.2f), 0f, Z);
+        var snow = Models.Floor(scene, null, FloorKind.Ground, 4f, 4f, summer: false);
         snow.Transform.LocalPosition = new Vector3(Column(4, 5, 4.2f), 0f, Z);
-        var ice = ArtKit.Pond(scene, snow, summer: false);
+        var ice = Models.Pond(scene, snow, summer: false);
         ice.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.7f);
-        ArtKit.Fir(scene, null, snowy: false).Transform.LocalPosition = new Vector3(Column(4, 5, 4.2f) - 2.4f, 0f, Z - 1.5f);
+        Models.Fir(scene, null, snowy: false).Transform.LocalPosition = new Vector3(Column(4, 5, 4.2f) - 2.4f, 0f, Z - 1.5f);
     }
 
     private static void Plane(Scene scene, string name, Material material, Vector3 position, Vector2 size)
     {
-        var obj = ArtKit.Part(scene, null, name, Mesh.Plane(), material, position);
+        var obj = Models.Part(scene, null, name, Mesh.Plane(), material, position);
         obj.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
     }
 
@@ -85,7 +86,7 @@ public static class ShowcaseScene
         // Skins 1–5 in front, 6–9 and the three decorations (on skins 1, 4, 7) behind them.
         for (var skin = 0; skin < 9; skin++)
         {
-            var v = ArtKit.Vacuum(scene, null, skin, -1);
+            var v = Models.Vacuum(scene, null, skin, -1);
             v.Name = $"ShowSkin{skin + 1}";
             v.Transform.LocalPosition = skin < 5
                 ? new Vector3(Column(skin, 5, 1.55f), 0f, 6.2f)
@@ -95,7 +96,7 @@ public static class ShowcaseScene
 
         for (var d = 0; d < 3; d++)
         {
-            var v = ArtKit.Vacuum(scene, null, d * 3, d);
+            var v = Models.Vacuum(scene, null, d * 3, d);
             v.Name = $"ShowDecoration{d + 1}";
             v.Transform.LocalPosition = new Vector3(Column(4 + d, 7, 1.4f), 0f, 4.5f);
             v.Transform.LocalRotation = MathUtil.FromEuler(0f, -15f, 0f);
@@ -105,15 +106,15 @@ public static class ShowcaseScene
         const float Spacing = 1.1f;
         for (var b = 0; b < 3; b++)
         {
-            var bomb = ArtKit.Bomb(scene, null, b);
+            var bomb = Models.Bomb(scene, null, b);
             bomb.Transform.LocalPosition = new Vector3(Column(b, Row, Spacing), 0f, 3f);
             bomb.Transform.LocalScale = new Vector3(1.3f, 1.3f, 1.3f);
         }
 
-        var coin = ArtKit.Coin(scene, null);
+        var coin = Models.Coin(scene, null);
         coin.Transform.LocalPosition = new Vector3(Column(3, Row, Spacing), 0.1f, 3f);
         coin.AddComponent<ShowcaseSpin>().DegreesPerSecond = 90f;
-        var gem = ArtKit.Gem(scene, null);
+        var gem = Models.Gem(scene, null);
         gem.Transform.LocalPosition = new Vector3(Column(4, Row, Spacing), 0.15f, 3f);
         gem.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1.5f);
         gem.AddComponent<ShowcaseSpin>();
@@ -121,7 +122,7 @@ public static class ShowcaseScene
         // The three crack stages of a door under blows, small, at the end of the row.
         for (var stage = 0; stage < 3; stage++)
         {
-            var door = ArtKit.Door(scene, null);
+            var door = Models.Door(scene, null);
             door.Transform.LocalPosition = new Vector3(Column(5 + stage, Row, Spacing), 0f, 3f);
             door.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
             DoorArt.SetDamage(door, stage + 1);
@@ -134,28 +135,28 @@ public static class ShowcaseScene
         const int Count = 11;
         for (var look = 0; look < DustMeshes.LookCount; look++)
         {
-            var dust = ArtKit.Dust(scene, null, look);
+            var dust = Models.Dust(scene, null, look);
             dust.Transform.LocalPosition = new Vector3(Column(k++, Count, 0.85f), 0f, 1.6f);
             dust.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         }
 
         for (var i = 0; i < 2; i++)
         {
-            var grass = ArtKit.YardPiece(scene, null, summer: true);
+            var grass = Models.YardPiece(scene, null, summer: true);
             grass.Transform.LocalPosition = new Vector3(Column(k++, Count, 0.85f), 0f, 1.6f);
             grass.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         }
 
         for (var i = 0; i < 2; i++)
         {
-            var snow = ArtKit.YardPiece(scene, null, summer: false);
+            var snow = Models.YardPiece(scene, null, summer: false);
             snow.Transform.LocalPosition = new Vector3(Column(k++, Count, 0.85f), 0f, 1.6f);
             snow.Transform.LocalScale = new Vector3(2f, 2f, 2f);
         }
 
         for (var i = 0; i < 2; i++)
         {
-            var cactus = ArtKit.Cactus(scene, null);
+            var cactus = Models.Cactus(scene, null);
             cactus.Transform.LocalPosition = new Vector3(Column(k++, Count, 0.85f), 0f, 1.6f);
             cactus.Transform.LocalRotation = MathUtil.FromEuler(0f, i * 70f, 0f);
         }
@@ -171,7 +172,7 @@ public static class ShowcaseScene
             cat.Transform.LocalPosition = new Vector3(Column(i, 3, 2.4f), 0f, -0.4f);
             cat.Transform.LocalRotation = MathUtil.FromEuler(0f, -35f + (i * 35f), 0f);
             cat.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
-            ArtKit.Cat(scene, cat, colours[i]);
+            Models.Cat(scene, cat, colours[i]);
             var animator = cat.AddComponent<Animator>();
             foreach (var pose in poses)
             {
@@ -237,13 +238,13 @@ public static class ShowcaseScene
         var x = total * 0.5f;
         foreach (var item in row)
         {
-            var obj = ArtKit.Furniture(scene, null, item.Kind);
+            var obj = Models.Furniture(scene, null, item.Kind);
             obj.Transform.LocalPosition = new Vector3(x - (item.Width * 0.5f), 0f, -5.2f);
             x -= item.Width + 0.35f;
         }
 
         // A chair turned to the table, as in a room.
-        var chair = ArtKit.Furniture(scene, null, FurnitureKind.Chair);
+        var chair = Models.Furniture(scene, null, FurnitureKind.Chair);
         chair.Transform.LocalPosition = new Vector3(-0.2f, 0f, -6.1f);
         chair.Transform.LocalRotation = MathUtil.FromEuler(0f, 180f, 0f);
     }
@@ -252,9 +253,9 @@ public static class ShowcaseScene
     {
         // A wall across the tiles with the door in it.
         const float Z = -8.4f;
-        ArtKit.Wall(scene, null, 7.5f).Transform.LocalPosition = new Vector3(-4.5f, 0f, Z);
-        ArtKit.Wall(scene, null, 7.5f).Transform.LocalPosition = new Vector3(4.5f, 0f, Z);
-        var door = ArtKit.Door(scene, null);
+        Models.Wall(scene, null, 7.5f).Transform.LocalPosition = new Vector3(-4.5f, 0f, Z);
+        Models.Wall(scene, null, 7.5f).Transform.LocalPosition = new Vector3(4.5f, 0f, Z);
+        var door = Models.Door(scene, null);
         door.Transform.LocalPosition = new Vector3(0f, 0f, Z);
         var hinge = door.Transform.Find("Hinge");
         if (hinge != null)
@@ -262,15 +263,15 @@ public static class ShowcaseScene
             hinge.LocalRotation = MathUtil.FromEuler(0f, -35f, 0f);
         }
 
-        var broken = ArtKit.Door(scene, null);
+        var broken = Models.Door(scene, null);
         broken.Transform.LocalPosition = new Vector3(Column(0, 2, 17f), 0f, Z);
         DoorArt.SetBroken(broken, true);
 
-        var green = ArtKit.Gate(scene, null, 3.2f, 2f, adds: true);
+        var green = Models.Gate(scene, null, 3.2f, 2f, adds: true);
         green.Transform.LocalPosition = new Vector3(Column(0, 3, 3.8f), 0f, -11.5f);
-        var red = ArtKit.Gate(scene, null, 3.2f, 2f, adds: false);
+        var red = Models.Gate(scene, null, 3.2f, 2f, adds: false);
         red.Transform.LocalPosition = new Vector3(Column(1, 3, 3.8f), 0f, -11.5f);
-        var bin = ArtKit.Bin(scene, null);
+        var bin = Models.Bin(scene, null);
         bin.Transform.LocalPosition = new Vector3(Column(2, 3, 3.8f) - 0.5f, 0f, -12f);
         bin.Transform.LocalScale = new Vector3(0.3f, 0.45f, 0.3f);
         bin.Transform.LocalRotation = MathUtil.FromEuler(0f, 180f, 0f);

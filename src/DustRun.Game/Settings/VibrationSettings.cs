@@ -1,3 +1,4 @@
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
 

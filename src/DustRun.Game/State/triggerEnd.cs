@@ -1,5 +1,5 @@
 using DustRun.Game.Cleaning;
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
 using DustRun.Platform.Physics;

@@ -1,4 +1,5 @@
 using DustRun.Game.Ads;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;

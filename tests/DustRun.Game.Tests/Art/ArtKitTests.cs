@@ -12,20 +12,20 @@ public class ArtKitTests
     public void RepeatedPiecesShareOneMeshAndOneMaterialPerLook()
     {
         var scene = NewScene();
-        var a = ArtKit.Dust(scene, null, 2).GetComponent<MeshRenderer>()!;
-        var b = ArtKit.Dust(scene, null, 2).GetComponent<MeshRenderer>()!;
-        var other = ArtKit.Dust(scene, null, 3).GetComponent<MeshRenderer>()!;
+        var a = Models.Dust(scene, null, 2).GetComponent<MeshRenderer>()!;
+        var b = Models.Dust(scene, null, 2).GetComponent<MeshRenderer>()!;
+        var other = Models.Dust(scene, null, 3).GetComponent<MeshRenderer>()!;
         Assert.Same(a.Mesh, b.Mesh);
         Assert.Same(a.Material, b.Material);
         Assert.NotSame(a.Mesh, other.Mesh);
         Assert.NotSame(a.Material, other.Material);
 
-        var coin1 = ArtKit.Coin(scene, null).GetComponent<MeshRenderer>()!;
-        var coin2 = ArtKit.Coin(scene, null).GetComponent<MeshRenderer>()!;
+        var coin1 = Models.Coin(scene, null).GetComponent<MeshRenderer>()!;
+        var coin2 = Models.Coin(scene, null).GetComponent<MeshRenderer>()!;
         Assert.Same(coin1.Mesh, coin2.Mesh);
         Assert.Same(coin1.Material, coin2.Material);
-        var grass1 = ArtKit.YardPiece(scene, null, summer: true).GetComponent<MeshRenderer>()!;
-        var grass2 = ArtKit.YardPiece(scene, null, summer: true).GetComponent<MeshRenderer>()!;
+        var grass1 = Models.YardPiece(scene, null, summer: true).GetComponent<MeshRenderer>()!;
+        var grass2 = Models.YardPiece(scene, null, summer: true).GetComponent<MeshRenderer>()!;
         Assert.Same(grass1.Mesh, grass2.Mesh);
         Assert.Same(grass1.Material, grass2.Material);
     }
@@ -37,7 +37,7 @@ public class ArtKitTests
     [InlineData(3, -1)]
     public void TheWardrobeShowsExactlyTheChosenSkinAndDecoration(int skin, int decoration)
     {
-        var looks = ArtKit.VacuumWardrobe(NewScene(), null);
+        var looks = Models.VacuumWardrobe(NewScene(), null);
         looks.Show(skin, decoration);
         for (var i = 0; i < looks.Skins.Length; i++)
         {
@@ -57,7 +57,7 @@ public class ArtKitTests
         var scene = NewScene();
         for (var skin = 0; skin < 9; skin++)
         {
-            var glow = ArtKit.Skin(scene, null, skin).Transform.Find("Glow")?.Owner.GetComponent<MeshRenderer>();
+            var glow = Models.Skin(scene, null, skin).Transform.Find("Glow")?.Owner.GetComponent<MeshRenderer>();
             Assert.NotNull(glow);
             Assert.True(glow.Material!.Unlit, $"skin {skin}: the mouth must glow regardless of light");
         }
@@ -70,7 +70,7 @@ public class ArtKitTests
     [InlineData(3, true, true, true)]
     public void DoorCracksBuildUpWithDamage(int stage, bool first, bool second, bool third)
     {
-        var door = ArtKit.Door(NewScene(), null);
+        var door = Models.Door(NewScene(), null);
         DoorArt.SetDamage(door, 3);
         DoorArt.SetDamage(door, stage);
         var leaf = door.Transform.Find("Hinge")!.Find("Leaf")!;
@@ -82,7 +82,7 @@ public class ArtKitTests
     [Fact]
     public void ABrokenDoorLeavesSplintersInsteadOfTheLeaf()
     {
-        var door = ArtKit.Door(NewScene(), null);
+        var door = Models.Door(NewScene(), null);
         DoorArt.SetBroken(door, true);
         Assert.False(door.Transform.Find("Hinge")!.Owner.ActiveSelf);
         Assert.True(door.Transform.Find("Splinters")!.Owner.ActiveSelf);
@@ -96,7 +96,7 @@ public class ArtKitTests
     [InlineData(false)]
     public void GatesAreColouredAndAimedByWhatTheyDo(bool adds)
     {
-        var gate = ArtKit.Gate(NewScene(), null, 4f, 2f, adds);
+        var gate = Models.Gate(NewScene(), null, 4f, 2f, adds);
         var field = gate.Transform.Find("Field")!.Owner.GetComponent<MeshRenderer>()!;
         var sign = gate.Transform.Find("Sign")!;
         Assert.Same(adds ? ArtMaterials.GateGreenField : ArtMaterials.GateRedField, field.Material);
@@ -113,9 +113,9 @@ public class ArtKitTests
     public void TheYardDressesForTheSeason(bool summer)
     {
         var scene = NewScene();
-        var ground = ArtKit.Floor(scene, null, FloorKind.Ground, 10f, 10f, summer).GetComponent<MeshRenderer>()!;
-        var pond = ArtKit.Pond(scene, null, summer).Transform.Find("Surface")!.Owner.GetComponent<MeshRenderer>()!;
-        var piece = ArtKit.YardPiece(scene, null, summer).GetComponent<MeshRenderer>()!;
+        var ground = Models.Floor(scene, null, FloorKind.Ground, 10f, 10f, summer).GetComponent<MeshRenderer>()!;
+        var pond = Models.Pond(scene, null, summer).Transform.Find("Surface")!.Owner.GetComponent<MeshRenderer>()!;
+        var piece = Models.YardPiece(scene, null, summer).GetComponent<MeshRenderer>()!;
         Assert.Same(summer ? ArtMaterials.GroundSummer : ArtMaterials.GroundWinter, ground.Material);
         Assert.Same(summer ? ArtMaterials.Water : ArtMaterials.Ice, pond.Material);
         Assert.Same(summer ? ArtMaterials.Grass : ArtMaterials.Snow, piece.Material);
@@ -124,7 +124,7 @@ public class ArtKitTests
     [Fact]
     public void WalkingSwingsDiagonalLegPairsOppositeWays()
     {
-        var cat = ArtKit.Cat(NewScene(), null, CatColour.Orange);
+        var cat = Models.Cat(NewScene(), null, CatColour.Orange);
         var rig = cat.GetComponent<CatRig>()!;
         CatPoses.Apply(cat, CatPose.Walk, CatPoses.WalkLength * 0.25f);
         var frontLeft = Pitch(rig.FrontLeft!);
@@ -138,7 +138,7 @@ public class ArtKitTests
     [Fact]
     public void SittingLowersTheHipsAndRaisesTheChest()
     {
-        var cat = ArtKit.Cat(NewScene(), null, CatColour.Grey);
+        var cat = Models.Cat(NewScene(), null, CatColour.Grey);
         var rig = cat.GetComponent<CatRig>()!;
         CatPoses.Apply(cat, CatPose.Walk, 0f);
         var standingHips = rig.Torso!.Position.Y;
@@ -152,7 +152,7 @@ public class ArtKitTests
     [Fact]
     public void AMeowOpensTheMouthAndClosesItAgain()
     {
-        var cat = ArtKit.Cat(NewScene(), null, CatColour.Black);
+        var cat = Models.Cat(NewScene(), null, CatColour.Black);
         var rig = cat.GetComponent<CatRig>()!;
         CatPoses.Apply(cat, CatPose.Miau, 0f);
         var closed = rig.Mouth!.LocalScale.Y;
@@ -168,7 +168,7 @@ public class ArtKitTests
     {
         var scene = NewScene();
         var root = scene.CreateObject("cat");
-        ArtKit.Cat(scene, root, CatColour.Orange);
+        Models.Cat(scene, root, CatColour.Orange);
         var animator = root.AddComponent<Animator>();
         foreach (var pose in Enum.GetValues<CatPose>())
         {

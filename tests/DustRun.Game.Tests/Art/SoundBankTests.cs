@@ -1,4 +1,4 @@
-using DustRun.Game.Art;
+using DustRun.Game.Audio;
 
 namespace DustRun.Game.Tests.Art;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Cleaning;
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Tests.Vacuum;
 
 namespace DustRun.Game.Tests.Cleaning;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Vacuum;
 using DustRun.Platform.Core;

@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Bot;
 using DustRun.Game.Cleaning;
 using DustRun.Game.Levels;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;

@@ -55,7 +55,7 @@ public class SmallCleaningTests
         SceneObject? goal = null;
         var box = MiniLevel.Host(level =>
         {
-            var cat = DustRun.Game.Scenes.CatPrefab.Build(level.Scene, new Vector3(8f, 0f, 6f), Array.Empty<Vector3>());
+            var cat = DustRun.Game.Prefabs.CatPrefab.Build(level.Scene, new Vector3(8f, 0f, 6f), Array.Empty<Vector3>());
             var hit = level.Scene.CreateObject("AttackPointHit");
             hit.SetActive(false);
             var pointer = level.Scene.CreateObject("EnablePointer");

@@ -1,6 +1,7 @@
 using DustRun.Game.Bot;
 using DustRun.Game.Cleaning;
 using DustRun.Game.Finale;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;

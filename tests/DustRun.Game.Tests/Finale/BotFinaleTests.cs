@@ -4,8 +4,8 @@ using DustRun.Game.Levels;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
+using DustRun.Platform.Behaviours;
 using DustRun.Platform.Core;
-using DustRun.Platform.Kits;
 
 namespace DustRun.Game.Tests.Finale;
 

@@ -2,7 +2,7 @@ using DustRun.Game.Art;
 using DustRun.Game.Cleaning;
 using DustRun.Game.Finale;
 using DustRun.Game.Levels;
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Game.Vacuum;

@@ -1,12 +1,12 @@
 using System.Numerics;
 using DustRun.Game.Finale;
 using DustRun.Game.Levels;
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;
-using DustRun.Platform.Kits;
+using DustRun.Platform.Behaviours;
 using DustRun.Platform.Physics;
 using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Audio;
 using DustRun.Game.Cleaning;
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Game.Vacuum;

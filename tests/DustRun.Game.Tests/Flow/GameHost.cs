@@ -1,5 +1,6 @@
 using DustRun.Game.Cleaning;
 using DustRun.Game.Levels;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Platform.UI;
 

@@ -1,3 +1,4 @@
+using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using DustRun.Game.Bot;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Rendering;

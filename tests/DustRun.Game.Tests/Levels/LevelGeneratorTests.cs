@@ -1,5 +1,4 @@
 using DustRun.Game.Levels;
-using DustRun.Game.Scenes;
 using DustRun.Game.Tests.Flow;
 
 namespace DustRun.Game.Tests.Levels;

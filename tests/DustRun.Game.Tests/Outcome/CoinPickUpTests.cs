@@ -1,7 +1,7 @@
 using System.Numerics;
 using DustRun.Game.Finale;
 using DustRun.Game.Levels;
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.Audio;

@@ -1,7 +1,7 @@
 using DustRun.Game.Finale;
 using DustRun.Game.Levels;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
-using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.Core;

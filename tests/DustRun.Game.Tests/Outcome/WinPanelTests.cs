@@ -1,4 +1,5 @@
 using DustRun.Game.Finale;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
@@ -185,7 +186,7 @@ public class WinPanelTests
         var pressed = 0;
         var scenes = new SceneManager().Add(GameBootstrap.BonusSceneName, scene =>
         {
-            var canvas = SceneKit.Canvas(scene, "Bonus", 0);
+            var canvas = UiParts.Canvas(scene, "Bonus", 0);
             panel = WinPanelPrefab.Build(scene, canvas, advancesLevel: false);
             panel.ButtonToTheNextLevel.AddListener(() => pressed++);
         });

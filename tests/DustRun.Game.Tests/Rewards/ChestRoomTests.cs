@@ -1,6 +1,6 @@
 using DustRun.Game.Art;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
-using DustRun.Game.Scenes;
 using DustRun.Game.Shop;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;

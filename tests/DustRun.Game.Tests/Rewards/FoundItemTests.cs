@@ -1,4 +1,4 @@
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Shop;
 using DustRun.Game.State;
 

@@ -1,5 +1,5 @@
+using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
-using DustRun.Game.Scenes;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.Core;
 

@@ -1,5 +1,6 @@
 using DustRun.Game.Bot;
 using DustRun.Game.Levels;
+using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;

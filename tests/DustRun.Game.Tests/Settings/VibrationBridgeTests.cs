@@ -1,4 +1,4 @@
-using DustRun.Game.Settings;
+using DustRun.Game.Presentation;
 using DustRun.Platform.Services;
 
 namespace DustRun.Game.Tests.Settings;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using DustRun.Game.Scenes;
+using DustRun.Game.Prefabs;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;

@@ -1,0 +1,13 @@
+using DustRun.Platform.Audio;
+using DustRun.Platform.Core;
+using DustRun.Platform.Physics;
+
+namespace DustRun.Game.Audio;
+
+/// <summary>Plays the door's sound whenever anything enters its volume.</summary>
+public sealed class dOORSound : Component
+{
+    public SoundSource? DoorsSound;
+
+    public override void OnTriggerEnter(Collider other) => DoorsSound?.Play();
+}

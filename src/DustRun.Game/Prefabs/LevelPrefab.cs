@@ -1,0 +1,161 @@
+using System.Globalization;
+using System.Numerics;
+using DustRun.Game.Art;
+using DustRun.Game.Cleaning;
+using DustRun.Game.Finale;
+using DustRun.Game.Levels;
+using DustRun.Game.State;
+using DustRun.Platform.Core;
+using DustRun.Platform.Navigation;
+using DustRun.Platform.Rendering;
+
+namespace DustRun.Game.Prefabs;
+
+/// <summary>Builds a level template from its data: the dust of both rooms, the yard's grass, furniture, cacti and cats.</summary>
+public static class LevelPrefab
+{
+    public const string FurnitureTag = EnergyScript.FurnitureTag;
+    public const string ObstacleTag = TriggerKliutis.ObstacleTag;
+
+    private static readonly Material Timber = WorldParts.Flat("#A8794E", "Timber");
+    private static readonly Material Screen = WorldParts.Flat("#23262D", "Screen");
+
+    /// <summary>The template of level <paramref name="data"/>, placed at the origin.</summary>
+    public static Template Template(string path, LevelData data) => new(path, scene => Build(scene, data), Vector3.Zero);
+
+    public static SceneObject Build(Scene scene, LevelData data)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(data);
+        using (scene.BeginBuild())
+        {
+            var root = scene.CreateObject("Level" + data.Number.ToString(CultureInfo.InvariantCulture));
+            var dressing = root.AddComponent<LevelDressing>();
+            dressing.RugAt = data.Rug.ToWorld();
+            dressing.CatBarrierAt = data.CatBarrier.ToWorld();
+            var look = 0;
+            AddDust(scene, root, data.Room1Dust, Keys.Kambarys1, ref look);
+            AddDust(scene, root, data.Room2Dust, Keys.Kambarys2, ref look);
+            AddDust(scene, root, data.Grass, Keys.Zole, ref look);
+            AddDust(scene, root, data.BonusDust, Keys.Bonus, ref look);
+
+            for (var i = 0; i < data.Furniture.Count; i++)
+            {
+                AddFurniture(scene, root, data.Furniture[i]);
+            }
+
+            for (var i = 0; i < data.Obstacles.Count; i++)
+            {
+                HazardPrefab.Cactus(scene, root, data.Obstacles[i].At.ToWorld());
+            }
+
+            for (var i = 0; i < data.Coins.Count; i++)
+            {
+                CoinPrefab.Build(scene, root, data.Coins[i].ToWorld());
+            }
+
+            for (var i = 0; i < data.Cats.Count; i++)
+            {
+                var cat = data.Cats[i];
+                var patrol = new List<Vector3>(cat.Patrol.Count);
+                for (var p = 0; p < cat.Patrol.Count; p++)
+                {
+                    patrol.Add(cat.Patrol[p].ToWorld());
+                }
+
+                CatPrefab.Build(scene, patrol[0], patrol, cat.Waits, IndexOf(LevelKinds.Cats, cat.Kind), root);
+            }
+
+            for (var i = 0; i < data.Movers.Count; i++)
+            {
+                MoverPrefab.Build(scene, root, data.Movers[i]);
+            }
+
+            for (var i = 0; i < data.Gates.Count; i++)
+            {
+                GatePrefab.BuildRow(scene, root, data.Gates[i]);
+            }
+
+            // The finale's starting flight power is the level's; the gates add to it.
+            var launch = scene.FindObjectOfType<triggerEnterExit>();
+            if (launch != null)
+            {
+                launch.FlyingSpeed = data.FlightPower;
+            }
+
+            return root;
+        }
+    }
+
+    private static void AddDust(Scene scene, SceneObject root, IReadOnlyList<LevelPoint> points, string tag, ref int look)
+    {
+        for (var i = 0; i < points.Count; i++)
+        {
+            DustPrefab.Build(scene, root, points[i].ToWorld(), tag, look++);
+        }
+    }
+
+    // Furniture carves the grid (super power switches that off) but has no solid body, so the vacuum can pass while it does.
+    private static void AddFurniture(Scene scene, SceneObject root, FurnitureData item)
+    {
+        var (width, depth, height) = LevelKinds.FurnitureSize(item.Kind);
+        var obj = scene.CreateObject(item.Kind, root);
+        obj.Tag = FurnitureTag;
+        obj.Transform.Position = item.At.ToWorld();
+        obj.Transform.Rotation = MathUtil.FromEuler(0f, item.Yaw, 0f);
+        var obstacle = obj.AddComponent<NavObstacle>();
+        obstacle.Center = new Vector3(0f, height / 2f, 0f);
+        obstacle.Size = new Vector3(width, height, depth);
+        obstacle.Carve = true;
+
+        // The model sits on a holder of its own, which jolts aside when super power or a blast knocks the piece.
+        var look = scene.CreateObject("Look", obj);
+        HazardPrefab.Knockable(obj, look, new Vector3(width, height, depth));
+        switch (item.Kind)
+        {
+            case "sofa":
+                Models.Furniture(scene, look, FurnitureKind.Sofa);
+                break;
+            case "table":
+                Models.Furniture(scene, look, FurnitureKind.Table);
+                break;
+            case "chair":
+                Models.Furniture(scene, look, FurnitureKind.Chair);
+                break;
+            case "bed":
+                Models.Furniture(scene, look, FurnitureKind.Bed);
+                break;
+            case "wardrobe":
+                Models.Furniture(scene, look, FurnitureKind.Wardrobe);
+                break;
+            default:
+                // The television on its low cabinet has no model of its own.
+                Part(scene, look, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
+                Part(scene, look, new Vector3(0f, 0.68f, 0f), new Vector3(width - 0.1f, 0.5f, 0.06f), Screen);
+                break;
+        }
+    }
+
+    private static void Part(Scene scene, SceneObject parent, Vector3 local, Vector3 size, Material material)
+    {
+        var obj = scene.CreateObject("Part", parent);
+        obj.Transform.LocalPosition = local;
+        obj.Transform.LocalScale = size;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box();
+        renderer.Material = material;
+    }
+
+    private static int IndexOf(IReadOnlyList<string> list, string value)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] == value)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,37 @@
+using DustRun.Game.Cleaning;
+using DustRun.Platform.Core;
+using DustRun.Platform.UI;
+
+namespace DustRun.Game.Presentation;
+
+/// <summary>
+/// Hides the energy bar's dark frame until the bar first counts: on the main menu an empty frame
+/// under the title reads as a stray strip, not as a bar waiting to fill. Once play has started
+/// the frame stays, also while the door scene pauses the bar.
+/// </summary>
+public sealed class EnergyFrameReveal : Component
+{
+    [Required]
+    public Image? Frame;
+    [Required]
+    public EnergyScript? Bar;
+
+    public override void Start()
+    {
+        if (Frame != null)
+        {
+            Frame.Enabled = Bar != null && Bar.Enabled;
+        }
+    }
+
+    public override void LateUpdate()
+    {
+        if (Frame == null || Bar == null || !Bar.Enabled)
+        {
+            return;
+        }
+
+        Frame.Enabled = true;
+        Enabled = false;
+    }
+}
