@@ -14,22 +14,22 @@ public static class Icons
     /// <summary>Width and height of every icon, in pixels.</summary>
     public const int Size = 128;
 
-    private static readonly Lazy<Texture>[] _cache = CreateSlots();
-    private static readonly Lazy<Sprite>[] _sprites = CreateSprites();
+    private static readonly Texture[] _cache = CreateSlots();
+    private static readonly Sprite[] _sprites = CreateSprites();
     private static readonly Color Ink = Palette.UiOutline;
     private static readonly Color White = Color.White;
 
-    /// <summary>The icon of <paramref name="kind"/>, painted on first use.</summary>
-    public static Texture Get(IconKind kind) => _cache[(int)kind].Value;
+    /// <summary>The icon of <paramref name="kind"/>; its pixels are painted when first read.</summary>
+    public static Texture Get(IconKind kind) => _cache[(int)kind];
 
     /// <summary>A shared sprite over the icon of <paramref name="kind"/>, for interface images.</summary>
-    public static Sprite Sprite(IconKind kind) => _sprites[(int)kind].Value;
+    public static Sprite Sprite(IconKind kind) => _sprites[(int)kind];
 
     /// <summary>The icon of shop item 0 … 29 (clamped).</summary>
     public static Texture ShopItem(int index) => Get((IconKind)Math.Clamp(index, 0, 29));
 
     /// <summary>Paints every icon not painted yet on worker threads (for a loading screen); safe to call repeatedly.</summary>
-    public static Task PrepareAllAsync() => Task.Run(() => Parallel.For(0, _cache.Length, i => _ = _cache[i].Value));
+    public static Task PrepareAllAsync() => Task.Run(() => Parallel.For(0, _cache.Length, i => _ = _cache[i].Pixels));
 
     /// <summary>Paints an icon afresh (not cached); for tests and previews.</summary>
     public static Texture Paint(IconKind kind)
@@ -52,27 +52,28 @@ public static class Icons
         return p.ToTexture($"Icon {kind}");
     }
 
-    private static Lazy<Texture>[] CreateSlots()
+    private static Texture[] CreateSlots()
     {
         var kinds = Enum.GetValues<IconKind>();
-        var slots = new Lazy<Texture>[kinds.Length];
+        var slots = new Texture[kinds.Length];
         for (var i = 0; i < kinds.Length; i++)
         {
             var kind = kinds[i];
-            slots[i] = new Lazy<Texture>(() => Paint(kind));
+            // The icon stands at once; its pixels are painted when the renderer first uploads
+            // them (or by PrepareAllAsync on worker threads), never for a run that draws nothing.
+            slots[i] = new Texture(Size, Size, () => Paint(kind).Pixels, $"Icon {kind}");
         }
 
         return slots;
     }
 
-    private static Lazy<Sprite>[] CreateSprites()
+    private static Sprite[] CreateSprites()
     {
         var kinds = Enum.GetValues<IconKind>();
-        var slots = new Lazy<Sprite>[kinds.Length];
+        var slots = new Sprite[kinds.Length];
         for (var i = 0; i < kinds.Length; i++)
         {
-            var kind = kinds[i];
-            slots[i] = new Lazy<Sprite>(() => new Sprite(kind.ToString(), Get(kind)));
+            slots[i] = new Sprite(kinds[i].ToString(), _cache[i]);
         }
 
         return slots;

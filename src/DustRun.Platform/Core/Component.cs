@@ -49,6 +49,11 @@ public abstract class Component
 
             _enabled = value;
             _owner?.Scene.NoteChange();
+            if (value)
+            {
+                _owner?.Scene.NoteStartCandidate(this);
+            }
+
             if (_owner == null || !IsAwake || IsDestroyed || !_owner.ActiveInHierarchy)
             {
                 return;
@@ -77,6 +82,9 @@ public abstract class Component
     internal bool HasStarted { get; set; }
 
     internal bool IsPendingAwake { get; set; }
+
+    /// <summary>Waiting in the scene's list for the next start pass.</summary>
+    internal bool IsStartCandidate { get; set; }
 
     internal long CreationIndex { get; set; }
 

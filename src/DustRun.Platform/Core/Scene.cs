@@ -12,7 +12,11 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
-    private readonly List<Component> _unstarted = new();
+    // Components that may have become ready to start (awoken, switched on, their object
+    // activated) since the last start pass, and the pass's own work in creation order. The pass
+    // looks at these only: a scene keeps many components waiting on inactive panels all level.
+    private readonly List<Component> _startCandidates = new();
+    private readonly List<Component> _starting = new();
     private readonly List<Component> _fixedUpdates = new();
     private readonly List<Component> _updates = new();
     private readonly List<Component> _lateUpdates = new();
@@ -300,12 +304,21 @@ public sealed class Scene
 
     internal void NoteChange() => ChangeCount++;
 
+    /// <summary>Hands <paramref name="component"/> to the next start pass, which starts it if it is ready by then.</summary>
+    internal void NoteStartCandidate(Component component)
+    {
+        if (!component.HasStarted && !component.IsStartCandidate)
+        {
+            component.IsStartCandidate = true;
+            _startCandidates.Add(component);
+        }
+    }
+
     internal void Register(Component component)
     {
         ChangeCount++;
         component.CreationIndex = _nextIndex++;
         _components.Add(component);
-        _unstarted.Add(component);
         if (component.Traits.HasFixedUpdate)
         {
             _fixedUpdates.Add(component);
@@ -377,6 +390,7 @@ public sealed class Scene
 
             if (active)
             {
+                NoteStartCandidate(c);
                 if (!c.IsAwake)
                 {
                     c.IsAwake = true;
@@ -399,28 +413,35 @@ public sealed class Scene
 
     internal void RunStart()
     {
-        // Components created by a Start start in this same pass, so walk by index.
-        for (var i = 0; i < _unstarted.Count; i++)
+        if (_startCandidates.Count == 0)
         {
-            var c = _unstarted[i];
-            if (!c.HasStarted && c.IsAwake && c.IsActiveAndEnabled)
+            return;
+        }
+
+        // One walk in creation order. What a Start makes ready joins the walk when it was created
+        // after the component being started (the walk has yet to reach it), and the next pass
+        // otherwise.
+        _starting.AddRange(_startCandidates);
+        _startCandidates.Clear();
+        _starting.Sort(CreationOrder.Instance);
+        for (var i = 0; i < _starting.Count; i++)
+        {
+            var c = _starting[i];
+            c.IsStartCandidate = false;
+            if (c.HasStarted || !c.IsAwake || !c.IsActiveAndEnabled)
             {
-                c.HasStarted = true;
-                c.Start();
+                continue;
+            }
+
+            c.HasStarted = true;
+            c.Start();
+            if (_startCandidates.Count > 0)
+            {
+                JoinWalk(i, c.CreationIndex);
             }
         }
 
-        var keep = 0;
-        for (var i = 0; i < _unstarted.Count; i++)
-        {
-            var c = _unstarted[i];
-            if (!c.HasStarted && !c.IsDestroyed)
-            {
-                _unstarted[keep++] = c;
-            }
-        }
-
-        _unstarted.RemoveRange(keep, _unstarted.Count - keep);
+        _starting.Clear();
     }
 
     internal void RunFixedUpdate() => RunCallbacks(_fixedUpdates, Callback.Fixed);
@@ -518,6 +539,31 @@ public sealed class Scene
         IsUnloaded = true;
     }
 
+    // Moves the candidates created after the one just started into the rest of the walk, in order.
+    private void JoinWalk(int at, long startedIndex)
+    {
+        var keep = 0;
+        for (var k = 0; k < _startCandidates.Count; k++)
+        {
+            var c = _startCandidates[k];
+            if (c.CreationIndex <= startedIndex)
+            {
+                _startCandidates[keep++] = c;
+                continue;
+            }
+
+            var slot = _starting.Count;
+            while (slot > at + 1 && _starting[slot - 1].CreationIndex > c.CreationIndex)
+            {
+                slot--;
+            }
+
+            _starting.Insert(slot, c);
+        }
+
+        _startCandidates.RemoveRange(keep, _startCandidates.Count - keep);
+    }
+
     // Systems of one step run by their place in SceneSystemOrder; equal places keep the order asked for.
     private static void InOrder<TPhase>(List<TPhase> phases, TPhase system, int order)
     {
@@ -580,6 +626,7 @@ public sealed class Scene
         }
 
         component.IsAwake = true;
+        NoteStartCandidate(component);
         component.Awake();
         if (component.Enabled && !component.IsDestroyed && component.Owner.ActiveInHierarchy)
         {

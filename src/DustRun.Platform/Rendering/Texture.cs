@@ -6,6 +6,8 @@ namespace DustRun.Platform.Rendering;
 /// </summary>
 public sealed class Texture
 {
+    private readonly Lazy<byte[]> _pixels;
+
     /// <summary>A blank (transparent) texture.</summary>
     public Texture(int width, int height, string name = "")
         : this(width, height, new byte[checked(width * height * 4)], name)
@@ -21,23 +23,40 @@ public sealed class Texture
             throw new ArgumentOutOfRangeException(nameof(width), $"Texture \"{name}\": size {width}x{height}, expected both above 0.");
         }
 
-        if (pixels.Length != width * height * 4)
+        Checked(width, height, name, pixels);
+        Width = width;
+        Height = height;
+        _pixels = new Lazy<byte[]>(pixels);
+        Name = name;
+    }
+
+    /// <summary>
+    /// A texture whose RGBA bytes <paramref name="paint"/> makes when they are first read
+    /// (thread-safe: one painting, whoever asks first); its size is known at once.
+    /// </summary>
+    public Texture(int width, int height, Func<byte[]> paint, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (width <= 0 || height <= 0)
         {
-            throw new ArgumentException($"Texture \"{name}\": {pixels.Length} bytes, expected {width * height * 4} for {width}x{height} RGBA.", nameof(pixels));
+            throw new ArgumentOutOfRangeException(nameof(width), $"Texture \"{name}\": size {width}x{height}, expected both above 0.");
         }
 
         Width = width;
         Height = height;
-        Pixels = pixels;
         Name = name;
+        _pixels = new Lazy<byte[]>(() => Checked(width, height, name, paint()), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top (painted now if the texture paints on first use).</summary>
+    public byte[] Pixels => _pixels.Value;
+
+    /// <summary>Whether the bytes exist yet (a texture that paints on first use makes them when first read).</summary>
+    public bool IsPainted => _pixels.IsValueCreated;
 
     public string Name { get; }
 
@@ -78,6 +97,16 @@ public sealed class Texture
         }
 
         MarkChanged();
+    }
+
+    private static byte[] Checked(int width, int height, string name, byte[] pixels)
+    {
+        if (pixels.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Texture \"{name}\": {pixels.Length} bytes, expected {width * height * 4} for {width}x{height} RGBA.", nameof(pixels));
+        }
+
+        return pixels;
     }
 
     private int Offset(int x, int y)

@@ -101,6 +101,39 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void WhatAStartSwitchesOnStartsInCreationOrderLaterOnesInTheSamePassEarlierOnesNextFrame()
+    {
+        var events = new List<string>();
+        var host = Host(scene =>
+        {
+            var early = scene.CreateObject("early").AddComponent<Probe>();
+            early.Events = events;
+            early.Enabled = false;
+            var middle = scene.CreateObject("middle").AddComponent<Probe>();
+            middle.Events = events;
+            var late = scene.CreateObject("late").AddComponent<Probe>();
+            late.Events = events;
+            late.Owner.SetActive(false);
+            var last = scene.CreateObject("last").AddComponent<Probe>();
+            last.Events = events;
+
+            // The middle one wakes one made before it and one made after it.
+            middle.OnStart = () =>
+            {
+                late.Owner.SetActive(true);
+                early.Enabled = true;
+            };
+        });
+
+        host.RunFrames(1);
+        Assert.Equal(["middle:Start", "late:Start", "last:Start"], events.Where(e => e.EndsWith(":Start", StringComparison.Ordinal)));
+
+        events.Clear();
+        host.RunFrames(1);
+        Assert.Equal(["early:Start", "early:Update", "middle:Update", "late:Update", "last:Update"], events.Where(e => !e.EndsWith(":LateUpdate", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void DestroyedObjectFinishesTheFrameThenGoesAfterLateUpdate()
     {
         var events = new List<string>();
@@ -199,6 +232,8 @@ public class FrameOrderTests
 
         public Action? OnUpdate { get; set; }
 
+        public Action? OnStart { get; set; }
+
         public override void Awake() => Events.Add($"{Name}:Awake");
 
         public bool RecordEnable { get; set; }
@@ -214,6 +249,7 @@ public class FrameOrderTests
         public override void Start()
         {
             Events.Add($"{Name}:Start");
+            OnStart?.Invoke();
             if (SpawnOnStart)
             {
                 SpawnOnStart = false;
