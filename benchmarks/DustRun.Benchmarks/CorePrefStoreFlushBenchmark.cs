@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
 namespace DustRun.Benchmarks;

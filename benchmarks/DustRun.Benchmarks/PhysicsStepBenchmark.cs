@@ -153,10 +153,10 @@ public class PhysicsStepBenchmark
         _world.OnFixedStep(Step);
     }
 
-    private sealed class EntryCounter : Component
+    private sealed class EntryCounter : Component, ITriggerReceiver
     {
         public int Entries { get; private set; }
 
-        public override void OnTriggerEnter(Collider other) => Entries++;
+        public void OnTriggerEnter(Collider other) => Entries++;
     }
 }

@@ -1,4 +1,4 @@
-using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 
 namespace DustRun.Desktop;
 

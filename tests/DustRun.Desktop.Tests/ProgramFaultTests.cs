@@ -1,5 +1,4 @@
 using System.Text.Json;
-using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
 namespace DustRun.Desktop.Tests;

@@ -42,7 +42,7 @@ public sealed class WindowSmokeTests
             Assert.Equal((540, 960), (image.Width, image.Height));
 
             // By then the bot has pressed start and the level has begun.
-            var store = DustRun.Platform.Services.PrefStore.Open(profile, new DustRun.Platform.Core.Log());
+            var store = DustRun.Platform.Services.PrefStore.Open(profile, new DustRun.Platform.Services.Log());
             Assert.Equal(1, store.GetInt(DustRun.Game.State.Keys.LevelStarted));
         }
         finally
@@ -88,7 +88,7 @@ public sealed class WindowSmokeTests
             var (code, _, stderr) = ProgramRunner.Run(["--profile", profile, "--level", "7", "--screenshot", shot, "--frames", "3"], underXvfb: true);
 
             Assert.True(code == 0, $"exit code {code}; stderr:\n{stderr}");
-            var store = DustRun.Platform.Services.PrefStore.Open(profile, new DustRun.Platform.Core.Log());
+            var store = DustRun.Platform.Services.PrefStore.Open(profile, new DustRun.Platform.Services.Log());
             Assert.Equal(7, store.GetInt(DustRun.Game.State.Keys.Level));
         }
         finally

@@ -4,7 +4,7 @@ using System.Text.Json;
 using DustRun.Desktop.Rendering;
 using DustRun.Game.Bot;
 using DustRun.Game.Levels;
-using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 
 namespace DustRun.Desktop.Commands;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using DustRun.Game.Bot;
 using DustRun.Game.Shop;
-using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 
 namespace DustRun.Desktop.Commands;
 

@@ -1,3 +1,4 @@
+
 namespace DustRun.Desktop.Rendering;
 
 /// <summary>What merged copies must share to be drawn together: the ground area, the winding and the culling.</summary>

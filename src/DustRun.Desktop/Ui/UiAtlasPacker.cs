@@ -1,3 +1,4 @@
+
 namespace DustRun.Desktop.Ui;
 
 /// <summary>

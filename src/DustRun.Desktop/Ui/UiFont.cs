@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 using DustRun.Platform.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;

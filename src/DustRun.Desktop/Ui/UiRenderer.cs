@@ -1,6 +1,8 @@
 using System.Numerics;
 using DustRun.Desktop.Rendering;
 using DustRun.Platform.Core;
+using DustRun.Platform.Rendering;
+using DustRun.Platform.Services;
 using DustRun.Platform.UI;
 using Raylib_cs;
 using Image = DustRun.Platform.UI.Image;

@@ -1,4 +1,4 @@
-using DustRun.Platform.UI;
+using DustRun.Platform.Rendering;
 
 namespace DustRun.Desktop.Ui;
 

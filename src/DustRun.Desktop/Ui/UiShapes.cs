@@ -1,5 +1,5 @@
 using System.Numerics;
-using DustRun.Platform.UI;
+using DustRun.Platform.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 using Rect = DustRun.Platform.UI.Rect;

@@ -1,3 +1,4 @@
+
 namespace DustRun.Game.Art;
 
 /// <summary>A tiny deterministic number source for modelling and synthesis, so every build of the art is identical.</summary>

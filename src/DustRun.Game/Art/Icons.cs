@@ -1,6 +1,5 @@
 using System.Numerics;
 using DustRun.Platform.Rendering;
-using DustRun.Platform.UI;
 using static DustRun.Game.Art.Sdf;
 
 namespace DustRun.Game.Art;

@@ -5,9 +5,9 @@ using DustRun.Platform.Physics;
 namespace DustRun.Game.Audio;
 
 /// <summary>Plays the door's sound whenever anything enters its volume.</summary>
-public sealed class dOORSound : Component
+public sealed class dOORSound : Component, ITriggerReceiver
 {
     public SoundSource? DoorsSound;
 
-    public override void OnTriggerEnter(Collider other) => DoorsSound?.Play();
+    public void OnTriggerEnter(Collider other) => DoorsSound?.Play();
 }

@@ -6,7 +6,6 @@ using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Services;
-using DustRun.Platform.UI;
 
 namespace DustRun.Game.Bot;
 

@@ -12,7 +12,7 @@ namespace DustRun.Game.Cleaning;
 /// One piece of dust (or a tuft of grass or snow): counts itself into the level, reacts to the
 /// vacuum's touch, glides in, and counts itself out at the intake.
 /// </summary>
-public sealed class DulkesNaikint : Component
+public sealed class DulkesNaikint : Component, ITriggerReceiver
 {
     public const string VacuumName = "PagrindinisSiurblys";
     public const string GrowingPartName = "SiurblysDetale";
@@ -73,7 +73,7 @@ public sealed class DulkesNaikint : Component
         Prefs.SetInt(Keys.LevelStarted, 0);
     }
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var o = other.Owner;
         var t = Tag;

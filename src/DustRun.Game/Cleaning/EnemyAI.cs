@@ -1,6 +1,7 @@
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Rendering;
+using DustRun.Platform.Services;
 
 namespace DustRun.Game.Cleaning;
 

@@ -5,7 +5,7 @@ using DustRun.Platform.Physics;
 namespace DustRun.Game.Cleaning;
 
 /// <summary>A nudge toward the grass area: one step of the vacuum when something enters, then it switches itself off.</summary>
-public sealed class GoToCutTheGrass : Component
+public sealed class GoToCutTheGrass : Component, ITriggerReceiver
 {
     public SceneObject? toGrasscutterarea;
     public SceneObject? MainSiurblys;
@@ -13,7 +13,7 @@ public sealed class GoToCutTheGrass : Component
     public int speedofSiurblys;
     public int imam;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         ToThisPosition?.SetActive(true);
         imam = 1;

@@ -4,7 +4,7 @@ using DustRun.Platform.Physics;
 namespace DustRun.Game.Cleaning;
 
 /// <summary>Marks the vacuum's suction volume; the dust pieces do the counting themselves.</summary>
-public sealed class NaikintojasDulkiu : Component
+public sealed class NaikintojasDulkiu : Component, ITriggerReceiver
 {
-    public override void OnTriggerEnter(Collider other) => _ = other.Owner.Layer;
+    public void OnTriggerEnter(Collider other) => _ = other.Owner.Layer;
 }

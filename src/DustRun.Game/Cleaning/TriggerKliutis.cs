@@ -14,7 +14,7 @@ namespace DustRun.Game.Cleaning;
 /// An obstacle (a cactus): the vacuum in normal play crashes into it and the run ends a second
 /// later; under super power, or caught in a bomb's blast, it bursts into coins instead.
 /// </summary>
-public sealed class TriggerKliutis : Component
+public sealed class TriggerKliutis : Component, ITriggerReceiver
 {
     public const string ObstacleTag = "Kliutis1";
     public const string PlayerTag = "Player";
@@ -45,7 +45,7 @@ public sealed class TriggerKliutis : Component
     private SceneObject? _crashEffect;
     private bool _burst;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var o = other.Owner;
         if (o.Tag == InvisibleTag)

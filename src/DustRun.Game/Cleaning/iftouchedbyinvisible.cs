@@ -12,7 +12,7 @@ namespace DustRun.Game.Cleaning;
 /// Furniture the vacuum can knock out of its way: once hit under super power or by a bomb's blast,
 /// it stops blocking the vacuum for the rest of the level.
 /// </summary>
-public sealed class iftouchedbyinvisible : Component
+public sealed class iftouchedbyinvisible : Component, ITriggerReceiver
 {
     public const string InvisibleTag = "Invisible";
     public const string BlastTag = "BombaRenka";
@@ -25,7 +25,7 @@ public sealed class iftouchedbyinvisible : Component
     /// <summary>Whether the furniture has been knocked.</summary>
     public bool Knocked => DAMN == 1;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var o = other.Owner;
         if (o.Tag == InvisibleTag)

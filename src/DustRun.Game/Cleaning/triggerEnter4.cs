@@ -12,7 +12,7 @@ namespace DustRun.Game.Cleaning;
 /// The entrance of the yard: when the vacuum arrives the player steers again, the banner asks for
 /// the grass (or the snow), the yard music starts and the camera keeps to the yard's corridor.
 /// </summary>
-public sealed class triggerEnter4 : Component
+public sealed class triggerEnter4 : Component, ITriggerReceiver
 {
     public const string VacuumName = "PagrindinisSiurblys";
     public const int GrassRoom = 3;
@@ -33,7 +33,7 @@ public sealed class triggerEnter4 : Component
     public List<SceneObject> Kirtimas1 = new();
     public List<SceneObject> Kirtimas2 = new();
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Name != VacuumName)
         {

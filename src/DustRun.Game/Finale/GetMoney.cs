@@ -11,7 +11,7 @@ namespace DustRun.Game.Finale;
 /// A coin lying in a room. Anything brushing it rings it; only the vacuum's intake (layer 8)
 /// takes it, into the level's coins and the pop-up's count.
 /// </summary>
-public sealed class GetMoney : Component
+public sealed class GetMoney : Component, ITriggerReceiver
 {
     public const string SoundName = "CoinsSound";
     public const string PopupName = "MONEYADDEDPANEL";
@@ -22,7 +22,7 @@ public sealed class GetMoney : Component
     // Two intake colliders can enter in one step before the coin is gone: it pays once.
     private bool _taken;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (Prefs.GetInt(Keys.MuteVibration, 0) == 0)
         {

@@ -13,7 +13,7 @@ namespace DustRun.Game.Finale;
 /// A speed gate on the track. Its tag decides what it does: a green gate ("AddGreitis") adds speed
 /// and a point of flight power, a red one ("MinusGreitis") takes them away; either fires once.
 /// </summary>
-public sealed class RinktiGreiti : Component
+public sealed class RinktiGreiti : Component, ITriggerReceiver
 {
     public const string AddTag = "AddGreitis";
     public const string MinusTag = "MinusGreitis";
@@ -56,7 +56,7 @@ public sealed class RinktiGreiti : Component
         }
     }
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (Tag == AddTag)
         {

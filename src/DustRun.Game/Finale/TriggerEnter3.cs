@@ -8,7 +8,7 @@ using DustRun.Platform.Rendering;
 namespace DustRun.Game.Finale;
 
 /// <summary>The start of the run: a two-second pause, then the race to the end of the track at rising speed, seen from the track camera.</summary>
-public sealed class TriggerEnter3 : Component
+public sealed class TriggerEnter3 : Component, ITriggerReceiver
 {
     public const string GoingDownCameraName = "GoingDownCamera";
     public const string LevelCameraName = "Camera with SimpleCamFollw";
@@ -26,7 +26,7 @@ public sealed class TriggerEnter3 : Component
     public SoundSource? Lekiamsound;
     public int Greityn;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         Sound?.Play();
         var box = GetComponent<BoxCollider>();

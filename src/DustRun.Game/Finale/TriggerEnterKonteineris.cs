@@ -12,7 +12,7 @@ namespace DustRun.Game.Finale;
 /// The container field: when the dust lands it comes to rest, fireworks go off, the bin's coins
 /// are credited for the level, and a second later the end-of-level panels take over.
 /// </summary>
-public sealed class TriggerEnterKonteineris : Component
+public sealed class TriggerEnterKonteineris : Component, ITriggerReceiver
 {
     public const string VacuumName = "PagrindinisSiurblys";
     public const float ZoomDistance = 3.56f;
@@ -53,7 +53,7 @@ public sealed class TriggerEnterKonteineris : Component
         return k == power && k >= 1 && k < Coins.Count ? Coins[k] : 0;
     }
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Name != VacuumName)
         {

@@ -7,13 +7,13 @@ using DustRun.Platform.Physics;
 namespace DustRun.Game.Finale;
 
 /// <summary>At the coin display: swallows each arriving gem icon with a clink.</summary>
-public sealed class TriggerRemoveGems : Component
+public sealed class TriggerRemoveGems : Component, ITriggerReceiver
 {
     public const int Vibration = 30;
 
     public SoundSource? Coins;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (Prefs.GetInt(Keys.MuteVibration, 0) == 0)
         {

@@ -6,7 +6,7 @@ using DustRun.Platform.Physics;
 namespace DustRun.Game.Finale;
 
 /// <summary>In front of the window: the vacuum puts its armour on, the pane becomes breakable and the chase camera closes in.</summary>
-public sealed class TriggerSkrisim : Component
+public sealed class TriggerSkrisim : Component, ITriggerReceiver
 {
     public const float CameraDistance = 5.06f;
     public const float CameraHeight = 2.79f;
@@ -17,7 +17,7 @@ public sealed class TriggerSkrisim : Component
     public SceneObject? Window;
     public FollowBehindCamera? Camera;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         EnergyBar?.SetActive(false);
         Atitvara?.SetActive(false);

@@ -15,7 +15,7 @@ namespace DustRun.Game.Finale;
 /// dust flies off on a parabola. Until then it holds the flight power between 1 and 48 and keeps
 /// the landing point on the bin that power earns.
 /// </summary>
-public sealed class triggerEnterExit : Component
+public sealed class triggerEnterExit : Component, ITriggerReceiver
 {
     public const int MinPower = 1;
     public const int MaxPower = 48;
@@ -48,7 +48,7 @@ public sealed class triggerEnterExit : Component
         }
     }
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         GoingDownCamera?.SetActive(false);
         if (Prefs.GetInt(Keys.MuteVibration, 0) == 0)

@@ -8,7 +8,7 @@ using DustRun.Platform.Rendering;
 namespace DustRun.Game.Finale;
 
 /// <summary>The start of the swipe section: the vacuum runs straight at a steady speed, the player slides it sideways, the track camera rises.</summary>
-public sealed class triggerSpeedDown : Component
+public sealed class triggerSpeedDown : Component, ITriggerReceiver
 {
     public const float TrackSpeed = 15f;
     public const float CameraDistance = 18f;
@@ -21,7 +21,7 @@ public sealed class triggerSpeedDown : Component
     public FollowBehindCamera? Camera2;
     public int ding;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var agent = MainSiurblys?.GetComponent<NavAgent>();
         if (agent != null)

@@ -1,3 +1,4 @@
+
 namespace DustRun.Game.Levels;
 
 /// <summary>

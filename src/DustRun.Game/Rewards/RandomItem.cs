@@ -1,5 +1,6 @@
 using DustRun.Game.Shop;
 using DustRun.Platform.Core;
+using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Rewards;

@@ -1,6 +1,7 @@
 using DustRun.Game.Shop;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
+using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Rewards;

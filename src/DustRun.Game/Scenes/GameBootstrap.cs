@@ -1,7 +1,6 @@
 using DustRun.Game.Levels;
 using DustRun.Game.Prefabs;
 using DustRun.Platform.Core;
-using DustRun.Platform.Services;
 
 namespace DustRun.Game.Scenes;
 

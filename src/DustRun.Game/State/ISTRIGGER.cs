@@ -10,7 +10,7 @@ namespace DustRun.Game.State;
 /// One zone of the door's power meter ("BAD", "NORMAL" or "SUPER" by its tag). When the marker
 /// comes in it writes the hit result into the controller; the two better zones also charge the energy bar.
 /// </summary>
-public sealed class ISTRIGGER : Component
+public sealed class ISTRIGGER : Component, ITriggerReceiver
 {
     public const string BadTag = "BAD";
     public const string NormalTag = "NORMAL";
@@ -29,7 +29,7 @@ public sealed class ISTRIGGER : Component
     [Required]
     public LygioIvydimas? IMAM;
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var marker = other.Owner.Tag == MarkerTag;
         if (Tag == BadTag)

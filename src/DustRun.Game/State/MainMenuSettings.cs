@@ -5,6 +5,7 @@ using DustRun.Game.Vacuum;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
+using DustRun.Platform.Services;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.State;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
 namespace DustRun.Game.State;

@@ -11,7 +11,7 @@ namespace DustRun.Game.State;
 /// The passage from room 1 to room 2, on three trigger volumes told apart by their tag: in front of
 /// the door ("GETINDOOR"), just inside room 2 ("GETOUTDOOR") and at the yard ("GETTOTHE3LEVEL").
 /// </summary>
-public sealed class TriggerEnterRotataion : Component
+public sealed class TriggerEnterRotataion : Component, ITriggerReceiver
 {
     public const string InDoorTag = "GETINDOOR";
     public const string OutDoorTag = "GETOUTDOOR";
@@ -75,7 +75,7 @@ public sealed class TriggerEnterRotataion : Component
 
     private readonly List<SceneObject> _cats = new();
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         var byVacuum = other.Owner.Name == VacuumName;
         if (Tag == InDoorTag && byVacuum)

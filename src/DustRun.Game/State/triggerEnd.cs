@@ -10,12 +10,12 @@ namespace DustRun.Game.State;
 /// The cat's catch: the vacuum is out of the run while the player steers it. While it drives
 /// itself ("Nematomas") or runs on super power ("Invisible") a cat cannot catch it.
 /// </summary>
-public sealed class triggerEnd : Component
+public sealed class triggerEnd : Component, ITriggerReceiver
 {
     public const string MusicName = "BackgroundPlaying";
     public const string MeowName = "MiauwMp3";
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Tag != EnergyScript.PlayerTag)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DustRun.Platform.Physics;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Util;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 
 namespace DustRun.Game.Vacuum;
 

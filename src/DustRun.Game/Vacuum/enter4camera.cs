@@ -4,13 +4,13 @@ using DustRun.Platform.Physics;
 namespace DustRun.Game.Vacuum;
 
 /// <summary>Narrows the grass-stage corridor for good once anything has entered its volume.</summary>
-public sealed class enter4camera : Component
+public sealed class enter4camera : Component, ITriggerReceiver
 {
     public dg_simpleCamFollow? Camera;
 
     private int tigidi;
 
-    public override void OnTriggerEnter(Collider other) => tigidi = 1;
+    public void OnTriggerEnter(Collider other) => tigidi = 1;
 
     public override void Update()
     {

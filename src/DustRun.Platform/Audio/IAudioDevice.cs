@@ -1,3 +1,4 @@
+
 namespace DustRun.Platform.Audio;
 
 /// <summary>

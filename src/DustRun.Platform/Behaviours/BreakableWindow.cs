@@ -17,7 +17,7 @@ namespace DustRun.Platform.Behaviours;
 /// <see cref="ShardMaterial"/>; either way each carries a <see cref="WindowShard"/> and is announced
 /// by <see cref="ShardCreated"/>.
 /// </summary>
-public sealed class BreakableWindow : Component
+public sealed class BreakableWindow : Component, ITriggerReceiver
 {
     private readonly List<SceneObject> _shards = new();
 
@@ -60,7 +60,7 @@ public sealed class BreakableWindow : Component
         }
     }
 
-    public override void OnTriggerEnter(Collider other)
+    public void OnTriggerEnter(Collider other)
     {
         // Delivered whether or not this component is enabled: the window only breaks once armed.
         if (!IsActiveAndEnabled || IsBroken || other.Owner == Owner)

@@ -1,3 +1,4 @@
+
 namespace DustRun.Platform.Core;
 
 /// <summary>Ends a <see cref="Scene.BeginBuild"/> block; the held Awake and OnEnable calls run then.</summary>

@@ -1,5 +1,4 @@
 using DustRun.Platform.Input;
-using DustRun.Platform.Physics;
 using DustRun.Platform.Services;
 
 namespace DustRun.Platform.Core;
@@ -111,11 +110,6 @@ public abstract class Component
     }
 
     public virtual void LateUpdate()
-    {
-    }
-
-    /// <summary>Called on every component of an object whose collider starts to overlap another, enabled or not.</summary>
-    public virtual void OnTriggerEnter(Collider other)
     {
     }
 

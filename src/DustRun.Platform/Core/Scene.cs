@@ -1,6 +1,5 @@
 using System.Numerics;
 using DustRun.Platform.Input;
-using DustRun.Platform.Services;
 
 namespace DustRun.Platform.Core;
 

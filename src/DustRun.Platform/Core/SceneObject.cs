@@ -1,5 +1,4 @@
 using System.Numerics;
-using DustRun.Platform.Physics;
 
 namespace DustRun.Platform.Core;
 
@@ -221,19 +220,6 @@ public sealed class SceneObject
         var child = Scene.CreateObject(name, this);
         child.Transform.LocalPosition = localPosition;
         return child;
-    }
-
-    /// <summary>Delivers a trigger entry to every component here, enabled or not.</summary>
-    public void SendTriggerEnter(Collider other)
-    {
-        for (var i = 0; i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (!c.IsDestroyed)
-            {
-                c.OnTriggerEnter(other);
-            }
-        }
     }
 
     public override string ToString() => Name;

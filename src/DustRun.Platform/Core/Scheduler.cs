@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using DustRun.Platform.Services;
 
 namespace DustRun.Platform.Core;
 

@@ -1,3 +1,4 @@
+
 namespace DustRun.Platform.Physics;
 
 /// <summary>The grid cells a static collider was filed under, so it can be taken out again.</summary>

@@ -1,3 +1,4 @@
+
 namespace DustRun.Platform.Physics;
 
 /// <summary>An overlap in progress between the colliders in two slots, lower slot first.</summary>

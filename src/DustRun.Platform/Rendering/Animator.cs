@@ -1,4 +1,5 @@
 using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 
 namespace DustRun.Platform.Rendering;
 

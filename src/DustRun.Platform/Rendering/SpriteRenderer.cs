@@ -1,5 +1,4 @@
 using DustRun.Platform.Core;
-using DustRun.Platform.UI;
 
 namespace DustRun.Platform.Rendering;
 

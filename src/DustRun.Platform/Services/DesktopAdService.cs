@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using DustRun.Platform.Core;
 
 namespace DustRun.Platform.Services;
 

@@ -1,3 +1,5 @@
+using DustRun.Platform.Core;
+
 namespace DustRun.Platform.Services;
 
 /// <summary>

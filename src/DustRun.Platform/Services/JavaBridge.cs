@@ -1,4 +1,5 @@
 using System.Text;
+using DustRun.Platform.Core;
 
 namespace DustRun.Platform.Services;
 

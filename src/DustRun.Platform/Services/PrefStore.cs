@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using DustRun.Platform.Core;
 
 namespace DustRun.Platform.Services;
 

@@ -1,4 +1,3 @@
-using DustRun.Platform.Core;
 
 namespace DustRun.Platform.Services;
 

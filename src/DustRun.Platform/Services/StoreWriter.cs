@@ -1,5 +1,4 @@
 using System.Buffers;
-using DustRun.Platform.Core;
 
 namespace DustRun.Platform.Services;
 

@@ -1,6 +1,5 @@
 using System.ComponentModel;
 using System.Diagnostics;
-using DustRun.Platform.Core;
 
 namespace DustRun.Platform.Services;
 

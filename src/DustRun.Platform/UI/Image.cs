@@ -1,3 +1,5 @@
+using DustRun.Platform.Rendering;
+
 namespace DustRun.Platform.UI;
 
 /// <summary>

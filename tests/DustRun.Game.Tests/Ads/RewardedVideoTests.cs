@@ -4,6 +4,7 @@ using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.Physics;
 using DustRun.Platform.UI;
 

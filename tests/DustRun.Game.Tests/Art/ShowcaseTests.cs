@@ -2,6 +2,7 @@ using DustRun.Game.Scenes;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Rendering;
+using DustRun.Platform.Services;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Art;

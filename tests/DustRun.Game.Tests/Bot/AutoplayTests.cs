@@ -38,11 +38,11 @@ public class AutoplayTests
         var profile = GameHost.TempFolder();
         try
         {
-            var first = HeadlessRun.Run(new HeadlessOptions(Level: 7, Frames: 40, Profile: profile), new Platform.Core.Log());
+            var first = HeadlessRun.Run(new HeadlessOptions(Level: 7, Frames: 40, Profile: profile), new Platform.Services.Log());
             Assert.Equal(7, first.Level);
 
             // No level asked for: the second run plays what the first one stored.
-            var second = HeadlessRun.Run(new HeadlessOptions(Frames: 40, Profile: profile), new Platform.Core.Log());
+            var second = HeadlessRun.Run(new HeadlessOptions(Frames: 40, Profile: profile), new Platform.Services.Log());
             Assert.Equal(7, second.Level);
             Assert.Equal(7, second.Ints[Keys.Level]);
             Assert.Equal(HeadlessResult.Timeout, second.Outcome);

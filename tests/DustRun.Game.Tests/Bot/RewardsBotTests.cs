@@ -2,7 +2,7 @@ using DustRun.Game.Bot;
 using DustRun.Game.Rewards;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Rewards;
-using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 
 namespace DustRun.Game.Tests.Bot;
 

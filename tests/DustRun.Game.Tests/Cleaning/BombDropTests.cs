@@ -3,6 +3,7 @@ using DustRun.Game.Cleaning;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Vacuum;
 using DustRun.Platform.Core;
+using DustRun.Platform.Physics;
 
 namespace DustRun.Game.Tests.Cleaning;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.Input;
 using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;

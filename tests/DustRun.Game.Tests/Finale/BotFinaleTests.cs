@@ -5,7 +5,7 @@ using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.Behaviours;
-using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 
 namespace DustRun.Game.Tests.Finale;
 

@@ -10,6 +10,7 @@ using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
 using DustRun.Platform.Physics;
 using DustRun.Platform.Rendering;
+using DustRun.Platform.Services;
 
 namespace DustRun.Game.Tests.Finale;
 

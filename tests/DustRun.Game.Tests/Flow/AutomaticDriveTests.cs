@@ -1,7 +1,7 @@
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.Rendering;
-using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Flow;
 

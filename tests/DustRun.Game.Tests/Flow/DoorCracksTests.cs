@@ -1,7 +1,7 @@
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
-using DustRun.Platform.UI;
+using DustRun.Platform.Hosting;
 
 namespace DustRun.Game.Tests.Flow;
 

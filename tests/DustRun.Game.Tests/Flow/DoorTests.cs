@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.Physics;
 using DustRun.Platform.UI;
 

@@ -8,7 +8,6 @@ using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Services;
-using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Flow;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Flow;

@@ -2,6 +2,7 @@ using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.Physics;
 using DustRun.Platform.UI;
 

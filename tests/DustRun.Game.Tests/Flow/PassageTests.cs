@@ -3,9 +3,9 @@ using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.Navigation;
 using DustRun.Platform.Physics;
-using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Flow;
 

@@ -5,6 +5,7 @@ using DustRun.Game.Rewards;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Outcome;

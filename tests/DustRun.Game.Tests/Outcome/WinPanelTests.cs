@@ -5,6 +5,7 @@ using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Rendering;
+using DustRun.Platform.Services;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Outcome;
@@ -181,7 +182,7 @@ public class WinPanelTests
     public void TheBonusScenesPanelPaysTheCoinsWithoutMovingTheLevelOn()
     {
         var log = new Log();
-        var services = new Platform.Services.GameServices(new Platform.Services.PrefStore(log), log, new GameRandom(3));
+        var services = new Platform.Core.GameServices(new Platform.Services.PrefStore(log), log, new GameRandom(3));
         WinPanelPrefab? panel = null;
         var pressed = 0;
         var scenes = new SceneManager().Add(GameBootstrap.BonusSceneName, scene =>

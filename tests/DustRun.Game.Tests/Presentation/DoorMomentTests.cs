@@ -4,6 +4,7 @@ using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Presentation;

@@ -1,5 +1,6 @@
 using DustRun.Game.Scenes;
 using DustRun.Game.Tests.Flow;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Presentation;

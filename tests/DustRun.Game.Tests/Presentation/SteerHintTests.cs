@@ -3,8 +3,8 @@ using DustRun.Game.Prefabs;
 using DustRun.Game.Presentation;
 using DustRun.Game.Scenes;
 using DustRun.Game.Tests.Flow;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.Rendering;
-using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Presentation;
 

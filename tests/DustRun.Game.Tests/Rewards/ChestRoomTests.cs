@@ -4,6 +4,7 @@ using DustRun.Game.Rewards;
 using DustRun.Game.Shop;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Rewards;

@@ -5,7 +5,8 @@ using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
-using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
+using DustRun.Platform.Services;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Rewards;

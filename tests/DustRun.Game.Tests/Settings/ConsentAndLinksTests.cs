@@ -1,6 +1,7 @@
 using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.Input;
 using DustRun.Platform.Services;
 using DustRun.Platform.UI;

@@ -3,6 +3,7 @@ using DustRun.Game.Shop;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Shop;

@@ -1,5 +1,4 @@
 using DustRun.Game.State;
-using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
 namespace DustRun.Game.Tests.State;

@@ -1,5 +1,6 @@
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
+using DustRun.Platform.Services;
 
 namespace DustRun.Platform.Tests.Core;
 

@@ -348,9 +348,9 @@ public class TriggerTests
         Assert.Equal(marker.ScreenRect, marker.GetComponent<RectCollider>()!.ScreenRect);
     }
 
-    private sealed class SwitchOffOnEntry : Component
+    private sealed class SwitchOffOnEntry : Component, ITriggerReceiver
     {
-        public override void OnTriggerEnter(Collider other) => GetComponent<Collider>()!.Enabled = false;
+        public void OnTriggerEnter(Collider other) => GetComponent<Collider>()!.Enabled = false;
     }
 
     private sealed class FixedRect(Vector2 min, Vector2 max) : IScreenRectSource

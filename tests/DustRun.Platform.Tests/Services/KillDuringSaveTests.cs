@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
 namespace DustRun.Platform.Tests.Services;

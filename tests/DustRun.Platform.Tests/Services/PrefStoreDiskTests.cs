@@ -1,4 +1,3 @@
-using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
 namespace DustRun.Platform.Tests.Services;

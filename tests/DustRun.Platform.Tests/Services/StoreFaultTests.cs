@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
 namespace DustRun.Platform.Tests.Services;

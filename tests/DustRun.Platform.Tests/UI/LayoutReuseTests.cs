@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Platform.Core;
+using DustRun.Platform.Hosting;
 using DustRun.Platform.UI;
 
 namespace DustRun.Platform.Tests.UI;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using DustRun.Platform.Core;
-using DustRun.Platform.UI;
+using DustRun.Platform.Physics;
 
-namespace DustRun.Platform.Physics;
+namespace DustRun.Platform.UI;
 
 /// <summary>
 /// The screen rectangle of a UI object as a collider. It meets only other rect colliders, under the

@@ -1,4 +1,5 @@
-namespace DustRun.Platform.UI;
+
+namespace DustRun.Platform.Rendering;
 
 /// <summary>Shapes a sprite can be without a texture; the renderer draws them crisply at any size.</summary>
 public enum SpriteShape

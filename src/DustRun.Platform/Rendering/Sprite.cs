@@ -1,6 +1,6 @@
-using DustRun.Platform.Rendering;
+using DustRun.Platform.UI;
 
-namespace DustRun.Platform.UI;
+namespace DustRun.Platform.Rendering;
 
 /// <summary>What an <see cref="Image"/> shows: a texture, or a procedural shape when there is none.</summary>
 public sealed class Sprite

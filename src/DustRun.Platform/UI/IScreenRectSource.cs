@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DustRun.Platform.Physics;
+namespace DustRun.Platform.UI;
 
 /// <summary>Something that knows where its object is drawn on screen (a UI rect transform); feeds a <see cref="RectCollider"/>.</summary>
 public interface IScreenRectSource

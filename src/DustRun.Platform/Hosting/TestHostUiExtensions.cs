@@ -1,8 +1,8 @@
 using System.Numerics;
 using DustRun.Platform.Core;
-using DustRun.Platform.Hosting;
+using DustRun.Platform.UI;
 
-namespace DustRun.Platform.UI;
+namespace DustRun.Platform.Hosting;
 
 /// <summary>Clicks on the user interface by object name, through the same pointer input a player gives.</summary>
 public static class TestHostUiExtensions

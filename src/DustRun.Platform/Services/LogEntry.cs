@@ -1,4 +1,5 @@
-namespace DustRun.Platform.Core;
+
+namespace DustRun.Platform.Services;
 
 /// <summary>One line of the log: its level, the message, and the name of the object it concerns.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message, string? Context)

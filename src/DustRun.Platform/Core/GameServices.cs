@@ -1,6 +1,6 @@
-using DustRun.Platform.Core;
+using DustRun.Platform.Services;
 
-namespace DustRun.Platform.Services;
+namespace DustRun.Platform.Core;
 
 /// <summary>
 /// What outlives a scene: the store, the random source, the log, the templates, the queue of

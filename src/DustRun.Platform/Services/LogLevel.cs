@@ -1,4 +1,5 @@
-namespace DustRun.Platform.Core;
+
+namespace DustRun.Platform.Services;
 
 public enum LogLevel
 {

@@ -1,7 +1,8 @@
-namespace DustRun.Platform.Core;
+
+namespace DustRun.Platform.Services;
 
 /// <summary>
-/// The engine's log: info, warning and error lines with the context object's name, to standard
+/// The engine's log: info, warning and error lines with the name of what they are about, to standard
 /// error and an optional file. Keeps the recent lines in memory so tests and the HUD can read them.
 /// </summary>
 public sealed class Log : IDisposable
@@ -29,14 +30,14 @@ public sealed class Log : IDisposable
     /// <summary>The path of the log file, or null when the log only goes to standard error and memory.</summary>
     public string? FilePath { get; private set; }
 
-    public void Info(string message, SceneObject? context = null) => Write(LogLevel.Info, message, context?.Name);
+    public void Info(string message, string? context = null) => Write(LogLevel.Info, message, context);
 
-    public void Warning(string message, SceneObject? context = null) => Write(LogLevel.Warning, message, context?.Name);
+    public void Warning(string message, string? context = null) => Write(LogLevel.Warning, message, context);
 
-    public void Error(string message, SceneObject? context = null) => Write(LogLevel.Error, message, context?.Name);
+    public void Error(string message, string? context = null) => Write(LogLevel.Error, message, context);
 
     /// <summary>Writes a line only the first time <paramref name="key"/> is seen.</summary>
-    public void Once(string key, LogLevel level, string message, SceneObject? context = null)
+    public void Once(string key, LogLevel level, string message, string? context = null)
     {
         lock (_gate)
         {
@@ -46,7 +47,7 @@ public sealed class Log : IDisposable
             }
         }
 
-        Write(level, message, context?.Name);
+        Write(level, message, context);
     }
 
     /// <summary>A copy of the recent lines, oldest first.</summary>
