@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
+using DustRun.Game.Vacuum;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Input;
 using DustRun.Platform.Rendering;
@@ -60,6 +61,30 @@ public class DesktopControlsTests
         Assert.Null(game.Scene.GetSystem<EventSystem>().FocusedControl);
     }
 
+    [Theory]
+    // frames per second, window width and height: each against 60 fps in a 540 x 960 window
+    [InlineData(30, 540, 960)]
+    [InlineData(120, 540, 960)]
+    [InlineData(60, 1280, 720)]
+    [InlineData(60, 400, 900)]
+    public void AKeyHeldForTheSameTimeDrivesTheSameWayAtAnyFrameRateAndWindowSize(int fps, int width, int height)
+    {
+        var reference = DriveDown(60, 540, 960, 0.4f);
+        var run = DriveDown(fps, width, height, 0.4f);
+
+        // The first frames' speeding up is stepped per frame: a few centimetres, not growing with the hold.
+        Assert.InRange(run.Stopped, reference.Stopped - 0.15f, reference.Stopped + 0.15f);
+        Assert.InRange(run.Stopped - run.LetGo, 0f, PlayerController.KeyGlide);
+    }
+
+    [Fact]
+    public void AShortKeyTapNudgesTheVacuumOnlyALittle()
+    {
+        var tap = DriveDown(60, 540, 960, 1f / 60f);
+
+        Assert.InRange(tap.Stopped, 0.05f, 0.4f);
+    }
+
     [Fact]
     public void TheGamepadStickSteersLikeTheKeys()
     {
@@ -72,5 +97,24 @@ public class DesktopControlsTests
 
         var after = camera.WorldToScreenPoint(game.Vacuum.Transform.Position);
         Assert.True(after.X - before.X > 15f, $"moved {after.X - before.X} px right");
+    }
+
+    // Metres the vacuum went from where it stood when the key went down to where it was when the
+    // key came up, and to where it came to rest.
+    private static (float LetGo, float Stopped) DriveDown(int fps, int width, int height, float seconds)
+    {
+        using var game = GameHost.Committed(1).Started();
+        game.Host.Backend.ScreenSize = new Vector2(width, height);
+        game.Host.RunSeconds(0.5f);
+        game.Host.Backend.FrameTime = 1f / fps;
+        var start = game.Vacuum.Transform.Position;
+
+        game.Host.HoldKey(Key.Down);
+        game.Host.RunSeconds(seconds);
+        var letGo = Vector3.Distance(start, game.Vacuum.Transform.Position);
+        game.Host.HoldKey(Key.Down, false);
+        game.Host.RunSeconds(1f);
+
+        return (letGo, Vector3.Distance(start, game.Vacuum.Transform.Position));
     }
 }

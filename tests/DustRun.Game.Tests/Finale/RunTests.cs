@@ -7,6 +7,7 @@ using DustRun.Game.Tests.Flow;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Behaviours;
+using DustRun.Platform.Input;
 using DustRun.Platform.Physics;
 using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
@@ -101,6 +102,36 @@ public class RunTests
         game.Host.Step();
         Assert.Equal((triggerSpeedDown.CameraDistance, triggerSpeedDown.CameraHeight), (chase.Distance, chase.Height));
         Assert.False(slow.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(Key.Right, 1f)]
+    [InlineData(Key.A, -1f)]
+    public void OnTheSwipeSectionTheKeysSlideTheVacuumTheWayTheyPointUpToTheTracksEdge(Key key, float screenWay)
+    {
+        using var game = GameHost.With(WithGates(2)).Started();
+        game.Prefs.SetInt(Keys.NotSure, 1);
+        game.Agent.Warp(new Vector3(10f, 0f, FinalePrefab.RunStartZ));
+        var swipe = game.Vacuum.GetComponent<swipecontrol>()!;
+        Assert.True(game.Host.RunUntil(() => swipe.Enabled, 900), "the run reached the swipe section");
+        var before = OffCentre(game);
+
+        game.Host.HoldKey(key);
+        game.Host.RunSeconds(0.2f);
+        var slid = OffCentre(game) - before;
+        Assert.True(slid * screenWay > 20f, $"slid {slid} px");
+        Assert.Null(game.Scene.GetSystem<EventSystem>().FocusedControl);
+
+        game.Host.RunSeconds(1f);
+        Assert.Equal(screenWay > 0f ? swipecontrol.MaxX : swipecontrol.MinX, game.Vacuum.Transform.Position.X, 2);
+    }
+
+    // The track camera follows the vacuum sideways too: how far right of the track's middle it shows, in pixels.
+    private static float OffCentre(GameHost game)
+    {
+        var camera = Camera.Main(game.Scene)!;
+        var at = game.Vacuum.Transform.Position;
+        return camera.WorldToScreenPoint(at).X - camera.WorldToScreenPoint(new Vector3(FinalePrefab.TrackX, 0f, at.Z)).X;
     }
 
     // Below 1 is flown as 1, above 48 as 48; a power that is not whole leaves the landing point where it was.
