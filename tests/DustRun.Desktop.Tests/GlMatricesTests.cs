@@ -12,24 +12,28 @@ namespace DustRun.Desktop.Tests;
 /// </summary>
 public sealed class GlMatricesTests
 {
-    public static TheoryData<Vector3, Vector3, bool, Vector3> Poses => new()
+    public static TheoryData<Vector3, Vector3, bool, Vector3, Vector2> Poses => new()
     {
         // Behind the origin looking along +z.
-        { new Vector3(0, 2, -10), new Vector3(0, 0, 0), false, new Vector3(3, 1, 2) },
+        { new Vector3(0, 2, -10), new Vector3(0, 0, 0), false, new Vector3(3, 1, 2), Vector2.Zero },
         // The level camera's kind of view: above and behind in +z, looking down towards −z.
-        { new Vector3(10.25f, 18, -2), new Vector3(10.25f, 0, -11), false, new Vector3(12, 0, -9) },
-        { new Vector3(10.25f, 18, -2), new Vector3(10.25f, 0, -11), false, new Vector3(7, 0.5f, -14) },
+        { new Vector3(10.25f, 18, -2), new Vector3(10.25f, 0, -11), false, new Vector3(12, 0, -9), Vector2.Zero },
+        { new Vector3(10.25f, 18, -2), new Vector3(10.25f, 0, -11), false, new Vector3(7, 0.5f, -14), Vector2.Zero },
+        // The same with the picture moved down below a band of interface, and sideways.
+        { new Vector3(10.25f, 18, -2), new Vector3(10.25f, 0, -11), false, new Vector3(7, 0.5f, -14), new Vector2(0f, -0.2f) },
+        { new Vector3(10.25f, 18, -2), new Vector3(10.25f, 0, -11), false, new Vector3(12, 0, -9), new Vector2(0.15f, -0.3f) },
         // Straight down.
-        { new Vector3(0, 20, 0), new Vector3(0, 0, 0.001f), false, new Vector3(-4, 0, 3) },
-        { new Vector3(5, 5, 5), new Vector3(0, 0, 0), true, new Vector3(1, -2, 0.5f) },
-        { new Vector3(0, 3, -8), new Vector3(0, 3, 0), true, new Vector3(-2.5f, 4, 1) },
+        { new Vector3(0, 20, 0), new Vector3(0, 0, 0.001f), false, new Vector3(-4, 0, 3), Vector2.Zero },
+        { new Vector3(5, 5, 5), new Vector3(0, 0, 0), true, new Vector3(1, -2, 0.5f), Vector2.Zero },
+        { new Vector3(0, 3, -8), new Vector3(0, 3, 0), true, new Vector3(-2.5f, 4, 1), new Vector2(0f, -0.25f) },
     };
 
     [Theory]
     [MemberData(nameof(Poses))]
-    public void Drawing_puts_a_point_where_the_camera_maps_it(Vector3 eye, Vector3 target, bool orthographic, Vector3 point)
+    public void Drawing_puts_a_point_where_the_camera_maps_it(Vector3 eye, Vector3 target, bool orthographic, Vector3 point, Vector2 lensShift)
     {
         var camera = NewCamera(eye, target, orthographic, new Vector2(540, 960));
+        camera.LensShift = lensShift;
         var expected = camera.WorldToScreenPoint(point);
 
         var clip = Vector4.Transform(new Vector4(point, 1f), GlMatrices.View(camera, Vector3.Zero) * GlMatrices.Projection(camera, camera.Aspect));

@@ -29,18 +29,18 @@ internal static class GlMatrices
         {
             var h = 2f * camera.OrthographicSize;
             var w = h * aspect;
-            return new Matrix4x4(
+            return Camera.WithLensShift(new Matrix4x4(
                 2f / w, 0f, 0f, 0f,
                 0f, 2f / h, 0f, 0f,
                 0f, 0f, -2f / (far - near), 0f,
-                0f, 0f, -(far + near) / (far - near), 1f);
+                0f, 0f, -(far + near) / (far - near), 1f), camera.LensShift);
         }
 
         var f = 1f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1e-2f, 179f) * MathF.PI / 360f);
-        return new Matrix4x4(
+        return Camera.WithLensShift(new Matrix4x4(
             f / aspect, 0f, 0f, 0f,
             0f, f, 0f, 0f,
             0f, 0f, (far + near) / (near - far), -1f,
-            0f, 0f, 2f * far * near / (near - far), 0f);
+            0f, 0f, 2f * far * near / (near - far), 0f), camera.LensShift);
     }
 }

@@ -16,11 +16,14 @@ public sealed class EnergyFrameReveal : Component
     [Required]
     public EnergyScript? Bar;
 
+    /// <summary>The bar's icon and name: without the frame they float over the menu's title.</summary>
+    public readonly List<Graphic> Legend = new();
+
     public override void Start()
     {
         if (Frame != null)
         {
-            Frame.Enabled = Bar != null && Bar.Enabled;
+            Show(Bar != null && Bar.Enabled);
         }
     }
 
@@ -31,7 +34,16 @@ public sealed class EnergyFrameReveal : Component
             return;
         }
 
-        Frame.Enabled = true;
+        Show(true);
         Enabled = false;
+    }
+
+    private void Show(bool on)
+    {
+        Frame!.Enabled = on;
+        for (var i = 0; i < Legend.Count; i++)
+        {
+            Legend[i].Enabled = on;
+        }
     }
 }

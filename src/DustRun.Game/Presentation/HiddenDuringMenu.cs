@@ -12,6 +12,9 @@ public sealed class HiddenDuringMenu : Component
 {
     public SceneObject? Menu;
 
+    /// <summary>Optional: hidden only where it would meet this menu element (on some windows the wallet runs into the title).</summary>
+    public RectTransform? Over;
+
     private readonly List<Graphic> _graphics = new();
     private Button? _button;
     private bool _hidden;
@@ -24,7 +27,7 @@ public sealed class HiddenDuringMenu : Component
 
     public override void LateUpdate()
     {
-        var hide = Menu != null && Menu.ActiveInHierarchy;
+        var hide = Menu != null && Menu.ActiveInHierarchy && (Over == null || Meets(Over));
         if (hide == _hidden)
         {
             return;
@@ -40,6 +43,13 @@ public sealed class HiddenDuringMenu : Component
         {
             _button.Interactable = !hide;
         }
+    }
+
+    private bool Meets(RectTransform other)
+    {
+        var a = RectTransform.Of(Owner).ScreenRect;
+        var b = other.ScreenRect;
+        return a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
     }
 
     private void Collect(SceneObject obj)

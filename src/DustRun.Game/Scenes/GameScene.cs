@@ -84,6 +84,7 @@ public static class GameScene
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
+            LevelFramingPrefab.Build(camera, ui.Hud);
 
             // The yard's banner is a caption of the level like the others: one at a time.
             ui.Captions.Captions.Add(finale.CutTheGrassText);
@@ -332,8 +333,10 @@ public static class GameScene
         UiParts.Outline(tapText, 4f);
         tapText.Tag = TapToReplayText.InvitationTag;
         tapText.AddComponent<TapToReplayText>();
-        UiParts.Label(scene, mainMenu, "MenuLevelCaption", "LEVEL", new Vector2(0.5f, 0.64f), Vector2.Zero, new Vector2(600f, 80f), 60f, Color.White);
-        var menuLevelDisc = UiParts.Element(scene, mainMenu, "MenuLevelDisc", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(170f, 170f));
+        // The level's number sits just under the title, leaving the vacuum's start, a little under
+        // the middle of the window, in the clear between it and the offers.
+        UiParts.Label(scene, mainMenu, "MenuLevelCaption", "LEVEL", new Vector2(0.5f, 0.75f), Vector2.Zero, new Vector2(600f, 80f), 60f, Color.White);
+        var menuLevelDisc = UiParts.Element(scene, mainMenu, "MenuLevelDisc", new Vector2(0.5f, 0.675f), Vector2.Zero, new Vector2(170f, 170f));
         RectTransform.Of(menuLevelDisc).Pivot = new Vector2(0.5f, 0.5f);
         UiParts.Panel(menuLevelDisc, Color.FromHex("#5BC0EB"), 85f);
         ui.MenuLevel = UiParts.Fill(scene, menuLevelDisc, "LevelCheck1");
@@ -343,6 +346,9 @@ public static class GameScene
         var shop = UiParts.Button(scene, mainMenu, "shopasPanel", "SHOP", new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(260f, 120f), null, Color.FromHex("#9AD0F5"));
         ui.Menu.MainMenu = mainMenu;
         ui.PauseHider.Menu = mainMenu;
+        var walletOnMenu = hud.Transform.Find(CoinHudPrefab.WalletName)!.Owner.AddComponent<HiddenDuringMenu>();
+        walletOnMenu.Menu = mainMenu;
+        walletOnMenu.Over = RectTransform.Of(title);
         ui.Menu.shopasPanel = shop.Owner;
 
         // The door scene.
@@ -439,6 +445,9 @@ public static class GameScene
         bolt.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Energy);
         var name = UiParts.Label(scene, energy.Frame, "EnergyLegend", "SUPER POWER", new Vector2(0.5f, 0.5f), new Vector2(0f, -2f), new Vector2(560f, 46f), 30f, Color.White);
         UiParts.Outline(name, 3f);
+        var reveal = energy.Frame.GetComponent<EnergyFrameReveal>()!;
+        reveal.Legend.Add(bolt.GetComponent<Image>()!);
+        reveal.Legend.Add(name.GetComponent<Text>()!);
     }
 
     // A puff and a "+1" for every piece sucked up.

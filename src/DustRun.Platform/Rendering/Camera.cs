@@ -32,6 +32,13 @@ public sealed class Camera : Component
     /// <summary>The colour the frame is cleared to.</summary>
     public Color Background { get; set; } = new(0.55f, 0.75f, 0.93f);
 
+    /// <summary>
+    /// Moves the picture across the window, in the window's normalised units (2 spans it): (0, −0.2)
+    /// draws everything a tenth of the window's height lower, so the view's centre sits below a band
+    /// of interface at the top. Projection, rays and screen points all follow it.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     /// <summary>Layers this camera draws, one bit per layer (all by default).</summary>
     public int CullingMask { get; set; } = -1;
 
@@ -69,13 +76,11 @@ public sealed class Camera : Component
     {
         var near = MathF.Max(Near, 1e-4f);
         var far = MathF.Max(Far, near + 1e-3f);
-        if (Orthographic)
-        {
-            return Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * aspect, 2f * OrthographicSize, near, far);
-        }
-
         var fov = Math.Clamp(FieldOfView, 1e-2f, 179f) * MathF.PI / 180f;
-        return Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov, aspect, near, far);
+        var projection = Orthographic
+            ? Matrix4x4.CreateOrthographicLeftHanded(2f * OrthographicSize * aspect, 2f * OrthographicSize, near, far)
+            : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(fov, aspect, near, far);
+        return WithLensShift(projection, LensShift);
     }
 
     /// <summary>The ray from the camera through a screen pixel (y down), starting on the near plane.</summary>
@@ -115,8 +120,8 @@ public sealed class Camera : Component
         }
 
         var size = Scene.ScreenSize;
-        var ndcX = x / (halfHeight * aspect);
-        var ndcY = y / halfHeight;
+        var ndcX = (x / (halfHeight * aspect)) + LensShift.X;
+        var ndcY = (y / halfHeight) + LensShift.Y;
         return new Vector3((ndcX + 1f) * 0.5f * size.X, (1f - ndcY) * 0.5f * size.Y, p.Z);
     }
 
@@ -129,6 +134,13 @@ public sealed class Camera : Component
         var world = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
         return Vector3.Transform(local, world);
     }
+
+    /// <summary>
+    /// <paramref name="projection"/> with its picture moved by <paramref name="shift"/> in normalised
+    /// window units: the clip position gains shift × w, so a perspective picture moves as a whole.
+    /// </summary>
+    public static Matrix4x4 WithLensShift(Matrix4x4 projection, Vector2 shift) =>
+        shift == Vector2.Zero ? projection : projection * Matrix4x4.CreateTranslation(shift.X, shift.Y, 0f);
 
     private protected override void OnAttached()
     {
@@ -150,7 +162,7 @@ public sealed class Camera : Component
         var size = Scene.ScreenSize;
         var w = size.X > 0f ? size.X : 1f;
         var h = size.Y > 0f ? size.Y : 1f;
-        var ndc = new Vector2((2f * screenPoint.X / w) - 1f, 1f - (2f * screenPoint.Y / h));
+        var ndc = new Vector2((2f * screenPoint.X / w) - 1f, 1f - (2f * screenPoint.Y / h)) - LensShift;
         var (halfHeight, aspect) = Extent();
         return (ndc, halfHeight, aspect);
     }

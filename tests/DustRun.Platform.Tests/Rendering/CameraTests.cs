@@ -5,20 +5,22 @@ namespace DustRun.Platform.Tests.Rendering;
 
 public sealed class CameraTests
 {
-    public static TheoryData<bool, Vector3, Vector3, Vector2> Cases => new()
+    public static TheoryData<bool, Vector3, Vector3, Vector2, Vector2> Cases => new()
     {
-        { false, new Vector3(0, 18, 8), new Vector3(0, 0, 0), new Vector2(270, 480) },
-        { false, new Vector3(0, 18, 8), new Vector3(0, 0, 0), new Vector2(20, 900) },
-        { false, new Vector3(3, 2, -6), new Vector3(0, 1, 0), new Vector2(500, 30) },
-        { true, new Vector3(0, 10, 0), new Vector3(0, 0, 0.01f), new Vector2(100, 700) },
-        { true, new Vector3(4, 6, 4), new Vector3(0, 0, 0), new Vector2(400, 200) },
+        { false, new Vector3(0, 18, 8), new Vector3(0, 0, 0), new Vector2(270, 480), Vector2.Zero },
+        { false, new Vector3(0, 18, 8), new Vector3(0, 0, 0), new Vector2(20, 900), Vector2.Zero },
+        { false, new Vector3(0, 18, 8), new Vector3(0, 0, 0), new Vector2(20, 900), new Vector2(0f, -0.2f) },
+        { false, new Vector3(3, 2, -6), new Vector3(0, 1, 0), new Vector2(500, 30), new Vector2(0.1f, 0.3f) },
+        { true, new Vector3(0, 10, 0), new Vector3(0, 0, 0.01f), new Vector2(100, 700), Vector2.Zero },
+        { true, new Vector3(4, 6, 4), new Vector3(0, 0, 0), new Vector2(400, 200), new Vector2(0f, -0.25f) },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_ray_through_a_pixel_meets_points_that_map_back_to_that_pixel(bool orthographic, Vector3 eye, Vector3 target, Vector2 pixel)
+    public void A_ray_through_a_pixel_meets_points_that_map_back_to_that_pixel(bool orthographic, Vector3 eye, Vector3 target, Vector2 pixel, Vector2 lensShift)
     {
         var camera = NewCamera(orthographic, eye, target);
+        camera.LensShift = lensShift;
 
         var ray = camera.ScreenPointToRay(pixel);
         var onRay = camera.WorldToScreenPoint(ray.GetPoint(7f));
@@ -46,6 +48,28 @@ public sealed class CameraTests
         Assert.True(Vector3.Dot(centre.Direction, camera.Transform.Forward) > 0.9999f);
         Assert.True(ahead.X > 270f, "the camera's right shows right of centre");
         Assert.True(up.Y < 480f, "the camera's up shows above centre (pixels count down)");
+    }
+
+    [Fact]
+    public void A_lens_shift_moves_the_whole_picture_and_the_projection_agrees()
+    {
+        var camera = NewCamera(false, new Vector3(0, 18, 4), Vector3.Zero);
+        var near = new Vector3(1, 0, 2);
+        var far = new Vector3(-3, 0, -6);
+        var before = (camera.WorldToScreenPoint(near), camera.WorldToScreenPoint(far));
+
+        camera.LensShift = new Vector2(0f, -0.25f);
+
+        // A quarter of the normalised height is an eighth of the window, for near and far alike.
+        foreach (var (point, was) in new[] { (near, before.Item1), (far, before.Item2) })
+        {
+            var now = camera.WorldToScreenPoint(point);
+            Assert.Equal(was.X, now.X, 0.01f);
+            Assert.Equal(was.Y + 120f, now.Y, 0.01f);
+
+            var clip = Vector4.Transform(new Vector4(point, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
+            Assert.Equal(now.Y, (1f - (clip.Y / clip.W)) * 0.5f * 960f, 0.05f);
+        }
     }
 
     [Fact]
