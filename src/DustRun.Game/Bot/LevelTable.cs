@@ -30,7 +30,7 @@ public static class LevelTable
             var track = 0;
             for (var o = 0; o < l.Obstacles.Count; o++)
             {
-                track += l.Obstacles[o].At.Z >= HouseBounds.TrackMinZ ? 1 : 0;
+                track += l.Obstacles[o].At.Z >= HouseLayout.TrackMinZ ? 1 : 0;
             }
 
             var summer = r.Ints.TryGetValue(Keys.SnowOrGrass, out var season) && season != 0;

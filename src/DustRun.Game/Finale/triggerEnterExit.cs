@@ -1,3 +1,4 @@
+using DustRun.Game.Levels;
 using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Game.Vacuum;
@@ -19,9 +20,9 @@ public sealed class triggerEnterExit : Component, ITriggerReceiver
 {
     public const int MinPower = 1;
     public const int MaxPower = 48;
-    public const float FirstLandingZ = 429.23856f;
-    public const float BinStep = 8.72f;
-    public const float LastLandingZ = 839.0786f;
+    public const float FirstLandingZ = (float)HouseLayout.FirstBinZ;
+    public const float BinStep = (float)HouseLayout.BinStep;
+    public const float LastLandingZ = HouseLayout.LastBinZ;
     public const int LaunchVibration = 45;
 
     public SceneObject? Siurblys;
@@ -37,7 +38,7 @@ public sealed class triggerEnterExit : Component, ITriggerReceiver
     public int Skrendu;
 
     /// <summary>The landing z of whole flight power <paramref name="k"/> (1 … 48).</summary>
-    public static float LandingZ(int k) => k >= MaxPower ? LastLandingZ : (float)(429.23856 + (8.72 * (k - 1)));
+    public static float LandingZ(int k) => k >= MaxPower ? LastLandingZ : (float)(HouseLayout.FirstBinZ + (HouseLayout.BinStep * (k - 1)));
 
     public override void Start()
     {

@@ -38,7 +38,7 @@ public sealed class LevelData
     public LevelPoint CatBarrier { get; init; } = DefaultCatBarrier;
 
     /// <summary>The rug and the barrier of a level file that does not place them.</summary>
-    public static readonly LevelPoint DefaultRug = new(10.25f, 8f);
+    public static readonly LevelPoint DefaultRug = new(HouseLayout.CorridorX, 8f);
 
-    public static readonly LevelPoint DefaultCatBarrier = new(10.25f, 4.2f);
+    public static readonly LevelPoint DefaultCatBarrier = new(HouseLayout.CorridorX, 4.2f);
 }

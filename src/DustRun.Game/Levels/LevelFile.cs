@@ -188,18 +188,18 @@ public static class LevelFile
             return new LevelData
             {
                 Number = number,
-                Room1Dust = PointList(root, "room1Dust", HouseBounds.Room1MinZ, HouseBounds.Room1MaxZ),
-                Room2Dust = PointList(root, "room2Dust", HouseBounds.Room2MinZ, HouseBounds.Room2MaxZ),
-                Grass = PointList(root, "grass", HouseBounds.YardMinZ, HouseBounds.YardMaxZ),
-                BonusDust = PointList(root, "bonusDust", HouseBounds.TrackMinZ, HouseBounds.TrackMaxZ),
+                Room1Dust = PointList(root, "room1Dust", HouseLayout.Room1MinZ, HouseLayout.Room1MaxZ),
+                Room2Dust = PointList(root, "room2Dust", HouseLayout.Room2MinZ, HouseLayout.Room2MaxZ),
+                Grass = PointList(root, "grass", HouseLayout.YardMinZ, HouseLayout.YardMaxZ),
+                BonusDust = PointList(root, "bonusDust", HouseLayout.TrackMinZ, HouseLayout.TrackMaxZ),
                 Furniture = FurnitureList(root),
                 Obstacles = ObstacleList(root),
                 Cats = CatList(root),
-                Coins = PointList(root, "coins", HouseBounds.Room1MinZ, HouseBounds.YardMaxZ),
+                Coins = PointList(root, "coins", HouseLayout.Room1MinZ, HouseLayout.YardMaxZ),
                 Gates = GateList(root),
                 FlightPower = root.TryGetProperty("flightPower", out var power) ? Number(power, "flightPower") : 0f,
-                Rug = root.TryGetProperty("rug", out var rug) ? PointIn(rug, "rug", HouseBounds.Room2MinZ, HouseBounds.Room2MaxZ) : LevelData.DefaultRug,
-                CatBarrier = root.TryGetProperty("catBarrier", out var barrier) ? PointIn(barrier, "catBarrier", HouseBounds.Room2MinZ, HouseBounds.Room2MaxZ) : LevelData.DefaultCatBarrier,
+                Rug = root.TryGetProperty("rug", out var rug) ? PointIn(rug, "rug", HouseLayout.Room2MinZ, HouseLayout.Room2MaxZ) : LevelData.DefaultRug,
+                CatBarrier = root.TryGetProperty("catBarrier", out var barrier) ? PointIn(barrier, "catBarrier", HouseLayout.Room2MinZ, HouseLayout.Room2MaxZ) : LevelData.DefaultCatBarrier,
                 Movers = MoverList(root),
             };
         }
@@ -236,7 +236,7 @@ public static class LevelFile
                 var path = Index("furniture", i++);
                 Fields(item, path, "kind", "at", "yaw");
                 var kind = Kind(item, path, LevelKinds.Furniture);
-                var at = PointIn(Required(item, "at", path), path + ".at", HouseBounds.Room1MinZ, HouseBounds.YardMaxZ);
+                var at = PointIn(Required(item, "at", path), path + ".at", HouseLayout.Room1MinZ, HouseLayout.YardMaxZ);
                 var yaw = item.TryGetProperty("yaw", out var y) ? Number(y, path + ".yaw") : 0f;
                 list.Add(new FurnitureData(kind, at, yaw));
             }
@@ -258,7 +258,7 @@ public static class LevelFile
                 var path = Index("obstacles", i++);
                 Fields(item, path, "kind", "at");
                 var kind = Kind(item, path, LevelKinds.Obstacles);
-                list.Add(new ObstacleData(kind, PointIn(Required(item, "at", path), path + ".at", HouseBounds.Room1MinZ, HouseBounds.TrackMaxZ)));
+                list.Add(new ObstacleData(kind, PointIn(Required(item, "at", path), path + ".at", HouseLayout.Room1MinZ, HouseLayout.TrackMaxZ)));
             }
 
             return list;
@@ -283,7 +283,7 @@ public static class LevelFile
                 var p = 0;
                 foreach (var point in Array(Required(item, "patrol", path), path + ".patrol"))
                 {
-                    patrol.Add(PointIn(point, Index(path + ".patrol", p++), HouseBounds.Room1MinZ, HouseBounds.YardMaxZ));
+                    patrol.Add(PointIn(point, Index(path + ".patrol", p++), HouseLayout.Room1MinZ, HouseLayout.YardMaxZ));
                 }
 
                 if (patrol.Count < LevelKinds.MinPatrolPoints)
@@ -311,8 +311,8 @@ public static class LevelFile
             {
                 var path = Index("movers", i++);
                 Fields(item, path, "a", "b", "speed");
-                var a = PointIn(Required(item, "a", path), path + ".a", HouseBounds.TrackMinZ, HouseBounds.TrackMaxZ);
-                var b = PointIn(Required(item, "b", path), path + ".b", HouseBounds.TrackMinZ, HouseBounds.TrackMaxZ);
+                var a = PointIn(Required(item, "a", path), path + ".a", HouseLayout.TrackMinZ, HouseLayout.TrackMaxZ);
+                var b = PointIn(Required(item, "b", path), path + ".b", HouseLayout.TrackMinZ, HouseLayout.TrackMaxZ);
                 var speed = Number(Required(item, "speed", path), path + ".speed");
                 if (speed is < 1f or > 5f || speed != MathF.Floor(speed))
                 {
@@ -339,9 +339,9 @@ public static class LevelFile
                 var path = Index("gates", i++);
                 Fields(item, path, "z", "left");
                 var z = Number(Required(item, "z", path), path + ".z");
-                if (z is < HouseBounds.TrackMinZ or > HouseBounds.TrackMaxZ)
+                if (z is < HouseLayout.TrackMinZ or > HouseLayout.TrackMaxZ)
                 {
-                    throw Fail(path + ".z", "expected a point on the track (" + Num(HouseBounds.TrackMinZ) + " to " + Num(HouseBounds.TrackMaxZ) + "), got " + Num(z));
+                    throw Fail(path + ".z", "expected a point on the track (" + Num(HouseLayout.TrackMinZ) + " to " + Num(HouseLayout.TrackMaxZ) + "), got " + Num(z));
                 }
 
                 var left = Required(item, "left", path);
@@ -383,9 +383,9 @@ public static class LevelFile
 
             var x = Number(element[0], path);
             var z = Number(element[1], path);
-            if (x is < HouseBounds.MinX or > HouseBounds.MaxX || z < minZ || z > maxZ)
+            if (x is < HouseLayout.MinX or > HouseLayout.MaxX || z < minZ || z > maxZ)
             {
-                throw Fail(path, "point [" + Num(x) + ", " + Num(z) + "] is outside its area (x " + Num(HouseBounds.MinX) + " to " + Num(HouseBounds.MaxX)
+                throw Fail(path, "point [" + Num(x) + ", " + Num(z) + "] is outside its area (x " + Num(HouseLayout.MinX) + " to " + Num(HouseLayout.MaxX)
                     + ", z " + Num(minZ) + " to " + Num(maxZ) + ")");
             }
 

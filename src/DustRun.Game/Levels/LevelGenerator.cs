@@ -114,7 +114,7 @@ public static class LevelGenerator
     {
         var rng = new Sequence(0xB0B0u);
         var dust = new List<LevelPoint>();
-        for (var z = HouseBounds.TrackMinZ + 4f; z < HouseBounds.TrackMaxZ - 10f; z += 3f)
+        for (var z = HouseLayout.TrackMinZ + 4f; z < HouseLayout.TrackMaxZ - 10f; z += 3f)
         {
             dust.Add(new LevelPoint(Round(10.08f + rng.Range(-2.5f, 2.5f)), Round(z)));
         }
@@ -125,10 +125,10 @@ public static class LevelGenerator
     // The lane the vacuum drives to the door, the landing spot behind it, the way out to the yard,
     // and the vacuum's start: nothing solid may stand there.
     private static bool InKeepClear(Box b) =>
-        b.Overlaps(new Box(10.25f, -2.25f, 1.9f, 2.25f), 0f)
-        || b.Overlaps(new Box(10.25f, 2.75f, 2.1f, 2.75f), 0f)
+        b.Overlaps(new Box(HouseLayout.CorridorX, -2.25f, 1.9f, 2.25f), 0f)
+        || b.Overlaps(new Box(HouseLayout.CorridorX, 2.75f, 2.1f, 2.75f), 0f)
         || b.Overlaps(new Box(11.9f, 19.5f, 2.2f, 2.2f), 0f)
-        || b.Overlaps(new Box(10.25f, -11f, 1.5f, 1.5f), 0f)
+        || b.Overlaps(new Box(HouseLayout.CorridorX, HouseLayout.VacuumStartZ, 1.5f, 1.5f), 0f)
 
         // The yard: the way in from the exit, the grass stage's entry, the palms and the window.
         || b.Overlaps(new Box(12f, 23.2f, 1.8f, 2.2f), 0f)
@@ -175,13 +175,13 @@ public static class LevelGenerator
 
     private sealed class Builder(int number, LevelBand band, Sequence rng)
     {
-        private static readonly Area Room1 = new(HouseBounds.MinX + WallMargin, HouseBounds.MaxX - WallMargin, HouseBounds.Room1MinZ + WallMargin, HouseBounds.Room1MaxZ - WallMargin);
-        private static readonly Area Room2 = new(HouseBounds.MinX + WallMargin, HouseBounds.MaxX - WallMargin, HouseBounds.Room2MinZ + WallMargin, HouseBounds.Room2MaxZ - WallMargin);
+        private static readonly Area Room1 = new(HouseLayout.MinX + WallMargin, HouseLayout.MaxX - WallMargin, HouseLayout.Room1MinZ + WallMargin, HouseLayout.Room1MaxZ - WallMargin);
+        private static readonly Area Room2 = new(HouseLayout.MinX + WallMargin, HouseLayout.MaxX - WallMargin, HouseLayout.Room2MinZ + WallMargin, HouseLayout.Room2MaxZ - WallMargin);
         // Dust and coins keep off the walls at either end of a room, where the view of the room
         // ends and the vacuum cannot be steered onto them.
         private static readonly Area Room1Floor = Room1 with { MaxZ = -1.2f };
         private static readonly Area Room2Floor = Room2 with { MinZ = 3f, MaxZ = 19.8f };
-        private static readonly Area Yard = new(HouseBounds.MinX + WallMargin, HouseBounds.MaxX - WallMargin, HouseBounds.YardMinZ + WallMargin, 31.6f);
+        private static readonly Area Yard = new(HouseLayout.MinX + WallMargin, HouseLayout.MaxX - WallMargin, HouseLayout.YardMinZ + WallMargin, 31.6f);
 
         private readonly List<Box> _solid = new();
         private readonly List<Box> _cats = new();
@@ -359,7 +359,7 @@ public static class LevelGenerator
                 var west = rng.Next(2) == 0;
                 var x = layout == FurnitureLayout.Island
                     ? rng.Range(room.MinX + halfX + Passage, room.MaxX - halfX - Passage)
-                    : west ? HouseBounds.MinX + WallGap + halfX : HouseBounds.MaxX - WallGap - halfX;
+                    : west ? HouseLayout.MinX + WallGap + halfX : HouseLayout.MaxX - WallGap - halfX;
                 var z = layout == FurnitureLayout.Corners
                     ? (rng.Next(2) == 0 ? room.MinZ - WallMargin + WallGap + halfZ : room.MaxZ + WallMargin - WallGap - halfZ)
                     : rng.Range(room.MinZ + halfZ + (layout == FurnitureLayout.Island ? Passage : 0f), room.MaxZ - halfZ - (layout == FurnitureLayout.Island ? Passage : 0f));
@@ -386,7 +386,7 @@ public static class LevelGenerator
             const float R = LevelKinds.CactusRadius;
             for (var attempt = 0; attempt < 60; attempt++)
             {
-                var x = Round(rng.Range(HouseBounds.MinX + CactusWallGap, HouseBounds.MaxX - CactusWallGap));
+                var x = Round(rng.Range(HouseLayout.MinX + CactusWallGap, HouseLayout.MaxX - CactusWallGap));
                 var z = Round(rng.Range(area.MinZ + CactusWallGap - WallMargin, area.MaxZ - CactusWallGap + WallMargin));
                 var box = new Box(x, z, R, R);
                 // Two pots never stand close enough to make a narrow gate the vacuum has to thread.
@@ -590,8 +590,8 @@ public static class LevelGenerator
                 && !Overlapping(spot, _solid, Clearance)
                 && !Near(_pots, x, z, CactusBerth)
                 && !Overlapping(spot, _cats, PatrolBerth)
-                && !(MathF.Abs(x - 10.25f) < 1.2f && MathF.Abs(z + 11f) < 1.2f)
-                && !(area.MinZ >= HouseBounds.YardMinZ && InKeepClear(spot))
+                && !(MathF.Abs(x - HouseLayout.CorridorX) < 1.2f && MathF.Abs(z - HouseLayout.VacuumStartZ) < 1.2f)
+                && !(area.MinZ >= HouseLayout.YardMinZ && InKeepClear(spot))
                 && !Near(_taken, x, z, spacing);
         }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
@@ -32,7 +31,7 @@ public static class LevelReach
     private const float SweepCellX = 0.2f;
     private const float SweepRowZ = 0.6f;
 
-    private static readonly Vector3 Room2Entry = new(HousePrefab.DoorX, 0f, 2.8f);
+    private static readonly Vector3 Room2Entry = new(HouseLayout.DoorX, 0f, 2.8f);
     private static readonly Vector3 YardEntry = new(12f, 0f, 23.6f);
 
     /// <summary>Every reachability fault of <paramref name="level"/>, one line each, prefixed by <paramref name="source"/>; empty when it can be played.</summary>
@@ -68,15 +67,15 @@ public static class LevelReach
         var nav = scene.GetSystem<NavigationWorld>();
         var path = new NavPath();
 
-        Points(nav, path, HousePrefab.VacuumStart, level.Room1Dust, "room1Dust", "room 1", source, faults);
+        Points(nav, path, HouseLayout.VacuumStart, level.Room1Dust, "room1Dust", "room 1", source, faults);
         Points(nav, path, Room2Entry, level.Room2Dust, "room2Dust", "room 2", source, faults);
         Points(nav, path, YardEntry, level.Grass, "grass", "the yard", source, faults);
         for (var i = 0; i < level.Coins.Count; i++)
         {
             var coin = level.Coins[i];
-            var (entry, area) = coin.Z < HouseBounds.Room1MaxZ ? (HousePrefab.VacuumStart, "room 1")
-                : coin.Z < HouseBounds.Room2MaxZ ? (Room2Entry, "room 2")
-                : coin.Z < HouseBounds.YardMaxZ ? (YardEntry, "the yard")
+            var (entry, area) = coin.Z < HouseLayout.Room1MaxZ ? (HouseLayout.VacuumStart, "room 1")
+                : coin.Z < HouseLayout.Room2MaxZ ? (Room2Entry, "room 2")
+                : coin.Z < HouseLayout.YardMaxZ ? (YardEntry, "the yard")
                 : (Vector3.Zero, string.Empty);
             if (area.Length > 0)
             {
@@ -119,8 +118,8 @@ public static class LevelReach
 
     private static void TrackFaults(LevelData level, string source, List<string> faults)
     {
-        var columns = (int)MathF.Floor((TrackLanes.MaxX - TrackLanes.MinX) / SweepCellX);
-        var rows = (int)MathF.Ceiling((TrackLanes.LaunchZ - TrackLanes.RunStartZ) / SweepRowZ) + 1;
+        var columns = (int)MathF.Floor((HouseLayout.TrackMaxX - HouseLayout.TrackMinX) / SweepCellX);
+        var rows = (int)MathF.Ceiling((HouseLayout.LaunchZ - TrackLanes.RunStartZ) / SweepRowZ) + 1;
         var blocked = new bool[rows, columns];
         var blockers = new List<int>[rows];
         for (var o = 0; o < level.Obstacles.Count; o++)
@@ -154,7 +153,7 @@ public static class LevelReach
         {
             for (var c = 0; c < columns; c++)
             {
-                blocked[r, c] |= X(c) < TrackLanes.MinX + VacuumRadius || X(c) > TrackLanes.MaxX - VacuumRadius;
+                blocked[r, c] |= X(c) < HouseLayout.TrackMinX + VacuumRadius || X(c) > HouseLayout.TrackMaxX - VacuumRadius;
             }
         }
 
@@ -199,9 +198,9 @@ public static class LevelReach
 
         for (; closedAt < 0 && gate < level.Gates.Count; gate++)
         {
-            if (level.Gates[gate].Z > TrackLanes.LaunchZ)
+            if (level.Gates[gate].Z > HouseLayout.LaunchZ)
             {
-                faults.Add($"{source}: field '{Field("gates", gate)}': the row at z {F(level.Gates[gate].Z)} stands past the launch point (z {F(TrackLanes.LaunchZ)}) and can never be driven through");
+                faults.Add($"{source}: field '{Field("gates", gate)}': the row at z {F(level.Gates[gate].Z)} stands past the launch point (z {F(HouseLayout.LaunchZ)}) and can never be driven through");
             }
         }
     }
@@ -239,7 +238,7 @@ public static class LevelReach
 
     private static float Z(int row) => TrackLanes.RunStartZ + (row * SweepRowZ);
 
-    private static float X(int column) => TrackLanes.MinX + ((column + 0.5f) * SweepCellX);
+    private static float X(int column) => HouseLayout.TrackMinX + ((column + 0.5f) * SweepCellX);
 
     private static string Field(string field, int index) => field + "[" + N(index) + "]";
 

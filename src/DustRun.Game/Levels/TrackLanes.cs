@@ -7,19 +7,15 @@ namespace DustRun.Game.Levels;
 /// </summary>
 public static class TrackLanes
 {
-    public const float MinX = 5.44f;
-    public const float MaxX = 14.714f;
-    public const float CenterX = (MinX + MaxX) / 2f;
+    public const float CenterX = (HouseLayout.TrackMinX + HouseLayout.TrackMaxX) / 2f;
 
     /// <summary>The middle of the left gate of a row, and of the right one (where the gate prefab stands them).</summary>
     public const float LeftGateX = Prefabs.GatePrefab.LeftX;
 
     public const float RightGateX = Prefabs.GatePrefab.RightX;
 
-    /// <summary>Where the vacuum sets off (after the window) and where it is launched.</summary>
+    /// <summary>Where the vacuum sets off (after the window), as the reach check counts its sweep rows.</summary>
     public const float RunStartZ = 40f;
-
-    public const float LaunchZ = 412f;
 
     /// <summary>The first and last z a gate row may stand at, and the least distance between two rows (room to steer across).</summary>
     public const float FirstRowZ = 60f;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using DustRun.Game.Ads;
 using DustRun.Game.Art;
+using DustRun.Game.Levels;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
@@ -27,10 +28,10 @@ public sealed class AdsPrefab
     public const string ToastName = "RewardToast";
 
     /// <summary>Where a revive in room 1 puts the vacuum: its start.</summary>
-    public static readonly Vector3 Room1Restart = HousePrefab.VacuumStart;
+    public static readonly Vector3 Room1Restart = HouseLayout.VacuumStart;
 
     /// <summary>Where a revive in room 2 puts the vacuum: just past the cats' barrier.</summary>
-    public static readonly Vector3 Room2Restart = new(HousePrefab.DoorX, 0f, 5.6f);
+    public static readonly Vector3 Room2Restart = new(HouseLayout.DoorX, 0f, 5.6f);
 
     private static readonly Color OfferColor = Color.FromHex("#B48CFF");
 

@@ -3,6 +3,7 @@ using DustRun.Game.Art;
 using DustRun.Game.Audio;
 using DustRun.Game.Cleaning;
 using DustRun.Game.Finale;
+using DustRun.Game.Levels;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Behaviours;
@@ -31,17 +32,6 @@ public sealed class FinalePrefab
     public const string GrassStageName = "triggerEnter4";
     public const string WindowTriggerName = "TriggerSkrisim";
 
-    /// <summary>The track's x middle and width: the swipe range 5.44 … 14.714 plus the vacuum's radius on each side.</summary>
-    public const float TrackX = 10f;
-    public const float TrackWidth = 11.2f;
-    public const float TrackStartZ = 33f;
-    public const float TrackEndZ = 417f;
-    public const float RunStartZ = 35.2f;
-    public const float SpeedDownZ = 44f;
-    public const float LaunchZ = 412f;
-    public const float EndZ = 414f;
-    public const float FieldMinZ = 425f;
-    public const float FieldMaxZ = 845f;
     public const int Bins = 48;
 
     /// <summary>Where the ball comes to rest in its bin, and the height of its flight.</summary>
@@ -233,11 +223,11 @@ public sealed class FinalePrefab
         WinMusic = Sound(scene, root, "WinMusic", SoundKind.WinMusic, loop: true);
 
         // Where the run ends, and the scenery that comes up with it.
-        var end = WorldParts.Point(scene, root, "ToTheEnd", new Vector3(TrackX, 0f, EndZ));
+        var end = WorldParts.Point(scene, root, "ToTheEnd", new Vector3(HouseLayout.TrackX, 0f, HouseLayout.EndZ));
         var scenery = BuildFlags(scene, root);
         scenery.SetActive(false);
 
-        var start = WorldParts.Volume(scene, root, "TriggerEnter3", "Untagged", new Vector3(TrackX, 0f, RunStartZ), new Vector3(4f, 1f, 1.2f));
+        var start = WorldParts.Volume(scene, root, "TriggerEnter3", "Untagged", new Vector3(HouseLayout.TrackX, 0f, HouseLayout.RunStartZ), new Vector3(4f, 1f, 1.2f));
         RunStart = start.AddComponent<TriggerEnter3>();
         RunStart.MainScript = vacuum.Agent;
         RunStart.MainSiurblys = vacuum.Root;
@@ -247,7 +237,7 @@ public sealed class FinalePrefab
         RunStart.Sound = Sound(scene, start, "Sound", SoundKind.RaceStart, loop: false);
         RunStart.Lekiamsound = Sound(scene, start, "Lekiamsound", SoundKind.GateGood, loop: false);
 
-        var slow = WorldParts.Volume(scene, root, "triggerSpeedDown", "Untagged", new Vector3(TrackX, 0f, SpeedDownZ), new Vector3(TrackWidth, 1f, 1f));
+        var slow = WorldParts.Volume(scene, root, "triggerSpeedDown", "Untagged", new Vector3(HouseLayout.TrackX, 0f, HouseLayout.SpeedDownZ), new Vector3(HouseLayout.TrackWidth, 1f, 1f));
         SpeedDown = slow.AddComponent<triggerSpeedDown>();
         SpeedDown.MainSiurblys = vacuum.Root;
         SpeedDown.Camera2 = TrackCamera;
@@ -258,15 +248,15 @@ public sealed class FinalePrefab
 
     private static void BuildGround(Scene scene, SceneObject root)
     {
-        var length = TrackEndZ - TrackStartZ;
-        WorldParts.Floor(scene, root, "Trasa", new Vector3(TrackX, 0f, TrackStartZ + (length / 2f)), new Vector2(TrackWidth, length), FloorKind.Track);
+        var length = HouseLayout.TrackEndZ - HouseLayout.TrackStartZ;
+        WorldParts.Floor(scene, root, "Trasa", new Vector3(HouseLayout.TrackX, 0f, HouseLayout.TrackStartZ + (length / 2f)), new Vector2(HouseLayout.TrackWidth, length), FloorKind.Track);
 
         // Beyond the garden's lawn the land goes on either side of the track and the field.
-        var vergeLength = FieldMaxZ + 40f - 90f;
+        var vergeLength = HouseLayout.FieldMaxZ + 40f - 90f;
         var vergeZ = 90f + (vergeLength / 2f);
-        SeasonalBox(scene, root, "VergeWest", new Vector3(TrackX - (TrackWidth / 2f) - 60f, GardenPrefab.LawnHeight - 0.05f, vergeZ), new Vector3(120f, 0.1f, vergeLength));
-        SeasonalBox(scene, root, "VergeEast", new Vector3(TrackX + (TrackWidth / 2f) + 60f, GardenPrefab.LawnHeight - 0.05f, vergeZ), new Vector3(120f, 0.1f, vergeLength));
-        WorldParts.Box(scene, root, "ContainerField", new Vector3(TrackX, -0.05f, (TrackEndZ + FieldMaxZ + 5f) / 2f), new Vector3(13f, 0.1f, FieldMaxZ + 5f - TrackEndZ), FieldGround);
+        SeasonalBox(scene, root, "VergeWest", new Vector3(HouseLayout.TrackX - (HouseLayout.TrackWidth / 2f) - 60f, GardenPrefab.LawnHeight - 0.05f, vergeZ), new Vector3(120f, 0.1f, vergeLength));
+        SeasonalBox(scene, root, "VergeEast", new Vector3(HouseLayout.TrackX + (HouseLayout.TrackWidth / 2f) + 60f, GardenPrefab.LawnHeight - 0.05f, vergeZ), new Vector3(120f, 0.1f, vergeLength));
+        WorldParts.Box(scene, root, "ContainerField", new Vector3(HouseLayout.TrackX, -0.05f, (HouseLayout.TrackEndZ + HouseLayout.FieldMaxZ + 5f) / 2f), new Vector3(13f, 0.1f, HouseLayout.FieldMaxZ + 5f - HouseLayout.TrackEndZ), FieldGround);
     }
 
     private static SceneObject SeasonalBox(Scene scene, SceneObject root, string name, Vector3 centre, Vector3 size)
@@ -311,7 +301,7 @@ public sealed class FinalePrefab
 
     private void BuildLaunch(Scene scene, SceneObject root, VacuumPrefab vacuum, SceneObject? levelCamera)
     {
-        Punkt = WorldParts.Point(scene, root, "Punkt", new Vector3(TrackX, LandingY, triggerEnterExit.FirstLandingZ));
+        Punkt = WorldParts.Point(scene, root, "Punkt", new Vector3(HouseLayout.TrackX, LandingY, triggerEnterExit.FirstLandingZ));
 
         Ball = scene.CreateObject(BallName, vacuum.Root.Transform.Position + new Vector3(0f, 0.35f, -0.3f));
         var body = Ball.AddComponent<Rigidbody>();
@@ -334,7 +324,7 @@ public sealed class FinalePrefab
         box.Size = new Vector3(1f, 1f, 1f);
         volume.SetActive(false);
 
-        var launch = WorldParts.Volume(scene, root, "triggerEnterExit", "Untagged", new Vector3(TrackX, 0f, LaunchZ), new Vector3(TrackWidth, 1.5f, 1f));
+        var launch = WorldParts.Volume(scene, root, "triggerEnterExit", "Untagged", new Vector3(HouseLayout.TrackX, 0f, HouseLayout.LaunchZ), new Vector3(HouseLayout.TrackWidth, 1.5f, 1f));
         Sound(launch, SoundKind.RaceStart);
         Launch = launch.AddComponent<triggerEnterExit>();
         Launch.Siurblys = vacuum.Root;
@@ -348,7 +338,7 @@ public sealed class FinalePrefab
 
         var sight = scene.CreateObject("BallSight", Ball.Transform.Position);
         sight.AddComponent<BallSight>().Ball = Ball;
-        ContainerCamera = scene.CreateObject(ContainerCameraName, new Vector3(TrackX, 8f, LaunchZ - 12f));
+        ContainerCamera = scene.CreateObject(ContainerCameraName, new Vector3(HouseLayout.TrackX, 8f, HouseLayout.LaunchZ - 12f));
         var view = ContainerCamera.AddComponent<Camera>();
 
         // Wide: close over the bin at the landing it still shows the bin's rim and its neighbours.
@@ -372,12 +362,12 @@ public sealed class FinalePrefab
         {
             var z = triggerEnterExit.LandingZ(k);
             var bin = Models.Bin(scene, field);
-            bin.Transform.Position = new Vector3(TrackX, 0f, z);
+            bin.Transform.Position = new Vector3(HouseLayout.TrackX, 0f, z);
             var badge = Models.Part(scene, bin, "Coins", BadgeDigits.Number(TriggerEnterKonteineris.Coins[k], 0.9f, BadgeColour), ArtMaterials.Glow(BadgeColour));
             badge.Transform.LocalPosition = new Vector3(0f, FinaleMeshes.BinSize.Y + 0.3f, -FinaleMeshes.BinSize.Z / 2f);
         }
 
-        var volume = WorldParts.Volume(scene, field, "TriggerEnterKonteineris", "Untagged", new Vector3(TrackX, 0f, (FieldMinZ + FieldMaxZ) / 2f), new Vector3(12f, 2f, FieldMaxZ - FieldMinZ));
+        var volume = WorldParts.Volume(scene, field, "TriggerEnterKonteineris", "Untagged", new Vector3(HouseLayout.TrackX, 0f, (HouseLayout.FieldMinZ + HouseLayout.FieldMaxZ) / 2f), new Vector3(12f, 2f, HouseLayout.FieldMaxZ - HouseLayout.FieldMinZ));
         Container = volume.AddComponent<TriggerEnterKonteineris>();
         Container.SiurblioDulkes = Ball;
         Container.TotheContainer = WorldParts.Point(scene, Punkt, "TotheContainer", Punkt.Transform.Position);
@@ -409,11 +399,11 @@ public sealed class FinalePrefab
     private static SceneObject BuildFlags(Scene scene, SceneObject root)
     {
         var flags = scene.CreateObject("GoingDown", root);
-        for (var z = 50f; z < LaunchZ; z += 24f)
+        for (var z = 50f; z < HouseLayout.LaunchZ; z += 24f)
         {
             for (var side = -1; side <= 1; side += 2)
             {
-                var x = TrackX + (side * ((TrackWidth / 2f) + 0.4f));
+                var x = HouseLayout.TrackX + (side * ((HouseLayout.TrackWidth / 2f) + 0.4f));
                 WorldParts.Box(scene, flags, "Pole", new Vector3(x, 0.9f, z), new Vector3(0.12f, 1.8f, 0.12f), Pole);
                 WorldParts.Box(scene, flags, "Flag", new Vector3(x - (side * 0.35f), 1.6f, z), new Vector3(0.6f, 0.38f, 0.04f), Flag);
             }

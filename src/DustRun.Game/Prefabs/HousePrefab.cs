@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Levels;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
 
@@ -13,25 +14,6 @@ namespace DustRun.Game.Prefabs;
 /// </summary>
 public sealed class HousePrefab
 {
-    public const float WallHeight = 1.2f;
-    public const float WallThickness = 0.3f;
-    public const float DoorMinX = 9.35f;
-    public const float DoorMaxX = 11.15f;
-    public const float DoorX = (DoorMinX + DoorMaxX) / 2f;
-
-    /// <summary>The opening the wall piece closes (x range), and the route to the yard.</summary>
-    public const float SideOpeningMinX = 6.7f;
-    public const float SideOpeningMaxX = 8.6f;
-    public const float ExitMinX = 11f;
-    public const float ExitMaxX = 13f;
-    public const float BackWallZ = 21.3f;
-    public const float WindowZ = 33f;
-
-    public static readonly Vector3 VacuumStart = new(10.25f, 0f, -11f);
-
-    /// <summary>Where the wall piece waits, off the house, until the level flow moves it in.</summary>
-    public static readonly Vector3 WallPieceWaiting = new(7.662f, 1.014f, 45f);
-
     private static readonly Material Wall = WorldParts.Flat("#F3EEE6", "Wall");
 
     private static readonly Vector3[] YardTrees = [new(5.6f, 0f, 24.5f), new(14.6f, 0f, 31.5f)];
@@ -95,36 +77,36 @@ public sealed class HousePrefab
             house.YardFirs.SetActive(false);
 
             var walls = scene.CreateObject("Walls", root);
-            WallX(scene, walls, "WestWall", 4.5f, -15.5f, WindowZ);
-            WallX(scene, walls, "EastWall", 15.5f, -15.5f, WindowZ);
-            WallZ(scene, walls, "SouthWall", -15.5f, 4.5f, 15.5f);
-            WallZ(scene, walls, "DoorWallWest", 0f, 4.5f, DoorMinX);
-            WallZ(scene, walls, "DoorWallEast", 0f, DoorMaxX, 15.5f);
-            WallZ(scene, walls, "BackWallWest", BackWallZ, 4.5f, SideOpeningMinX);
-            WallZ(scene, walls, "BackWallMiddle", BackWallZ, SideOpeningMaxX, ExitMinX);
-            WallZ(scene, walls, "BackWallEast", BackWallZ, ExitMaxX, 15.5f);
-            WallZ(scene, walls, "YardWallWest", WindowZ, 4.5f, 9f);
-            WallZ(scene, walls, "YardWallEast", WindowZ, 11f, 15.5f);
+            WallX(scene, walls, "WestWall", HouseLayout.MinX, HouseLayout.Room1MinZ, HouseLayout.WindowZ);
+            WallX(scene, walls, "EastWall", HouseLayout.MaxX, HouseLayout.Room1MinZ, HouseLayout.WindowZ);
+            WallZ(scene, walls, "SouthWall", HouseLayout.Room1MinZ, HouseLayout.MinX, HouseLayout.MaxX);
+            WallZ(scene, walls, "DoorWallWest", HouseLayout.Room1MaxZ, HouseLayout.MinX, HouseLayout.DoorMinX);
+            WallZ(scene, walls, "DoorWallEast", HouseLayout.Room1MaxZ, HouseLayout.DoorMaxX, HouseLayout.MaxX);
+            WallZ(scene, walls, "BackWallWest", HouseLayout.BackWallZ, HouseLayout.MinX, HouseLayout.SideOpeningMinX);
+            WallZ(scene, walls, "BackWallMiddle", HouseLayout.BackWallZ, HouseLayout.SideOpeningMaxX, HouseLayout.ExitMinX);
+            WallZ(scene, walls, "BackWallEast", HouseLayout.BackWallZ, HouseLayout.ExitMaxX, HouseLayout.MaxX);
+            WallZ(scene, walls, "YardWallWest", HouseLayout.WindowZ, HouseLayout.MinX, HouseLayout.WindowMinX);
+            WallZ(scene, walls, "YardWallEast", HouseLayout.WindowZ, HouseLayout.WindowMaxX, HouseLayout.MaxX);
 
             house.Doors = scene.CreateObject("Doors", root);
-            var leafSize = new Vector3(DoorMaxX - DoorMinX, WallHeight + 0.3f, 0.12f);
+            var leafSize = new Vector3(HouseLayout.DoorMaxX - HouseLayout.DoorMinX, HouseLayout.WallHeight + 0.3f, 0.12f);
 
             // The art's door is 1.5 × 1.2 m; stretched to this opening it stands on the wall ends.
-            var doorScale = new Vector3(leafSize.X / FinaleMeshes.DoorWidth, leafSize.Y / FinaleMeshes.DoorHeight, WallThickness / 0.2f);
-            var frame = Models.Part(scene, house.Doors, "DoorFrame", FinaleMeshes.DoorFrame, ArtMaterials.Painted, new Vector3(DoorX, 0f, 0f));
+            var doorScale = new Vector3(leafSize.X / FinaleMeshes.DoorWidth, leafSize.Y / FinaleMeshes.DoorHeight, HouseLayout.WallThickness / 0.2f);
+            var frame = Models.Part(scene, house.Doors, "DoorFrame", FinaleMeshes.DoorFrame, ArtMaterials.Painted, new Vector3(HouseLayout.DoorX, 0f, 0f));
             frame.Transform.LocalScale = doorScale;
-            house.DoorLeaf = WorldParts.Box(scene, house.Doors, "DoorLeaf", new Vector3(DoorX, leafSize.Y / 2f, 0f), leafSize, null, blocks: true);
+            house.DoorLeaf = WorldParts.Box(scene, house.Doors, "DoorLeaf", new Vector3(HouseLayout.DoorX, leafSize.Y / 2f, 0f), leafSize, null, blocks: true);
             house.DoorModel = Models.Door(scene, house.DoorLeaf);
             house.DoorModel.Transform.LocalPosition = new Vector3(0f, -leafSize.Y / 2f, 0f);
             house.DoorModel.Transform.LocalScale = new Vector3(doorScale.X, doorScale.Y, leafSize.Z / 0.08f);
             house.DoorModel.Transform.Find("Frame")!.Owner.SetActive(false);
 
             // Open: swung on its west hinge into room 2.
-            house.DoorOpenPose = WorldParts.Point(scene, root, "DoorOpenPose", new Vector3(DoorMinX + 0.06f, leafSize.Y / 2f, leafSize.X / 2f), 90f);
+            house.DoorOpenPose = WorldParts.Point(scene, root, "DoorOpenPose", new Vector3(HouseLayout.DoorMinX + 0.06f, leafSize.Y / 2f, leafSize.X / 2f), 90f);
 
-            house.WallPiece = WorldParts.Box(scene, root, "sienauzdaryti", WallPieceWaiting, new Vector3(SideOpeningMaxX - SideOpeningMinX + 0.1f, 2.03f, WallThickness), Wall, solid: true, blocks: true);
+            house.WallPiece = WorldParts.Box(scene, root, "sienauzdaryti", HouseLayout.WallPieceWaiting, new Vector3(HouseLayout.SideOpeningMaxX - HouseLayout.SideOpeningMinX + 0.1f, 2.03f, HouseLayout.WallThickness), Wall, solid: true, blocks: true);
 
-            house.Window = WorldParts.Box(scene, root, "Window", new Vector3(10f, 0.9f, WindowZ), new Vector3(2f, 1.8f, 0.08f), null, blocks: true);
+            house.Window = WorldParts.Box(scene, root, "Window", new Vector3(HouseLayout.WindowX, 0.9f, HouseLayout.WindowZ), new Vector3(2f, 1.8f, 0.08f), null, blocks: true);
             var window = Models.Window(scene, house.Window);
             window.Transform.LocalPosition = new Vector3(0f, -0.9f, 0f);
             window.Transform.LocalScale = new Vector3(2.3f / YardMeshes.WindowWidth, 1.8f / YardMeshes.WindowHeight, 1f);
@@ -133,10 +115,10 @@ public sealed class HousePrefab
     }
 
     private static void WallX(Scene scene, SceneObject parent, string name, float x, float z0, float z1) =>
-        SolidWall(scene, parent, name, new Vector3(x, WallHeight / 2f, (z0 + z1) / 2f), new Vector3(WallThickness, WallHeight, z1 - z0 + WallThickness), alongZ: true);
+        SolidWall(scene, parent, name, new Vector3(x, HouseLayout.WallHeight / 2f, (z0 + z1) / 2f), new Vector3(HouseLayout.WallThickness, HouseLayout.WallHeight, z1 - z0 + HouseLayout.WallThickness), alongZ: true);
 
     private static void WallZ(Scene scene, SceneObject parent, string name, float z, float x0, float x1) =>
-        SolidWall(scene, parent, name, new Vector3((x0 + x1) / 2f, WallHeight / 2f, z), new Vector3(x1 - x0, WallHeight, WallThickness), alongZ: false);
+        SolidWall(scene, parent, name, new Vector3((x0 + x1) / 2f, HouseLayout.WallHeight / 2f, z), new Vector3(x1 - x0, HouseLayout.WallHeight, HouseLayout.WallThickness), alongZ: false);
 
     // The box is what bodies and the grid meet; the art's wall piece (skirting, capped top) is what shows.
     private static void SolidWall(Scene scene, SceneObject parent, string name, Vector3 center, Vector3 size, bool alongZ)
@@ -144,7 +126,7 @@ public sealed class HousePrefab
         var wall = WorldParts.Box(scene, parent, name, center, size, null, solid: true, blocks: true);
         var look = Models.Wall(scene, wall, alongZ ? size.Z : size.X);
         look.Transform.LocalPosition = new Vector3(0f, -size.Y / 2f, 0f);
-        look.Transform.LocalScale = new Vector3(1f, 1f, WallThickness / 0.25f);
+        look.Transform.LocalScale = new Vector3(1f, 1f, HouseLayout.WallThickness / 0.25f);
         if (alongZ)
         {
             look.Transform.LocalRotation = MathUtil.FromEuler(0f, 90f, 0f);

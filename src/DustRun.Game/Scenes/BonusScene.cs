@@ -31,7 +31,7 @@ public static class BonusScene
             GardenPrefab.Build(scene);
 
             // The vacuum starts on the run's start, so the race begins at once.
-            var vacuum = VacuumPrefab.Build(scene, new Vector3(FinalePrefab.TrackX, 0f, FinalePrefab.RunStartZ));
+            var vacuum = VacuumPrefab.Build(scene, new Vector3(HouseLayout.TrackX, 0f, HouseLayout.RunStartZ));
             vacuum.BodyCollider.Enabled = true;
             vacuum.IntakeCollider.Enabled = true;
             var camera = LevelCameraPrefab.Build(scene, vacuum);

@@ -77,7 +77,7 @@ public static class GameScene
 
             var house = HousePrefab.Build(scene);
             var garden = GardenPrefab.Build(scene);
-            var vacuum = VacuumPrefab.Build(scene, HousePrefab.VacuumStart);
+            var vacuum = VacuumPrefab.Build(scene, HouseLayout.VacuumStart);
             var camera = LevelCameraPrefab.Build(scene, vacuum);
             var equipment = EquipmentPrefab.Build(scene, vacuum);
             var finale = FinalePrefab.Build(scene, house, garden, vacuum, camera.Root);
@@ -208,31 +208,31 @@ public static class GameScene
 
         // Room 1 clean: the marker in front of the door; it carries the door volume, so driving
         // past the door during play does nothing.
-        w.ToTheDoorPoint = WorldParts.Point(scene, root, "ToTheDoorPoint", new Vector3(HousePrefab.DoorX, 0f, -1.6f));
-        Marker(scene, w.ToTheDoorPoint, "Ring", new Vector3(HousePrefab.DoorX, 0f, -1.6f), 1.7f, Glow, GlowInside);
-        w.InDoor = WorldParts.Volume(scene, w.ToTheDoorPoint, "GetInDoor", TriggerEnterRotataion.InDoorTag, new Vector3(HousePrefab.DoorX, 0f, -1.6f), new Vector3(2.4f, 1f, 1.6f));
-        w.ToTheDoor = WorldParts.Point(scene, root, "ToTheDoor", new Vector3(HousePrefab.DoorX, 0f, -1.1f));
-        w.HitingDoor = WorldParts.Point(scene, root, "HitingDoor", new Vector3(HousePrefab.DoorX, 0f, -0.75f));
+        w.ToTheDoorPoint = WorldParts.Point(scene, root, "ToTheDoorPoint", new Vector3(HouseLayout.DoorX, 0f, -1.6f));
+        Marker(scene, w.ToTheDoorPoint, "Ring", new Vector3(HouseLayout.DoorX, 0f, -1.6f), 1.7f, Glow, GlowInside);
+        w.InDoor = WorldParts.Volume(scene, w.ToTheDoorPoint, "GetInDoor", TriggerEnterRotataion.InDoorTag, new Vector3(HouseLayout.DoorX, 0f, -1.6f), new Vector3(2.4f, 1f, 1.6f));
+        w.ToTheDoor = WorldParts.Point(scene, root, "ToTheDoor", new Vector3(HouseLayout.DoorX, 0f, -1.1f));
+        w.HitingDoor = WorldParts.Point(scene, root, "HitingDoor", new Vector3(HouseLayout.DoorX, 0f, -0.75f));
 
         // Just inside room 2: where the blow pushes the vacuum, and the volume that hands control back.
-        w.GetOut = WorldParts.Volume(scene, root, "GetOut", TriggerEnterRotataion.OutDoorTag, new Vector3(HousePrefab.DoorX, 0f, 2.8f), new Vector3(2.6f, 1f, 1.8f));
-        w.CatBarrier = CatGate(scene, root, new Vector3(HousePrefab.DoorX, 0f, 4.2f));
+        w.GetOut = WorldParts.Volume(scene, root, "GetOut", TriggerEnterRotataion.OutDoorTag, new Vector3(HouseLayout.DoorX, 0f, 2.8f), new Vector3(2.6f, 1f, 1.8f));
+        w.CatBarrier = CatGate(scene, root, new Vector3(HouseLayout.DoorX, 0f, 4.2f));
 
         w.DoorView = WorldParts.Point(scene, root, "DoorView", Vector3.Zero);
-        var doorEye = new Vector3(HousePrefab.DoorX - 0.1f, 3.42f, -4.06f);
-        w.DoorFocus = WorldParts.Point(scene, root, "DoorFocus", new Vector3(HousePrefab.DoorX, 0.6f, 0f));
+        var doorEye = new Vector3(HouseLayout.DoorX - 0.1f, 3.42f, -4.06f);
+        w.DoorFocus = WorldParts.Point(scene, root, "DoorFocus", new Vector3(HouseLayout.DoorX, 0.6f, 0f));
         w.DoorView.Transform.Rotation = MathUtil.LookRotation(w.DoorFocus.Transform.Position - doorEye, Vector3.UnitY);
         w.Room2View = WorldParts.Point(scene, root, "Room2View", Vector3.Zero);
         w.Room2View.Transform.Rotation = LevelCameraPrefab.LookingDown(Room2CameraPitch);
 
         w.Lighting = scene.CreateObject(ISTRIGGER.LightingEffectName, root);
-        w.Lighting.Transform.Position = new Vector3(HousePrefab.DoorX, 1f, -0.3f);
+        w.Lighting.Transform.Position = new Vector3(HouseLayout.DoorX, 1f, -0.3f);
         var lightning = w.Lighting.AddComponent<ParticleEffect>();
         lightning.Preset = ParticlePreset.Lightning;
         lightning.PlayOnAwake = false;
 
-        w.Room1Clean = Effect(scene, root, "EverythingClean1", new Vector3(10.25f, 2f, -8f));
-        w.Room2Clean = Effect(scene, root, "EverythingClean2", new Vector3(10.25f, 2f, 10f));
+        w.Room1Clean = Effect(scene, root, "EverythingClean1", new Vector3(HouseLayout.CorridorX, 2f, -8f));
+        w.Room2Clean = Effect(scene, root, "EverythingClean2", new Vector3(HouseLayout.CorridorX, 2f, 10f));
 
         w.SoundDoor = scene.CreateObject("SoundDoor", root);
         var chime = w.SoundDoor.AddComponent<SoundSource>();
@@ -245,7 +245,7 @@ public static class GameScene
 
         w.Room2Dressing = scene.CreateObject(Room2DressingName, root);
         var rug = Models.Furniture(scene, w.Room2Dressing, FurnitureKind.Rug);
-        rug.Transform.Position = new Vector3(10.25f, 0f, 8f);
+        rug.Transform.Position = new Vector3(HouseLayout.CorridorX, 0f, 8f);
         rug.Transform.LocalScale = new Vector3(3.2f / 2.2f, 1f, 2.2f / 1.5f);
         w.Room2Walls = scene.CreateObject("Sienos", root);
         WorldParts.Box(scene, w.Room2Walls, "TrimWest", new Vector3(4.66f, 0.08f, 10.65f), new Vector3(0.04f, 0.16f, 21f), Trim);
@@ -587,7 +587,7 @@ public static class GameScene
         var blow = scene.CreateObject("DoorBlow", world.Root);
         var effects = blow.AddComponent<DoorBlowEffects>();
         effects.Leaf = house.DoorLeaf;
-        effects.Doorway = WorldParts.Point(scene, blow, "Doorway", new Vector3(HousePrefab.DoorX, 0f, 0.2f));
+        effects.Doorway = WorldParts.Point(scene, blow, "Doorway", new Vector3(HouseLayout.DoorX, 0f, 0.2f));
         effects.Wood = new Material(Palette.DoorWood, "Splinter");
         effects.Shake = shake;
         effects.Flash = ui.Flash;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Cleaning;
+using DustRun.Game.Levels;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
@@ -20,7 +21,7 @@ public sealed class LygioIvydimas : Component
     public const string Room2DustTag = "2Kambarys";
 
     /// <summary>Where the wall piece closes room 2 behind the vacuum.</summary>
-    public static readonly Vector3 WallPiecePosition = new(7.662f, 1.014f, 21.27507f);
+    public static readonly Vector3 WallPiecePosition = HouseLayout.WallPiece;
 
     /// <summary>The camera while the door is hit.</summary>
     public static readonly Vector3 DoorCameraOffset = new(-0.1f, 4f, -7f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Levels;
 using DustRun.Platform.Core;
 using DustRun.Platform.Services;
 
@@ -11,7 +12,7 @@ namespace DustRun.Game.Vacuum;
 public sealed class dg_simpleCamFollow : Component
 {
     public const string MissingTargetWarning = "Warning: You should specify a target in the simpleCamFollow script.";
-    public const float CorridorX = 10.25f;
+    public const float CorridorX = HouseLayout.CorridorX;
     public const float Room1MinZ = -6.94f;
     public const float Room1MaxZ = -4.06f;
     public const float Room2MinZ = 10.26f;

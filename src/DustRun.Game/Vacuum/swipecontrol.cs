@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Levels;
 using DustRun.Platform.Core;
 using DustRun.Platform.Input;
 using DustRun.Platform.Navigation;
@@ -14,8 +15,8 @@ namespace DustRun.Game.Vacuum;
 /// </summary>
 public sealed class swipecontrol : Component
 {
-    public const float MinX = 5.44f;
-    public const float MaxX = 14.714f;
+    public const float MinX = HouseLayout.TrackMinX;
+    public const float MaxX = HouseLayout.TrackMaxX;
 
     /// <summary>How fast the keys slide the vacuum across the track, in metres per second.</summary>
     public const float KeySlideSpeed = 9f;

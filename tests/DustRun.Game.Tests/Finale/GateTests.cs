@@ -141,7 +141,7 @@ public class GateTests
         {
             var p = gate.Transform.Position;
             Assert.InRange(p.X, swipecontrol.MinX, swipecontrol.MaxX);
-            Assert.InRange(p.Z, HouseBounds.TrackMinZ, HouseBounds.TrackMaxZ);
+            Assert.InRange(p.Z, HouseLayout.TrackMinZ, HouseLayout.TrackMaxZ);
         }
 
         Assert.True(game.Scene.FindAllComponentsFirst<triggerEnterExit>().FlyingSpeed >= 1f);

@@ -57,11 +57,11 @@ public class RunTests
 
         // As after the yard: the speed upgrade no longer sets the vacuum's speed.
         game.Prefs.SetInt(Keys.NotSure, 1);
-        game.Agent.Warp(new Vector3(10f, 0f, FinalePrefab.RunStartZ));
+        game.Agent.Warp(new Vector3(10f, 0f, HouseLayout.RunStartZ));
         game.Host.Step();
         Assert.Equal(1, run.Greityn);
         Assert.Equal(1.01f, game.Agent.Speed, 3);
-        Assert.Equal(new Vector3(10f, 0f, FinalePrefab.EndZ), game.Agent.Destination);
+        Assert.Equal(new Vector3(10f, 0f, HouseLayout.EndZ), game.Agent.Destination);
         Assert.False(game.Vacuum.GetComponent<PlayerController>()!.Enabled);
         Assert.True(game.Scene.Named(FinalePrefab.FlyScaleName).ActiveSelf);
         Assert.True(game.Scene.Named("GoingDown").ActiveSelf);
@@ -91,7 +91,7 @@ public class RunTests
         using var game = GameHost.With(WithGates(2)).Started();
         var slow = One<triggerSpeedDown>(game);
         game.Prefs.SetInt(Keys.NotSure, 1);
-        game.Agent.Warp(new Vector3(12f, 0f, FinalePrefab.SpeedDownZ));
+        game.Agent.Warp(new Vector3(12f, 0f, HouseLayout.SpeedDownZ));
         game.Host.Step();
         Assert.Equal(1, slow.ding);
         Assert.Equal(triggerSpeedDown.TrackSpeed, game.Agent.Speed);
@@ -217,7 +217,7 @@ public class RunTests
         var launch = One<triggerEnterExit>(game);
         var container = One<TriggerEnterKonteineris>(game);
         var ball = game.Scene.Named(FinalePrefab.BallName);
-        game.Agent.Warp(new Vector3(10f, 0f, FinalePrefab.LaunchZ));
+        game.Agent.Warp(new Vector3(10f, 0f, HouseLayout.LaunchZ));
         game.Host.Step();
 
         Assert.Equal(1, launch.Skrendu);
@@ -234,7 +234,7 @@ public class RunTests
         Assert.True(game.Scene.Named("Fireworks").ActiveSelf);
         game.Host.RunSeconds(0.75f);
         Assert.Null(game.Scene.Find("Fireworks"));
-        var expected = new Vector3(FinalePrefab.TrackX, FinalePrefab.LandingY, triggerEnterExit.LandingZ((int)power));
+        var expected = new Vector3(HouseLayout.TrackX, FinalePrefab.LandingY, triggerEnterExit.LandingZ((int)power));
         Assert.True(Vector3.Distance(expected, ball.Transform.Position) < 0.01f, $"the ball rests at {ball.Transform.Position}");
         Assert.Equal(Quaternion.Identity, ball.Transform.Rotation);
 

@@ -18,11 +18,11 @@ public class LevelGeneratorTests
             Assert.True(band.Room1Dust + LevelGenerator.Room1Growth(step) == level.Room1Dust.Count, at);
             Assert.True(band.Room2Dust + LevelGenerator.Room2Growth(step) == level.Room2Dust.Count, at);
             Assert.True(band.Grass == level.Grass.Count, at);
-            Assert.True(band.Room1Furniture == Count(level.Furniture, f => f.At.Z < HouseBounds.Room1MaxZ), at);
-            Assert.True(band.Room2Furniture == Count(level.Furniture, f => f.At.Z >= HouseBounds.Room2MinZ), at);
-            Assert.True(band.RoomCacti == Count(level.Obstacles, o => o.At.Z < HouseBounds.YardMinZ), at);
-            Assert.True(band.YardCacti == Count(level.Obstacles, o => o.At.Z is >= HouseBounds.YardMinZ and < HouseBounds.YardMaxZ), at);
-            var track = Count(level.Obstacles, o => o.At.Z >= HouseBounds.TrackMinZ);
+            Assert.True(band.Room1Furniture == Count(level.Furniture, f => f.At.Z < HouseLayout.Room1MaxZ), at);
+            Assert.True(band.Room2Furniture == Count(level.Furniture, f => f.At.Z >= HouseLayout.Room2MinZ), at);
+            Assert.True(band.RoomCacti == Count(level.Obstacles, o => o.At.Z < HouseLayout.YardMinZ), at);
+            Assert.True(band.YardCacti == Count(level.Obstacles, o => o.At.Z is >= HouseLayout.YardMinZ and < HouseLayout.YardMaxZ), at);
+            var track = Count(level.Obstacles, o => o.At.Z >= HouseLayout.TrackMinZ);
             Assert.True(band.TrackCacti == 0 ? track == 0 : track > 0 && track <= band.TrackCacti * (band.GateRows - 1), at);
             Assert.True(band.Cats == level.Cats.Count, at);
             Assert.All(level.Cats, c => Assert.Equal(band.CatsWait, c.Waits));
@@ -106,7 +106,7 @@ public class LevelGeneratorTests
         for (var i = 0; i < movers.Count; i++)
         {
             var m = movers[i];
-            Assert.True(m.Transform.Position.X < TrackLanes.MinX, "beside the track, not on it");
+            Assert.True(m.Transform.Position.X < HouseLayout.TrackMinX, "beside the track, not on it");
             Assert.Equal(m.A!.Transform.Position, m.Transform.Position);
             Assert.Equal(m.A.Transform.Position.X + m.SPEED, m.B!.Transform.Position.X, 3);
         }

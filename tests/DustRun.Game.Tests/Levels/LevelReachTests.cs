@@ -117,7 +117,7 @@ public class LevelReachTests
     private static List<ObstacleData> Wall(float z)
     {
         var wall = new List<ObstacleData>();
-        for (var x = TrackLanes.MinX + 0.4f; x < TrackLanes.MaxX; x += 0.9f)
+        for (var x = HouseLayout.TrackMinX + 0.4f; x < HouseLayout.TrackMaxX; x += 0.9f)
         {
             wall.Add(Cactus(x, z));
         }
