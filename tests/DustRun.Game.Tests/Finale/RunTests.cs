@@ -111,7 +111,7 @@ public class RunTests
     {
         using var game = GameHost.With(WithGates(2)).Started();
         game.Prefs.SetInt(Keys.NotSure, 1);
-        game.Agent.Warp(new Vector3(10f, 0f, FinalePrefab.RunStartZ));
+        game.Agent.Warp(new Vector3(10f, 0f, HouseLayout.RunStartZ));
         var swipe = game.Vacuum.GetComponent<swipecontrol>()!;
         Assert.True(game.Host.RunUntil(() => swipe.Enabled, 900), "the run reached the swipe section");
         var before = OffCentre(game);
@@ -131,7 +131,7 @@ public class RunTests
     {
         var camera = Camera.Main(game.Scene)!;
         var at = game.Vacuum.Transform.Position;
-        return camera.WorldToScreenPoint(at).X - camera.WorldToScreenPoint(new Vector3(FinalePrefab.TrackX, 0f, at.Z)).X;
+        return camera.WorldToScreenPoint(at).X - camera.WorldToScreenPoint(new Vector3(HouseLayout.TrackX, 0f, at.Z)).X;
     }
 
     // Below 1 is flown as 1, above 48 as 48; a power that is not whole leaves the landing point where it was.
