@@ -20,7 +20,7 @@ namespace DustRun.Desktop;
 internal static class DesktopRunner
 {
     /// <summary>The scenes --scene can name besides the game itself.</summary>
-    public static readonly string[] SceneNames = ["game", "showcase", "markers", "bench", HazardShowcase.SceneName];
+    public static readonly string[] SceneNames = ["game", "showcase", "markers", "bench", "empty", HazardShowcase.SceneName];
 
     public static int Run(string? profile, int? level, string sceneName, WindowOptions window)
     {
@@ -152,6 +152,9 @@ internal static class DesktopRunner
             "showcase" => ShowcaseScene.Build,
             HazardShowcase.SceneName => HazardShowcase.Build,
             "bench" => scene => TestScenes.BuildBench(scene),
+
+            // Nothing to draw: the window only clears and shows the frame, the yardstick of the frame rates.
+            "empty" => _ => { },
             _ => TestScenes.BuildMarkers,
         };
         return new SceneManager().Add(name, build);
@@ -179,9 +182,11 @@ internal static class DesktopRunner
         var scene0 = backend.SceneTicks;
         var ui0 = backend.UiTicks;
         var present0 = backend.PresentTicks;
+        var pictures0 = backend.Ui.PicturesMade;
         long allocated = 0;
         long sceneAllocated = 0;
         long worst = 0;
+        var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         var run = 0;
         for (; run < frames && !backend.ShouldClose; run++)
@@ -194,14 +199,16 @@ internal static class DesktopRunner
         }
 
         watch.Stop();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu0;
         loop.Shutdown();
         var seconds = watch.Elapsed.TotalSeconds;
         var msPerFrame = 1000.0 / Stopwatch.Frequency / Math.Max(run, 1);
         var queue = backend.Renderer.Queue;
         var size = backend.ScreenSize;
+        var pictures = backend.Ui.PicturesMade;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}; visible meshes {queue.VisibleCount} ({queue.TriangleCount} triangles), culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; per frame: 3D {(backend.SceneTicks - scene0) * msPerFrame:0.00} ms, UI {(backend.UiTicks - ui0) * msPerFrame:0.00} ms, present {(backend.PresentTicks - present0) * msPerFrame:0.00} ms; drawing allocated {allocated} bytes in all ({sceneAllocated} in the 3D pass), {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}"));
+            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}, processor time {cpu.TotalMilliseconds / Math.Max(run, 1):0.00} ms a frame (all threads); visible meshes {queue.VisibleCount} ({queue.TriangleCount} triangles), culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; per frame: 3D {(backend.SceneTicks - scene0) * msPerFrame:0.00} ms, UI {(backend.UiTicks - ui0) * msPerFrame:0.00} ms, present {(backend.PresentTicks - present0) * msPerFrame:0.00} ms; drawing allocated {allocated} bytes in all ({sceneAllocated} in the 3D pass), {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}; interface pictures made: {pictures.Texts - pictures0.Texts} texts, {pictures.Shapes - pictures0.Shapes} shapes, {pictures.Uploads - pictures0.Uploads} texture uploads"));
         return 0;
     }
 }

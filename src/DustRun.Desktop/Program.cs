@@ -43,7 +43,7 @@ public static class Program
         var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "W", DefaultValueFactory = _ => 540 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "H", DefaultValueFactory = _ => 960 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-        var scene = new Option<string>("--scene") { Description = "What to show: the game, or a view of the art (showcase), the axis markers, the renderer bench, or the hazards played out in room 1 (hazards).", DefaultValueFactory = _ => "game" };
+        var scene = new Option<string>("--scene") { Description = "What to show: the game, or a view of the art (showcase), the axis markers, the renderer bench, an empty window (empty), or the hazards played out in room 1 (hazards).", DefaultValueFactory = _ => "game" };
         scene.AcceptOnlyFromAmong(DesktopRunner.SceneNames);
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the game's bot play (with --screenshot or --bench: pictures and figures of real play)." };
         var careless = new Option<bool>("--careless") { Description = "With --autoplay: the bot drives into the nearest cactus, to show a lost run." };

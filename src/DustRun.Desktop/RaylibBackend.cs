@@ -107,6 +107,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public SceneRenderer Renderer => _renderer;
 
+    public UiRenderer Ui => _ui;
+
     /// <summary>True while the running scene handles Esc itself (the game scene pauses on it), so Esc does not close the window then.</summary>
     public Func<bool>? EscapeTakenByGame { get; set; }
 

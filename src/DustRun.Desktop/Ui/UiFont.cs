@@ -47,6 +47,9 @@ internal sealed class UiFont
 
     public bool IsCustom => _custom;
 
+    /// <summary>Texts pictured since the window opened.</summary>
+    public int Rendered { get; private set; }
+
     /// <summary>Texts are drawn from their cached pictures (off: glyph by glyph every frame).</summary>
     public bool UsePictures { get; set; } = true;
 
@@ -278,6 +281,7 @@ internal sealed class UiFont
             return null;
         }
 
+        Rendered++;
         var main = Unpack(key.Color);
         var rim = Unpack(key.OutlineColor);
         var shift = new Vector2(-left, -top) - first;
@@ -294,7 +298,7 @@ internal sealed class UiFont
         DrawLines(lineCount, shift, size, spacing, 0f, bold, true, main, rim);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        return new UiTextBlock(target, -left, -top, layered ? width : 0);
+        return new UiTextBlock(UiPictures.ToTexture(target), -left, -top, layered ? width : 0);
     }
 
     /// <summary>The laid-out lines, moved by <paramref name="shift"/>, line by line: the rim (none when <paramref name="outline"/> is 0), then the fill if <paramref name="fill"/>.</summary>

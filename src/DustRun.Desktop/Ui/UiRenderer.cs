@@ -43,6 +43,9 @@ internal sealed class UiRenderer
     /// </summary>
     internal bool UsePictures { get; }
 
+    /// <summary>Off-screen work since the window opened: texts and shapes pictured, textures uploaded.</summary>
+    public (int Texts, int Shapes, int Uploads) PicturesMade => (_font.Rendered, _shapes.Rendered, _textures.Uploads);
+
     /// <summary>Starts looking for the interface font (before the window opens, so both go on at once).</summary>
     public void BeginLookup() => _font.BeginLookup();
 

@@ -9,8 +9,9 @@ namespace DustRun.Desktop.Ui;
 /// <summary>
 /// Pictures of the interface's shapes. A rounded panel or a ring is hundreds of vertices drawn
 /// each frame; pictured once in white on a shared page it is one tinted quad, and all pictures on
-/// the page draw together. The page is never tidied: when it is full it is wiped at the start of
-/// the next frame and the shapes still shown are pictured again.
+/// the page draw together. The page is never tidied: when it is full, it is started over at the
+/// start of the next frame (each new picture covers its whole place) and the shapes still shown
+/// are pictured again.
 /// Call <see cref="BeginFrame"/> at the start of each interface pass, before anything is drawn.
 /// </summary>
 internal sealed class UiShapeCache
@@ -29,15 +30,18 @@ internal sealed class UiShapeCache
     private readonly UiPictureTable<UiShapeKey, Rectangle> _table = new(Capacity, MaxIdleFrames, RendersPerFrame);
     private readonly List<Rectangle> _released = new(Capacity);
     private UiAtlasPacker _packer = new(PageSize, PageSize);
-    private RenderTexture2D _page;
+    private Texture2D _page;
     private bool _full;
 
     /// <summary>The scissor the caller has on, in pixels, if any: picturing must not be cut by it.</summary>
     public (int X, int Y, int Width, int Height)? Scissor { get; set; }
 
+    /// <summary>Shapes pictured since the window opened.</summary>
+    public int Rendered { get; private set; }
+
     public void BeginFrame()
     {
-        // _released places are not reused; the page is wiped as a whole once it fills.
+        // _released places are not reused; the page starts over as a whole once it fills.
         _table.BeginFrame(_released);
         _released.Clear();
         if (_full)
@@ -46,10 +50,6 @@ internal sealed class UiShapeCache
             _table.Clear(_released);
             _released.Clear();
             _packer = new UiAtlasPacker(PageSize, PageSize);
-            if (_page.Id != 0)
-            {
-                Wipe();
-            }
         }
     }
 
@@ -79,10 +79,10 @@ internal sealed class UiShapeCache
             return false;
         }
 
-        // Render targets are stored bottom row first, so the place is read upside down.
-        var source = new Rectangle(place.X, PageSize - place.Y - place.Height, place.Width, -place.Height);
+        // A picture is copied in as its render target stored it, bottom row first: read upside down.
+        var source = new Rectangle(place.X, place.Y, place.Width, -place.Height);
         var dest = new Rectangle(x - Margin, y - Margin, place.Width, place.Height);
-        Raylib.DrawTexturePro(_page.Texture, source, dest, Vector2.Zero, 0f, color);
+        Raylib.DrawTexturePro(_page, source, dest, Vector2.Zero, 0f, color);
         return true;
     }
 
@@ -95,7 +95,7 @@ internal sealed class UiShapeCache
         _full = false;
         if (_page.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_page);
+            Raylib.UnloadTexture(_page);
             _page = default;
         }
     }
@@ -110,13 +110,16 @@ internal sealed class UiShapeCache
 
         if (_page.Id == 0)
         {
-            _page = Raylib.LoadRenderTexture(PageSize, PageSize);
+            // An uploaded texture, not a render target: the software driver finishes all the
+            // frame's drawing before it samples a texture it has drawn into, every frame it is
+            // sampled. Pictures are drawn apart and their pixels copied in.
+            var blank = Raylib.GenImageColor(PageSize, PageSize, new RColor(255, 255, 255, 0));
+            _page = Raylib.LoadTextureFromImage(blank);
+            Raylib.UnloadImage(blank);
             if (_page.Id == 0)
             {
                 return null;
             }
-
-            Wipe();
         }
 
         var scissor = Scissor;
@@ -125,22 +128,23 @@ internal sealed class UiShapeCache
             Raylib.EndScissorMode();
         }
 
-        Raylib.BeginTextureMode(_page);
-        var local = new Rect(px + Margin + key.FractionX, py + Margin + key.FractionY, key.Width, key.Height);
-        UiShapes.DrawDirect(key.Shape, local, key.Radius, RColor.White);
-        Raylib.EndTextureMode();
+        var target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id != 0)
+        {
+            Rendered++;
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new RColor(255, 255, 255, 0));
+            var local = new Rect(Margin + key.FractionX, Margin + key.FractionY, key.Width, key.Height);
+            UiShapes.DrawDirect(key.Shape, local, key.Radius, RColor.White);
+            Raylib.EndTextureMode();
+            UiPictures.CopyInto(target, _page, px, py);
+        }
+
         if (scissor is { } s)
         {
             Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
         }
 
-        return new Rectangle(px, py, width, height);
-    }
-
-    private void Wipe()
-    {
-        Raylib.BeginTextureMode(_page);
-        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
-        Raylib.EndTextureMode();
+        return target.Id != 0 ? new Rectangle(px, py, width, height) : null;
     }
 }

@@ -7,4 +7,4 @@ namespace DustRun.Desktop.Ui;
 /// (<see cref="OriginX"/>, <see cref="OriginY"/>) in it. With a rim, the picture is two halves of
 /// <see cref="LayerWidth"/> pixels, rim then fill, drawn one over the other.
 /// </summary>
-internal readonly record struct UiTextBlock(RenderTexture2D Target, int OriginX, int OriginY, int LayerWidth);
+internal readonly record struct UiTextBlock(Texture2D Texture, int OriginX, int OriginY, int LayerWidth);

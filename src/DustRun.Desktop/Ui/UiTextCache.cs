@@ -34,7 +34,7 @@ internal sealed class UiTextCache
     /// </summary>
     public void Draw(UiTextBlock block, Vector2 at, byte alpha)
     {
-        var texture = block.Target.Texture;
+        var texture = block.Texture;
         var width = block.LayerWidth > 0 ? block.LayerWidth : texture.Width;
         var dest = new Rectangle(at.X - block.OriginX, at.Y - block.OriginY, width, texture.Height);
         var tint = new Color((byte)255, (byte)255, (byte)255, alpha);
@@ -58,7 +58,7 @@ internal sealed class UiTextCache
     {
         for (var i = 0; i < _released.Count; i++)
         {
-            Raylib.UnloadRenderTexture(_released[i].Target);
+            Raylib.UnloadTexture(_released[i].Texture);
         }
 
         _released.Clear();

@@ -21,6 +21,9 @@ internal sealed class UiTextureCache
     private readonly List<Page> _pages = [];
     private byte[] _scratch = [];
 
+    /// <summary>Textures uploaded, whole or again after a change, since the window opened.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>The GPU texture to draw <paramref name="texture"/> from and where in it the picture lies.</summary>
     public UiTexture Get(Texture texture)
     {
@@ -31,6 +34,7 @@ internal sealed class UiTextureCache
                 return entry.Picture;
             }
 
+            Uploads++;
             if (entry.Page < 0)
             {
                 TextureUpload.Refresh(entry.Picture.Gpu, texture);
@@ -46,6 +50,10 @@ internal sealed class UiTextureCache
             }
 
             // Filtering belongs to a page: move to a page of the other kind (the old place stays unused).
+        }
+        else
+        {
+            Uploads++;
         }
 
         entry = texture.Width <= MaxPacked && texture.Height <= MaxPacked ? Pack(texture) : Own(texture);
