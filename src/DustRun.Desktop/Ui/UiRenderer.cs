@@ -27,7 +27,10 @@ internal sealed class UiRenderer
     private readonly UiShapeCache _shapes = new();
     private readonly UiTextureCache _textures = new();
     private IReadOnlyList<UiNode> _nodes = Array.Empty<UiNode>();
-    private Vector2[] _offsets = new Vector2[256];
+    // Each node's drawing transform, screen' = screen * scale + shift: the sink of pressed
+    // buttons and the looks of fades, handed down from parents to children.
+    private float[] _scales = new float[256];
+    private Vector2[] _shifts = new Vector2[256];
 
     /// <summary>One renderer per window, with its own font, pictures and textures; nothing is kept process-wide.</summary>
     public UiRenderer(RendererOptions options)
@@ -69,9 +72,11 @@ internal sealed class UiRenderer
             return;
         }
 
-        if (_offsets.Length < _nodes.Count)
+        if (_scales.Length < _nodes.Count)
         {
-            _offsets = new Vector2[Math.Max(_nodes.Count, _offsets.Length * 2)];
+            var size = Math.Max(_nodes.Count, _scales.Length * 2);
+            _scales = new float[size];
+            _shifts = new Vector2[size];
         }
 
         // 2D triangles are wound for the screen, but icons and fans are safer without culling;
@@ -104,19 +109,31 @@ internal sealed class UiRenderer
     private void DrawNode(int index)
     {
         var node = _nodes[index];
-        var offset = node.Parent >= 0 ? _offsets[node.Parent] : Vector2.Zero;
-        var rect = node.Rect.Offset(offset);
-        var control = ControlOn(node.Object);
+        var k = node.Parent >= 0 ? _scales[node.Parent] : 1f;
+        var shift = node.Parent >= 0 ? _shifts[node.Parent] : Vector2.Zero;
+        if (UiFade.On(node.Object) is { } fade && (fade.Scale != 1f || fade.Offset != Vector2.Zero))
+        {
+            // Scaled about the element's own centre and moved, inside whatever its parents do.
+            var centre = node.Rect.Center;
+            var moved = new Vector2(fade.Offset.X * node.UnitScale.X, -fade.Offset.Y * node.UnitScale.Y);
+            shift += k * (centre - (fade.Scale * centre) + moved);
+            k *= fade.Scale;
+        }
+
+        var rect = new Rect((node.Rect.X * k) + shift.X, (node.Rect.Y * k) + shift.Y, node.Rect.Width * k, node.Rect.Height * k);
+        var unitScale = node.UnitScale * k;
+        var control = ControlOn(node.Object, node.Lingering);
         var raised = control is Button or Toggle && IsRaised(control.TargetGraphic);
-        var lip = LipDepth * node.UnitScale.Y;
+        var lip = LipDepth * unitScale.Y;
         var sink = raised && control!.State == SelectionState.Pressed ? lip * 0.75f : 0f;
 
         // Children of a pressed button sink with it.
-        _offsets[index] = offset + new Vector2(0f, sink);
+        _scales[index] = k;
+        _shifts[index] = shift + new Vector2(0f, sink);
         var components = node.Object.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic)
+            if (components[i] is not Graphic graphic || !IsDrawn(graphic, node.Lingering))
             {
                 continue;
             }
@@ -125,14 +142,14 @@ internal sealed class UiRenderer
             {
                 if (raised && ReferenceEquals(image, control!.TargetGraphic))
                 {
-                    DrawLip(image, rect.Offset(new Vector2(0f, lip)), node.UnitScale);
+                    DrawLip(image, rect.Offset(new Vector2(0f, lip)), unitScale);
                 }
 
-                DrawImage(image, rect.Offset(new Vector2(0f, sink)), node.UnitScale);
+                DrawImage(image, rect.Offset(new Vector2(0f, sink)), unitScale);
             }
             else if (graphic is Text text)
             {
-                _font.Draw(text, rect.Offset(new Vector2(0f, sink)), node.UnitScale);
+                _font.Draw(text, rect.Offset(new Vector2(0f, sink)), unitScale);
             }
         }
     }
@@ -148,8 +165,10 @@ internal sealed class UiRenderer
                 continue;
             }
 
-            var rect = node.Rect.Offset(node.Parent >= 0 ? _offsets[node.Parent] : Vector2.Zero);
-            var unit = MathF.Min(node.UnitScale.X, node.UnitScale.Y);
+            var k = node.Parent >= 0 ? _scales[node.Parent] : 1f;
+            var shift = node.Parent >= 0 ? _shifts[node.Parent] : Vector2.Zero;
+            var rect = new Rect((node.Rect.X * k) + shift.X, (node.Rect.Y * k) + shift.Y, node.Rect.Width * k, node.Rect.Height * k);
+            var unit = MathF.Min(node.UnitScale.X, node.UnitScale.Y) * k;
             var gap = 14f * unit;
             var width = MathF.Max(3f, 9f * unit);
             var box = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap) + (LipDepth * node.UnitScale.Y));
@@ -167,12 +186,12 @@ internal sealed class UiRenderer
         && (image.Sprite is { Texture: null, Shape: SpriteShape.RoundedRectangle }
             || (image.Sprite is null or { Texture: null, Shape: SpriteShape.Rectangle } && image.EffectiveCornerRadius > 0f));
 
-    private static Selectable? ControlOn(SceneObject obj)
+    private static Selectable? ControlOn(SceneObject obj, bool lingering)
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Selectable { IsActiveAndEnabled: true } s)
+            if (components[i] is Selectable s && IsDrawn(s, lingering))
             {
                 return s;
             }
@@ -180,6 +199,9 @@ internal sealed class UiRenderer
 
         return null;
     }
+
+    // What a lingering (switched-off, fading-out) element held is drawn as it was left.
+    private static bool IsDrawn(Component c, bool lingering) => lingering ? c.Enabled && !c.IsDestroyed : c.IsActiveAndEnabled;
 
     private void DrawLip(Image image, Rect rect, Vector2 scale)
     {

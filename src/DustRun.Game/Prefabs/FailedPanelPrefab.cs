@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
@@ -64,6 +65,7 @@ public sealed class FailedPanelPrefab
             retry.AddListener(again.ReloadScene);
 
             failed.FailedPanel = panel;
+            PanelFadeIn.Add(panel, card);
             panel.SetActive(false);
             return new FailedPanelPrefab(failed, again, panel, card, retry);
         }

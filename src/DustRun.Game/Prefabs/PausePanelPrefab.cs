@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Presentation;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
@@ -74,6 +75,7 @@ public sealed class PausePanelPrefab
                 scene.Manager?.LoadScene(GameBootstrap.LoadingSceneName);
             });
 
+            PanelFadeIn.Add(panel, card);
             panel.SetActive(false);
             return new PausePanelPrefab(game, keys, panel);
         }

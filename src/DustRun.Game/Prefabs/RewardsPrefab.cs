@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Game.Audio;
+using DustRun.Game.Presentation;
 using DustRun.Game.Rewards;
 using DustRun.Game.Shop;
 using DustRun.Game.Util;
@@ -144,7 +145,11 @@ public sealed class RewardsPrefab
         var no = UiParts.Button(scene, offer, MoreKeysNoName, "NO", new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(240f, 140f), () => offer.SetActive(false), Color.FromHex("#9AA3B2"));
         _ = no;
         chest.WatchAD = offer;
+        PanelFadeIn.Add(offer, offer);
         offer.SetActive(false);
+
+        // The chest room fills the window: it fades in without growing.
+        PanelFadeIn.Add(panel, null);
         panel.SetActive(false);
     }
 
@@ -269,6 +274,7 @@ public sealed class RewardsPrefab
         video.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Video);
         p.Take.Owner.Transform.Find("Caption")!.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(50f, 0f);
         UiParts.Button(scene, card, NoThanksName, "NO, THANKS", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(440f, 120f), offer.NoThanks, Color.FromHex("#9AA3B2"));
+        PanelFadeIn.Add(panel, card);
         panel.SetActive(false);
     }
 

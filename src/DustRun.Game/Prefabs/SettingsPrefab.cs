@@ -200,6 +200,7 @@ public sealed class SettingsPrefab
 
         OutcomePanels.Caption(scene, card, "LinksTitle", "PRIVACY AND TERMS", new Vector2(0.5f, 1f), new Vector2(0f, -1255f), new Vector2(800f, 70f), 44f, OutcomePanels.Soft);
         LinkButtons(scene, card, links, store, -1360f);
+        PanelFadeIn.Add(panel, card);
         panel.SetActive(false);
         return panel;
     }
@@ -229,6 +230,7 @@ public sealed class SettingsPrefab
         var agree = OutcomePanels.Button(scene, card, AgreeButtonName, "I AGREE", IconKind.Check, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 170f), OutcomePanels.Green);
         agree.AddListener(terms.Agree);
         terms.Panel = panel;
+        PanelFadeIn.Add(panel, card);
         return terms;
     }
 
@@ -252,6 +254,7 @@ public sealed class SettingsPrefab
         var close = SmallButton(scene, card, AddressCloseName, "CLOSE", new Vector2(0.5f, 0f), new Vector2(200f, 90f), new Vector2(340f, 120f), address.Close, OutcomePanels.Red);
         close.IsCancel = true;
         address.Panel = panel;
+        PanelFadeIn.Add(panel, card);
         panel.SetActive(false);
         return address;
     }

@@ -120,6 +120,8 @@ public sealed class ShopScreenPrefab
             top.AddListener(() => Show(false));
             shopButton?.AddListener(() => Show(true));
 
+            // The shop fills the window: it fades in, a growing copy would bare the menu at its edges.
+            PanelFadeIn.Add(p.Root, null);
             p.Root.SetActive(false);
             p.Preview.SetActive(false);
             return p;

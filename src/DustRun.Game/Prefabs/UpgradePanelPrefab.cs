@@ -97,6 +97,7 @@ public sealed class UpgradePanelPrefab
             system.ShowADforSpeed = speed.Offer;
 
             open.AddListener(() => panel.SetActive(true));
+            PanelFadeIn.Add(panel, card);
             panel.SetActive(false);
             return new UpgradePanelPrefab(system, panel, open);
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Game.Audio;
 using DustRun.Game.Finale;
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Game.Util;
 using DustRun.Platform.Audio;
@@ -158,6 +159,7 @@ public sealed class WinPanelPrefab
             w.Panel.SetActive(false);
 
             NextButtons(scene, card, w, advancesLevel);
+            PanelFadeIn.Add(root, card);
             root.SetActive(false);
             return w;
         }

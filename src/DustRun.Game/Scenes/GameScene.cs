@@ -349,6 +349,11 @@ public static class GameScene
         var walletOnMenu = hud.Transform.Find(CoinHudPrefab.WalletName)!.Owner.AddComponent<HiddenDuringMenu>();
         walletOnMenu.Menu = mainMenu;
         walletOnMenu.Over = RectTransform.Of(title);
+        var exit = canvasObject.AddComponent<MenuExit>();
+        exit.Menu = mainMenu;
+        exit.Look = mainMenu.AddComponent<UiFade>();
+        exit.Rising.Add(titleShadow.AddComponent<UiFade>());
+        exit.Rising.Add(title.AddComponent<UiFade>());
         ui.Menu.shopasPanel = shop.Owner;
 
         // The door scene.
@@ -400,7 +405,11 @@ public static class GameScene
         ui.Flash = flash.AddComponent<ScreenFlash>();
         ui.Flash.Image = UiParts.Panel(flash, new Color(1f, 1f, 1f, 0f), 0f);
         var fade = UiParts.Fill(scene, canvasObject, "FadeIn");
-        fade.AddComponent<SceneFadeIn>().Cover = UiParts.Panel(fade, new Color(0.04f, 0.05f, 0.09f, 0f), 0f);
+        var opening = fade.AddComponent<SceneFadeIn>();
+        opening.Cover = UiParts.Panel(fade, SceneFadeIn.Night, 0f);
+        opening.Look = fade.AddComponent<UiFade>();
+        opening.LoadingFace = UiParts.Fill(scene, fade, "LoadingFace");
+        LoadingScene.Face(scene, opening.LoadingFace, 1f);
         return ui;
     }
 

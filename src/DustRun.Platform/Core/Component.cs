@@ -15,6 +15,9 @@ public abstract class Component
     /// <summary>The object this component belongs to.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
+    /// <summary>The object this component belongs to, or null while it belongs to none.</summary>
+    internal SceneObject? OwnerOrNull => _owner;
+
     public Transform Transform => Owner.Transform;
 
     public Scene Scene => Owner.Scene;

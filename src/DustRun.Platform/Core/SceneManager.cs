@@ -16,6 +16,9 @@ public sealed class SceneManager
 
     public int SceneCount => _buildList.Count;
 
+    /// <summary>The build index of the scene played before the active one, or -1 while the first is.</summary>
+    public int PreviousIndex { get; internal set; } = -1;
+
     /// <summary>How many scenes have been loaded so far.</summary>
     public int LoadCount { get; internal set; }
 

@@ -141,6 +141,7 @@ public sealed class GameLoop
 
     private void SwitchTo(int index)
     {
+        Scenes.PreviousIndex = Scenes.ActiveScene?.BuildIndex ?? -1;
         Scenes.ActiveScene?.Unload();
 
         // The state as the old scene left it goes to the disk while the new scene is built; the

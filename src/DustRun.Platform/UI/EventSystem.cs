@@ -222,15 +222,27 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    private static void AddChildren(SceneObject parent, in Rect parentRect, Vector2 parentScale, int parentIndex, Canvas canvas, List<UiNode> nodes)
+    private static void AddChildren(SceneObject parent, in Rect parentRect, Vector2 parentScale, int parentIndex, Canvas canvas, List<UiNode> nodes, bool lingering = false)
     {
         var children = parent.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].Owner;
-            if (!child.ActiveSelf || child.IsDestroyed)
+            if (child.IsDestroyed)
             {
                 continue;
+            }
+
+            // A switched-off element that fades out is still drawn, with everything under it.
+            var childLingering = lingering;
+            if (!child.ActiveSelf)
+            {
+                if (UiFade.On(child) is not { Linger: true })
+                {
+                    continue;
+                }
+
+                childLingering = true;
             }
 
             var nested = child.GetComponent<Canvas>();
@@ -240,8 +252,8 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
             }
 
             var rect = RectTransform.Layout(child, parentRect, parentScale, out var scale);
-            nodes.Add(new UiNode(child, rect, scale, parentIndex, canvas));
-            AddChildren(child, rect, scale, nodes.Count - 1, canvas, nodes);
+            nodes.Add(new UiNode(child, rect, scale, parentIndex, canvas, childLingering));
+            AddChildren(child, rect, scale, nodes.Count - 1, canvas, nodes, childLingering);
         }
     }
 

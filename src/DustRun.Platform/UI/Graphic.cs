@@ -23,13 +23,17 @@ public abstract class Graphic : Component
     /// <summary>0 while a toggle that uses this graphic as its check mark is off, else 1.</summary>
     public float ToggleAlpha { get; internal set; } = 1f;
 
-    /// <summary>The colour to draw with: <see cref="Color"/> times the state tint and toggle alpha, clamped to 0..1.</summary>
+    /// <summary>
+    /// The colour to draw with: <see cref="Color"/> times the state tint, the toggle alpha and the
+    /// alpha of every <see cref="UiFade"/> at or above it, clamped to 0..1.
+    /// </summary>
     public Color DrawColor
     {
         get
         {
-            var c = Color * StateTint;
-            return new Color(c.R, c.G, c.B, c.A * ToggleAlpha).Clamped();
+            var c = (Color * StateTint).Clamped();
+            var fade = OwnerOrNull is { } owner ? UiFade.AlphaAt(owner) : 1f;
+            return new Color(c.R, c.G, c.B, c.A * ToggleAlpha * fade).Clamped();
         }
     }
 
