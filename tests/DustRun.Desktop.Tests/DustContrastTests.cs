@@ -2,9 +2,11 @@ using System.Numerics;
 using DustRun.Desktop.Rendering;
 using DustRun.Game.Art;
 using DustRun.Game.Scenes;
+using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Rendering;
+using DustRun.Platform.Services;
 
 namespace DustRun.Desktop.Tests;
 
@@ -56,6 +58,67 @@ public sealed class DustContrastTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The bonus level strews its dust over the grey track, and takes its look from the level
+    /// stored when it starts (after level 2, 11, 21 … 91), so every look must read on asphalt.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(21)]
+    [InlineData(41)]
+    [InlineData(61)]
+    [InlineData(81)]
+    public void Bonus_dust_stands_out_from_the_track(int storedLevel)
+    {
+        var log = new Log();
+        var services = new GameServices(new PrefStore(log), log, new GameRandom(1));
+        var host = new TestHost(GameBootstrap.CreateScenes(services), services);
+        services.Prefs.SetInt(Keys.Level, storedLevel);
+        host.Load(GameBootstrap.BonusSceneName);
+        host.RunFrames(3);
+        var rig = LightRig.Of(host.Scene.GetSystem<RenderWorld>().Settings);
+        var renderer = host.Scene.FindAllWithTag(Keys.Bonus)[0].GetComponentInChildren<MeshRenderer>()!;
+        var dust = TopColour(renderer.Mesh!, renderer.Material!, rig);
+        var track = Vector3.Min(Rgb(Palette.Track) * rig.Shade(Vector3.UnitY), Vector3.One);
+
+        var difference = DeltaE(dust, track);
+        Assert.True(difference >= MinDifference, $"bonus dust {Bytes(dust)} on the track {Bytes(track)}: {difference:0.0}");
+    }
+
+    /// <summary>
+    /// What is left to cut in the yard must show against the ground it stands on: a grass tuft on
+    /// the lawn, a snow mound on the snow, each against the ground's closest tone.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Yard_pieces_stand_out_from_the_ground(bool summer)
+    {
+        var host = new TestHost(new SceneManager().Add(GameBootstrap.GameSceneName, GameScene.Build));
+        host.Load(0);
+        var rig = LightRig.Of(host.Scene.GetSystem<RenderWorld>().Settings);
+        var ground = host.Scene.Find("YardFloor")!.GetComponentInChildren<MeshRenderer>()!.Mesh!;
+        var groundLook = summer ? ArtMaterials.GroundSummer : ArtMaterials.GroundWinter;
+        var renderer = ArtKit.YardPiece(host.Scene, null, summer).GetComponent<MeshRenderer>()!;
+        var piece = TopColour(renderer.Mesh!, renderer.Material!, rig);
+
+        var (closest, tone) = (double.MaxValue, Vector3.Zero);
+        for (var v = 0; v < ground.VertexCount; v++)
+        {
+            if (ground.Normals[v].Y > 0.9f)
+            {
+                var c = Vector3.Min((Rgb(ground.Colors![v]) * Rgb(groundLook.Color) * rig.Shade(ground.Normals[v])) + Rgb(groundLook.Emission), Vector3.One);
+                var difference = DeltaE(piece, c);
+                if (difference < closest)
+                {
+                    (closest, tone) = (difference, c);
+                }
+            }
+        }
+
+        Assert.True(closest >= MinDifference, $"{(summer ? "grass tuft" : "snow mound")} {Bytes(piece)} on the ground {Bytes(tone)}: {closest:0.0}");
+    }
+
     // The distinct colours of the floor's top faces (planks and tiles; the seams and grout below them are lines).
     private static void Tones(Scene scene, string floorName, LightRig rig, List<(string, Vector3)> tones)
     {
@@ -76,17 +139,19 @@ public sealed class DustContrastTests
         }
     }
 
-    // What the camera above sees of a piece: the mean lit colour of its upward faces.
+    // What the camera above sees of a piece: the mean lit colour of its upward faces (a material
+    // drawn two-sided shows either side of a face, lit as facing the viewer).
     private static Vector3 TopColour(Mesh mesh, Material material, LightRig rig)
     {
         var sum = Vector3.Zero;
         var count = 0;
         for (var v = 0; v < mesh.VertexCount; v++)
         {
-            if (mesh.Normals[v].Y > 0.5f)
+            var normal = material.DoubleSided && mesh.Normals[v].Y < 0f ? -mesh.Normals[v] : mesh.Normals[v];
+            if (normal.Y > (material.DoubleSided ? 0.2f : 0.5f))
             {
                 var shade = mesh.Colors == null ? Vector3.One : Rgb(mesh.Colors[v]);
-                sum += Vector3.Min((Rgb(material.Color) * shade * rig.Shade(mesh.Normals[v])) + Rgb(material.Emission), Vector3.One);
+                sum += Vector3.Min((Rgb(material.Color) * shade * rig.Shade(normal)) + Rgb(material.Emission), Vector3.One);
                 count++;
             }
         }

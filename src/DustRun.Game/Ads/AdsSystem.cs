@@ -261,7 +261,7 @@ public sealed class AdsSystem : Component
                 }
 
                 ChestButton?.SetActive(false);
-                Say("+4 KEYS!");
+                Say("+4 KEYS!", RewardToast.ChestOffer);
                 break;
             case TakeItFindItem:
                 Prefs.SetInt(Keys.FoundITEM, 0);
@@ -271,7 +271,7 @@ public sealed class AdsSystem : Component
                     Prefs.SetInt(ShopCatalog.OwnKey(item - 1), 1);
                 }
 
-                Say("IT IS YOURS!");
+                Say("IT IS YOURS!", RewardToast.UnderCard);
                 break;
             case UpgradeSpeed:
                 Prefs.SetInt(Keys.SpeedPrice, Prefs.GetInt(Keys.SpeedPrice, 0) + UpgradeSyste.SpeedPriceStep);
@@ -283,7 +283,7 @@ public sealed class AdsSystem : Component
                     UpgradeScript.Skaiciokle = 0;
                 }
 
-                Say("SPEED UP!");
+                Say("SPEED UP!", RewardToast.UnderCard);
                 break;
             case UpgradePower:
                 Prefs.SetInt(Keys.PowerPrice, Prefs.GetInt(Keys.PowerPrice, 0) + UpgradeSyste.PowerPriceStep);
@@ -296,7 +296,7 @@ public sealed class AdsSystem : Component
                     UpgradeScript.Skaiciokle = 0;
                 }
 
-                Say("POWER UP!");
+                Say("POWER UP!", RewardToast.UnderCard);
                 break;
             case Get200Coins:
                 Prefs.SetInt(Keys.Money, Prefs.GetInt(Keys.Money, 0) + 200);
@@ -324,6 +324,8 @@ public sealed class AdsSystem : Component
     }
 
     private void Say(string text) => Toast?.Show(text);
+
+    private void Say(string text, float height) => Toast?.Show(text, height);
 
     // The win panel pays the level's coins N times in all: what was not counted yet goes in at
     // once, and the counter then counts the extra (N - 1) x M.
@@ -383,7 +385,7 @@ public sealed class AdsSystem : Component
             Money.Value = (n * m).ToString(CultureInfo.InvariantCulture);
         }
 
-        Say(TimesTexts[n] + " COINS!");
+        Say(TimesTexts[n] + " COINS!", RewardToast.UnderCard);
     }
 
     private void GrantRevive()

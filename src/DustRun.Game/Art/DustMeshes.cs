@@ -22,8 +22,15 @@ public static class DustMeshes
         new(BuildStar),
     ];
 
+    // The tuft's colours, times the grass material's green: a dark patch and dark roots under
+    // brighter tips.
+    private static readonly Color PatchColour = new(0.26f, 0.38f, 0.3f);
+    private static readonly Color RootColour = new(0.24f, 0.34f, 0.28f);
+    private static readonly Color TipColour = new(0.5f, 0.62f, 0.42f);
+
     private static readonly Lazy<Mesh> _grass = new(BuildGrassTuft);
     private static readonly Lazy<Mesh> _snow = new(BuildSnowMound);
+    private static readonly Lazy<Mesh> _heap = new(BuildSnowHeap);
 
     /// <summary>The dust look for a level: 0 below 20, then 1, 2, 3 from 20, 40, 60 and 4 from 80.</summary>
     public static int LookForLevel(int level) => level >= 80 ? 4 : level >= 60 ? 3 : level >= 40 ? 2 : level >= 20 ? 1 : 0;
@@ -36,6 +43,9 @@ public static class DustMeshes
 
     /// <summary>A low mound of snow; coloured by <see cref="ArtMaterials.Snow"/>.</summary>
     public static Mesh SnowMound => _snow.Value;
+
+    /// <summary>Snow heaped in the garden round the house: white as the snow it lies on, because nothing there is to be cleared; coloured by <see cref="ArtMaterials.Snow"/>.</summary>
+    public static Mesh SnowHeap => _heap.Value;
 
     private static Mesh BuildFluff()
     {
@@ -157,11 +167,14 @@ public static class DustMeshes
     {
         // Six blades on three shared roots, two blades over each side of the root triangle
         // splaying apart: a blade costs little more than its tip, and a lawn holds hundreds of tufts.
+        // Uncut grass is darker than the mown lawn round it, as a real lawn is, and stands on a
+        // patch of its own, so what is left to cut reads from the camera high above; the patch
+        // goes with the tuft.
         const int Roots = 3;
         const float Ring = 0.05f;
-        var s = new Sculpt().At(Vector3.Zero);
+        var s = new Sculpt().At(0f, 0.004f, 0f).Disc(0.22f, 7, PatchColour);
+        s.At(Vector3.Zero);
         var rng = new Hash(5);
-        var rootColour = new Color(0.55f, 0.6f, 0.5f);
         Span<Vector3> roots = stackalloc Vector3[Roots];
         for (var i = 0; i < Roots; i++)
         {
@@ -192,12 +205,13 @@ public static class DustMeshes
         for (var i = 0; i < Roots; i++)
         {
             // A root shared by four blades is lit as their average.
-            rootVertices[i] = s.Vertex(roots[i], Vector3.Normalize(rootNormals[i]), rootColour);
+            rootVertices[i] = s.Vertex(roots[i], Vector3.Normalize(rootNormals[i]), RootColour);
         }
 
         for (var blade = 0; blade < tips.Length; blade++)
         {
-            var tip = s.Vertex(tips[blade], normals[blade], Shade(0.95f + (rng.Next() * 0.1f)));
+            var v = 0.95f + (rng.Next() * 0.1f);
+            var tip = s.Vertex(tips[blade], normals[blade], new Color(TipColour.R * v, TipColour.G * v, TipColour.B * v));
             s.Face(rootVertices[blade / 2], rootVertices[((blade / 2) + 1) % Roots], tip);
         }
 
@@ -208,13 +222,28 @@ public static class DustMeshes
 
     private static Mesh BuildSnowMound()
     {
+        // Snow heaped up in shade takes the sky's blue; the mound and its trodden footprint are
+        // that blue, so a heap left to clear shows on the white yard.
+        var s = new Sculpt();
+        var body = new Color(0.5f, 0.56f, 0.7f);
+        var foot = new Color(0.42f, 0.48f, 0.62f);
+        s.At(0f, 0.004f, 0.02f).Disc(0.26f, 8, foot);
+        s.At(Vector3.Zero).Lathe(12, body, true,
+            new Vector2(0f, 0f), new Vector2(0.2f, 0f), new Vector2(0.17f, 0.07f), new Vector2(0.1f, 0.13f), new Vector2(0f, 0.15f));
+        s.At(0.12f, 0f, 0.06f).Lathe(10, foot, true,
+            new Vector2(0f, 0f), new Vector2(0.11f, 0f), new Vector2(0.08f, 0.06f), new Vector2(0f, 0.08f));
+        return s.BuildUpright("Snow mound");
+    }
+
+    private static Mesh BuildSnowHeap()
+    {
         var s = new Sculpt();
         var foot = new Color(0.84f, 0.88f, 0.95f);
         s.At(Vector3.Zero).Lathe(12, Shade(1f), true,
             new Vector2(0f, 0f), new Vector2(0.2f, 0f), new Vector2(0.17f, 0.07f), new Vector2(0.1f, 0.13f), new Vector2(0f, 0.15f));
         s.At(0.12f, 0f, 0.06f).Lathe(10, foot, true,
             new Vector2(0f, 0f), new Vector2(0.11f, 0f), new Vector2(0.08f, 0.06f), new Vector2(0f, 0.08f));
-        return s.BuildUpright("Snow mound");
+        return s.BuildUpright("Snow heap");
     }
 
     private static Color Shade(float v) => new(v, v, v);

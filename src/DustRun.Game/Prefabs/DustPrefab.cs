@@ -38,6 +38,12 @@ public static class DustPrefab
 
     public static Material Level80Look => ArtMaterials.Dust(4);
 
+    /// <summary>
+    /// The bonus level's dust, whatever level came before it: the golden look, because the grey,
+    /// brown and blue looks all but vanish on the grey track.
+    /// </summary>
+    public static Material BonusLook => ArtMaterials.Dust(4);
+
     /// <summary>The burst left where grass is cut.</summary>
     public static readonly Template GrassCutEffect = new(GrassCutEffectPath, BuildGrassCut);
 
@@ -64,10 +70,11 @@ public static class DustPrefab
             box.Enabled = tag != Keys.Kambarys2;
 
             var dust = piece.AddComponent<DulkesNaikint>();
-            dust.LVL2 = Level20Look;
-            dust.LVL3 = Level40Look;
-            dust.LVL4 = Level60Look;
-            dust.LVL5 = Level80Look;
+            var bonus = tag == Keys.Bonus;
+            dust.LVL2 = bonus ? BonusLook : Level20Look;
+            dust.LVL3 = bonus ? BonusLook : Level40Look;
+            dust.LVL4 = bonus ? BonusLook : Level60Look;
+            dust.LVL5 = bonus ? BonusLook : Level80Look;
             dust.GrassCutEffect = GrassCutEffect;
             dust.RandomBomb = HazardPrefab.RoundBomb;
             dust.RandomBomb2 = HazardPrefab.Dynamite;
@@ -102,7 +109,7 @@ public static class DustPrefab
         var renderer = model.GetComponent<MeshRenderer>();
         if (renderer != null && tag != Keys.Zole)
         {
-            renderer.Material = ArtMaterials.Dust(0);
+            renderer.Material = tag == Keys.Bonus ? BonusLook : ArtMaterials.Dust(0);
         }
 
         var variant = (uint)look;

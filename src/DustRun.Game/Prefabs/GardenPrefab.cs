@@ -85,7 +85,7 @@ public static class GardenPrefab
                 };
                 var white = kind is Palm or Fir
                     ? Models.Fir(scene, winter, snowy: true)
-                    : Models.YardPiece(scene, winter, summer: false);
+                    : Models.Part(scene, winter, "SnowHeap", DustMeshes.SnowHeap, ArtMaterials.Snow);
 
                 // A little spread of sizes, so the rows do not look planted by a machine.
                 var size = 0.9f + ((i * 7 % 5) * 0.06f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DustRun.Game.Finale;
 using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
@@ -70,5 +71,46 @@ public class PanelRewardsTests
 
         Assert.Equal(0, game.Prefs.GetInt(Keys.FoundITEM));
         Assert.Equal(1, game.Prefs.GetInt(ShopCatalog.OwnKey(offered - 1)));
+    }
+
+    /// <summary>
+    /// The caption that says what a win-panel video gave stands clear of the win card: over it,
+    /// it hid the wallet and the count the player is watching.
+    /// </summary>
+    [Theory]
+    [InlineData("item", 540, 960)]
+    [InlineData("item", 1280, 720)]
+    [InlineData("item", 400, 900)]
+    [InlineData("coins", 540, 960)]
+    [InlineData("coins", 1280, 720)]
+    public void TheWinPanelsRewardCaptionKeepsClearOfTheCard(string reward, int width, int height)
+    {
+        using var game = GameHost.Committed(1).Started();
+        var screen = new Vector2(width, height);
+        game.Host.Backend.ScreenSize = screen;
+        game.Prefs.SetInt(Keys.MoneyPerOnce, 40);
+        game.Scene.Named(WinPanelPrefab.RootName).SetActive(true);
+        if (reward == "item")
+        {
+            game.Prefs.SetInt(Keys.FoundITEM, 1);
+            game.Scene.Named(RewardsPrefab.FoundPanelName).SetActive(true);
+            game.Host.Step();
+            Assert.True(game.Host.ClickUi(RewardsPrefab.TakeName));
+        }
+        else
+        {
+            game.Host.RunSeconds(1f);
+            Assert.True(game.Host.ClickUi("Everything"));
+        }
+
+        game.Host.Ads.FinishVideo();
+        game.Host.Step();
+
+        var toast = game.Scene.Find(AdsPrefab.ToastName);
+        Assert.NotNull(toast);
+        var said = RectTransform.Of(toast).GetScreenRect(screen);
+        var card = RectTransform.Of(game.Scene.Named("WinCard")).GetScreenRect(screen);
+        Assert.True(said.Y >= card.Bottom || said.Bottom <= card.Y, $"'{toast.GetComponent<Text>()!.Value}' at y {said.Y:0}-{said.Bottom:0} over the card at y {card.Y:0}-{card.Bottom:0} ({width} x {height})");
+        Assert.True(said.Bottom <= height, $"the caption runs off the bottom at {said.Bottom:0} of {height}");
     }
 }
