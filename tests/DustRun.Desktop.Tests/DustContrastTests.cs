@@ -99,7 +99,7 @@ public sealed class DustContrastTests
         var rig = LightRig.Of(host.Scene.GetSystem<RenderWorld>().Settings);
         var ground = host.Scene.Find("YardFloor")!.GetComponentInChildren<MeshRenderer>()!.Mesh!;
         var groundLook = summer ? ArtMaterials.GroundSummer : ArtMaterials.GroundWinter;
-        var renderer = ArtKit.YardPiece(host.Scene, null, summer).GetComponent<MeshRenderer>()!;
+        var renderer = Models.YardPiece(host.Scene, null, summer).GetComponent<MeshRenderer>()!;
         var piece = TopColour(renderer.Mesh!, renderer.Material!, rig);
 
         var (closest, tone) = (double.MaxValue, Vector3.Zero);
