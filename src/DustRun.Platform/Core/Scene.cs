@@ -9,6 +9,9 @@ namespace DustRun.Platform.Core;
 /// </summary>
 public sealed class Scene
 {
+    // A sort by an IComparer makes a delegate each time; this one is made once.
+    private static readonly Comparison<Component> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
+
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
     // Components that may have become ready to start (awoken, switched on, their object
@@ -64,6 +67,12 @@ public sealed class Scene
     /// <summary>Every object not yet destroyed, in creation order (active or not).</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>
+    /// Moves whenever an object or a component is made, starts or is destroyed, or an object is
+    /// switched on: a frame that leaves it alone changed nothing of what is in play.
+    /// </summary>
+    public long ContentCount { get; private set; }
+
     /// <summary>Set when every object of the scene has been destroyed by a scene change.</summary>
     public bool IsUnloaded { get; private set; }
 
@@ -87,6 +96,7 @@ public sealed class Scene
     {
         ArgumentNullException.ThrowIfNull(name);
         var obj = new SceneObject(this, name, _nextIndex++);
+        ContentCount++;
         _objects.Add(obj);
         Index.Add(obj);
         if (parent != null)
@@ -252,6 +262,7 @@ public sealed class Scene
 
         obj.IsPendingDestroy = true;
         ChangeCount++;
+        ContentCount++;
         _destroyObjects.Add(obj);
     }
 
@@ -259,6 +270,7 @@ public sealed class Scene
     {
         if (!component.IsDestroyed && !_destroyComponents.Contains(component))
         {
+            ContentCount++;
             _destroyComponents.Add(component);
         }
     }
@@ -317,6 +329,7 @@ public sealed class Scene
     {
         ChangeCount++;
         component.CreationIndex = _nextIndex++;
+        ContentCount++;
         _components.Add(component);
         if (component.Traits.HasFixedUpdate)
         {
@@ -378,6 +391,11 @@ public sealed class Scene
 
     internal void OnObjectActivityChanged(SceneObject obj, bool active)
     {
+        if (active)
+        {
+            ContentCount++;
+        }
+
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -422,7 +440,11 @@ public sealed class Scene
         // otherwise.
         _starting.AddRange(_startCandidates);
         _startCandidates.Clear();
-        _starting.Sort(CreationOrder.Instance);
+        if (_starting.Count > 1)
+        {
+            _starting.Sort(ByCreation);
+        }
+
         for (var i = 0; i < _starting.Count; i++)
         {
             var c = _starting[i];
@@ -433,6 +455,7 @@ public sealed class Scene
             }
 
             c.HasStarted = true;
+            ContentCount++;
             c.Start();
             if (_startCandidates.Count > 0)
             {
@@ -613,6 +636,7 @@ public sealed class Scene
                     c.LateUpdate();
                     break;
             }
+
         }
     }
 

@@ -135,6 +135,9 @@ public sealed class Scheduler
     }
 
     /// <summary>Runs every call due by now, earliest first; calls scheduled while running wait for a later frame.</summary>
+    /// <summary>Times the waiting calls outgrew their storage.</summary>
+    public int Growth { get; private set; }
+
     internal void RunDue()
     {
         var now = _scene.Time.TimeExact;
@@ -149,6 +152,7 @@ public sealed class Scheduler
                 // older calls behind it still run this frame.
                 if (_deferredCount == _deferred.Length)
                 {
+                    Growth++;
                     Array.Resize(ref _deferred, _deferred.Length * 2);
                 }
 
@@ -220,6 +224,7 @@ public sealed class Scheduler
     {
         if (_count == _heap.Length)
         {
+            Growth++;
             Array.Resize(ref _heap, _heap.Length * 2);
         }
 

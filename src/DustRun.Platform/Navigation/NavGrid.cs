@@ -89,6 +89,7 @@ internal sealed class NavGrid
     public void Reset(List<BoxFootprint> floors)
     {
         Revision++;
+        Builds++;
         _chunkCount = 0;
         _chunkCountX = 0;
         _chunkCountZ = 0;
@@ -246,6 +247,9 @@ internal sealed class NavGrid
 
         cells.Clear();
     }
+
+    /// <summary>Bakes and clearance layers built so far (each may grow the grid's storage).</summary>
+    public int Builds { get; private set; }
 
     /// <summary>The layer for agents of <paramref name="radius"/>, built on first use.</summary>
     public ClearanceLayer Layer(float radius)
@@ -503,6 +507,7 @@ internal sealed class NavGrid
 
     private void Build(ClearanceLayer layer)
     {
+        Builds++;
         var slots = SlotCount;
         if (layer.Near.Length < slots)
         {

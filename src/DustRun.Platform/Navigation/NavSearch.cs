@@ -458,10 +458,14 @@ internal sealed class NavSearch
         return octile * _weight;
     }
 
+    /// <summary>Times the search's storage grew (a larger grid, a longer open list).</summary>
+    public int Growth { get; private set; }
+
     private void Prepare(int slots)
     {
         if (_nodes.Length < slots)
         {
+            Growth++;
             _nodes = new NodeState[slots];
             _stamp = 0;
         }
@@ -477,6 +481,7 @@ internal sealed class NavSearch
     {
         if (_heapCount == _heap.Length)
         {
+            Growth++;
             Array.Resize(ref _heap, _heap.Length * 2);
         }
 

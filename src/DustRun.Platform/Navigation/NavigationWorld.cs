@@ -41,6 +41,12 @@ public sealed class NavigationWorld : ISceneSystem, INavigationPhase
     /// <summary>Increases whenever an obstacle carves or stops carving cells.</summary>
     public int CarveVersion { get; private set; }
 
+    /// <summary>
+    /// Moves whenever the grid is baked, a clearance layer for an agent's width is built or the
+    /// path search needs more room: work that may grow the navigation's storage.
+    /// </summary>
+    public int Growth => _grid.Builds + _search.Growth;
+
     /// <summary>Whether the grid is up to date with the floors (it bakes itself before the next query otherwise).</summary>
     public bool IsBaked => !_bakeNeeded;
 

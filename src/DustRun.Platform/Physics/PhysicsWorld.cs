@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
     private readonly Dictionary<long, PairState> _pairs = new();
     private readonly List<Collider> _enterSelf = new();
     private readonly List<Collider> _enterOther = new();
+    private long _room;
     private readonly StaticGrid _grid = new(2f);
     private int[] _stamps = new int[256];
     private int _stamp;
@@ -77,7 +78,16 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
         ForgetEndedPairs();
         RememberPositions();
         DeliverEntries();
+        var room = Room();
+        if (room != _room)
+        {
+            _room = room;
+            Growth++;
+        }
     }
+
+    /// <summary>Times a step outgrew the storage of its pairs and lists (more touching at once than ever before).</summary>
+    public int Growth { get; private set; }
 
     /// <summary>
     /// The nearest solid (non-trigger) collider on a layer of <paramref name="layerMask"/> that the ray
@@ -774,5 +784,18 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
             Array.Clear(_stamps);
             _stamp = 1;
         }
+    }
+
+    // What the step's lists can hold without growing, and the static grid's cells.
+    private long Room()
+    {
+        long room = _pairs.EnsureCapacity(0) + _candidates.Capacity + _enterSelf.Capacity + _enterOther.Capacity
+            + _bodyColliders.Capacity + _liveRects.Capacity + _grid.CellCount;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            room += _bodies[i].Colliders.Capacity;
+        }
+
+        return room;
     }
 }

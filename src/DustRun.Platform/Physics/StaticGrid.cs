@@ -25,6 +25,9 @@ internal sealed class StaticGrid
 
     public float CellSize { get; }
 
+    /// <summary>Cells that have held a collider so far (each has a list of its own).</summary>
+    public int CellCount => _cells.Count;
+
     public void Insert(int slot, Bounds bounds, ref CellRange range)
     {
         range = RangeOf(bounds);
