@@ -186,6 +186,9 @@ internal static class DesktopRunner
         long allocated = 0;
         long sceneAllocated = 0;
         long worst = 0;
+        long sent = 0;
+        long shown = 0;
+        long draws = 0;
         var cpu0 = Process.GetCurrentProcess().TotalProcessorTime;
         var watch = Stopwatch.StartNew();
         var run = 0;
@@ -196,6 +199,9 @@ internal static class DesktopRunner
             allocated += backend.LastDrawAllocatedBytes;
             sceneAllocated += backend.LastSceneAllocatedBytes;
             worst = Math.Max(worst, backend.LastDrawAllocatedBytes);
+            sent += backend.Renderer.Queue.TriangleCount;
+            shown += backend.Renderer.Queue.ShownTriangleCount;
+            draws += backend.Renderer.DrawCalls;
         }
 
         watch.Stop();
@@ -208,7 +214,7 @@ internal static class DesktopRunner
         var pictures = backend.Ui.PicturesMade;
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}, processor time {cpu.TotalMilliseconds / Math.Max(run, 1):0.00} ms a frame (all threads); visible meshes {queue.VisibleCount} ({queue.TriangleCount} triangles), culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; per frame: 3D {(backend.SceneTicks - scene0) * msPerFrame:0.00} ms, UI {(backend.UiTicks - ui0) * msPerFrame:0.00} ms, present {(backend.PresentTicks - present0) * msPerFrame:0.00} ms; drawing allocated {allocated} bytes in all ({sceneAllocated} in the 3D pass), {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}; interface pictures made: {pictures.Texts - pictures0.Texts} texts, {pictures.Shapes - pictures0.Shapes} shapes, {pictures.Uploads - pictures0.Uploads} texture uploads"));
+            $"bench: {run} frames in {seconds:0.000} s = {run / seconds:0.0} fps at {size.X}x{size.Y}, processor time {cpu.TotalMilliseconds / Math.Max(run, 1):0.00} ms a frame (all threads); a frame on average {sent / Math.Max(run, 1)} triangles sent, {shown / Math.Max(run, 1)} in view, {(double)draws / Math.Max(run, 1):0.0} draws; last frame: visible meshes {queue.VisibleCount} ({queue.TriangleCount} triangles), culled {queue.CulledCount}, draw calls {backend.Renderer.DrawCalls}; per frame: 3D {(backend.SceneTicks - scene0) * msPerFrame:0.00} ms, UI {(backend.UiTicks - ui0) * msPerFrame:0.00} ms, present {(backend.PresentTicks - present0) * msPerFrame:0.00} ms; drawing allocated {allocated} bytes in all ({sceneAllocated} in the 3D pass), {(double)allocated / Math.Max(run, 1):0.0} per frame, worst frame {worst}; interface pictures made: {pictures.Texts - pictures0.Texts} texts, {pictures.Shapes - pictures0.Shapes} shapes, {pictures.Uploads - pictures0.Uploads} texture uploads"));
         return 0;
     }
 }

@@ -19,7 +19,7 @@ public sealed class RenderQueueTests
         var (scene, world) = NewScene();
         for (var i = 0; i < 5; i++)
         {
-            Add(scene, Mesh.Sphere(), _grey, new Vector3(i, 0, 5));
+            Add(scene, Mesh.Sphere(), _grey, new Vector3(i * 0.4f, 0, 5));
         }
 
         Add(scene, Mesh.Sphere(), _red, new Vector3(0, 1, 5));
@@ -37,7 +37,7 @@ public sealed class RenderQueueTests
             xs.Add(greySpheres.Transforms[i].Translation.X);
         }
 
-        Assert.Equal([0f, 1f, 2f, 3f, 4f], xs.Order());
+        Assert.Equal([0f, 0.4f, 0.8f, 1.2f, 1.6f], xs.Order());
         Assert.Equal(7, queue.VisibleCount);
     }
 
@@ -61,10 +61,10 @@ public sealed class RenderQueueTests
     {
         var (scene, world) = NewScene();
         var disabled = Add(scene, Mesh.Box(), _grey, new Vector3(0, 0, 5));
-        var inactive = Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
-        var noMesh = Add(scene, Mesh.Box(), _grey, new Vector3(2, 0, 5));
+        var inactive = Add(scene, Mesh.Box(), _grey, new Vector3(0.5f, 0, 5));
+        var noMesh = Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
         var parent = scene.CreateObject("Parent");
-        var child = Add(scene, Mesh.Box(), _grey, new Vector3(3, 0, 5));
+        var child = Add(scene, Mesh.Box(), _grey, new Vector3(1.5f, 0, 5));
         child.Owner.Transform.SetParent(parent.Transform);
         disabled.Enabled = false;
         inactive.Owner.SetActive(false);
@@ -133,7 +133,7 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
-    public void Small_meshes_are_merged_by_area_and_areas_out_of_view_are_skipped()
+    public void Small_meshes_are_merged_by_cell_and_blocks_out_of_view_are_skipped()
     {
         var (scene, world) = NewScene();
         Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
@@ -151,6 +151,54 @@ public sealed class RenderQueueTests
         Assert.Equal(3, queue.VisibleCount);
         Assert.Equal(2, queue.CulledCount);
         Assert.Equal(3 * Mesh.Box().TriangleCount, queue.TriangleCount);
+    }
+
+    [Fact]
+    public void A_cell_out_of_view_keeps_its_place_in_a_block_that_is_drawn_but_is_not_drawn()
+    {
+        var (scene, world) = NewScene();
+
+        // One 10 m block: the first box in view, the second beside the view in another cell.
+        Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 5));
+        var beside = Add(scene, Mesh.Box(), _grey, new Vector3(8, 0, 5));
+
+        // A block with no cell in view is left out whole.
+        Add(scene, Mesh.Box(), _grey, new Vector3(-20, 0, 5));
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+
+        Assert.Equal(2, queue.Opaque.Count);
+        var hidden = Assert.Single(queue.Opaque, b => !b.InView);
+        Assert.Same(beside, hidden.Members[0]);
+        Assert.Equal(RenderQueue.BlockOf(queue.Opaque[0].Area), RenderQueue.BlockOf(queue.Opaque[1].Area));
+        Assert.Equal(1, queue.VisibleCount);
+        Assert.Equal(2, queue.CulledCount);
+        Assert.Equal(Mesh.Box().TriangleCount, queue.TriangleCount);
+        Assert.Equal(Mesh.Box().TriangleCount, queue.ShownTriangleCount);
+
+        // The camera moved over to it: it is drawn from the same batch, and the first box is the one left out.
+        world.MainCamera()!.Transform.Position = new Vector3(7, 0, 0);
+        queue.Build(world, Screen);
+        Assert.Equal(2, queue.Opaque.Count);
+        Assert.True(hidden.InView);
+        Assert.Contains(hidden, queue.Opaque);
+        Assert.False(Assert.Single(queue.Opaque, b => b != hidden).InView);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 9.5f, true)]
+    [InlineData(9.5f, 10.5f, false)]
+    [InlineData(-0.5f, -9.5f, true)]
+    [InlineData(-0.5f, 0.5f, false)]
+    [InlineData(-10.5f, -9.5f, false)]
+    public void Blocks_are_ten_metre_squares_on_both_sides_of_the_origin(float a, float b, bool same)
+    {
+        foreach (var (first, second) in new[] { (new Vector3(a, 0, 3), new Vector3(b, 0, 3)), (new Vector3(3, 0, a), new Vector3(3, 0, b)) })
+        {
+            Assert.NotEqual(RenderQueue.CellAt(first), RenderQueue.CellAt(second));
+            Assert.Equal(same, RenderQueue.BlockOf(RenderQueue.CellAt(first)) == RenderQueue.BlockOf(RenderQueue.CellAt(second)));
+        }
     }
 
     [Theory]

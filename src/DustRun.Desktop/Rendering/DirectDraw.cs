@@ -67,6 +67,35 @@ internal sealed unsafe class DirectDraw
         Rlgl.DrawVertexArrayElements(0, indexCount, null);
     }
 
+    /// <summary>Draws runs of 16-bit indices of a vertex array in world space with the bound shader, in one call.</summary>
+    public void DrawRanges(LitShader shader, uint vertexArray, IndexRanges ranges, RlColor colour, uint texture)
+    {
+        const int Triangles = 0x0004;
+        const int UnsignedShort = 0x1403;
+        Use(shader);
+        shader.SetColour(colour);
+        shader.SetWorldSpace(_viewProjection, _frame);
+        if (texture != _texture)
+        {
+            _texture = texture;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+        }
+
+        Rlgl.EnableVertexArray(vertexArray);
+        if (ranges.Count == 1)
+        {
+            Rlgl.DrawVertexArrayElements((int)(ranges.Offsets[0] / sizeof(ushort)), ranges.Counts[0], null);
+            return;
+        }
+
+        fixed (int* counts = ranges.Counts)
+        fixed (nint* offsets = ranges.Offsets)
+        {
+            GlNative.MultiDrawElements(Triangles, counts, UnsignedShort, offsets, ranges.Count);
+        }
+    }
+
     /// <summary>Leaves nothing bound, as raylib expects.</summary>
     public void End()
     {

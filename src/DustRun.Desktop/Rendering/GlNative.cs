@@ -12,4 +12,8 @@ internal static partial class GlNative
     /// </summary>
     [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
     public static partial void Flush();
+
+    /// <summary>Draws several runs of one index buffer as triangles in one call.</summary>
+    [LibraryImport("libGL.so.1", EntryPoint = "glMultiDrawElements")]
+    public static unsafe partial void MultiDrawElements(int mode, int* counts, int type, nint* offsets, int drawCount);
 }

@@ -56,6 +56,9 @@ internal sealed unsafe class GroupChunk : IDisposable
         return s.Renderer == renderer && s.Mesh == mesh && s.MeshVersion == mesh.Version;
     }
 
+    /// <summary>The first index of copy <paramref name="slot"/> and how many it has.</summary>
+    public (int First, int Count) IndexRange(int slot) => (_slots[slot].FirstIndex, _slots[slot].Mesh!.Indices.Length);
+
     /// <summary>Rewrites copy <paramref name="slot"/> where its transform or surface changed.</summary>
     public void Refresh(int slot, in Matrix4x4 model, DrMaterial material)
     {

@@ -11,6 +11,7 @@ internal sealed class MergedGroup : IDisposable
 {
     private readonly List<RenderBatch> _batches = new();
     private readonly List<GroupChunk> _chunks = new();
+    private readonly List<IndexRanges> _inView = new();
 
     public MergedGroup(MergeKey key) => Key = key;
 
@@ -40,9 +41,17 @@ internal sealed class MergedGroup : IDisposable
 
     public GroupChunk Chunk(int index) => _chunks[index];
 
+    /// <summary>The runs of chunk <paramref name="index"/>'s copies that are in view this frame (see <see cref="RenderBatch.InView"/>).</summary>
+    public IndexRanges RangesInView(int index) => _inView[index];
+
     /// <summary>Brings the copies in line with this frame's batches, lit by <paramref name="light"/> (which must not change for a group), and uploads what changed.</summary>
     public void Update(in LightRig light)
     {
+        for (var c = 0; c < _inView.Count; c++)
+        {
+            _inView[c].Clear();
+        }
+
         var chunk = 0;
         var slot = 0;
         var appending = false;
@@ -66,6 +75,7 @@ internal sealed class MergedGroup : IDisposable
                     if (chunk < _chunks.Count && slot < _chunks[chunk].Count && _chunks[chunk].Holds(slot, renderer, mesh))
                     {
                         _chunks[chunk].Refresh(slot, batch.Transforms[i], material);
+                        Note(chunk, slot, batch.InView);
                         slot++;
                         continue;
                     }
@@ -84,6 +94,7 @@ internal sealed class MergedGroup : IDisposable
                 }
 
                 Append(ref chunk, renderer, mesh, batch.Transforms[i], material, light);
+                Note(chunk, _chunks[chunk].Count - 1, batch.InView);
             }
         }
 
@@ -118,7 +129,17 @@ internal sealed class MergedGroup : IDisposable
         }
 
         _chunks.Clear();
+        _inView.Clear();
         _batches.Clear();
+    }
+
+    private void Note(int chunk, int slot, bool inView)
+    {
+        if (inView)
+        {
+            var (first, count) = _chunks[chunk].IndexRange(slot);
+            _inView[chunk].Add(first, count);
+        }
     }
 
     private void Append(ref int chunk, MeshRenderer renderer, Mesh mesh, in System.Numerics.Matrix4x4 model, Material material, in LightRig light)
@@ -126,6 +147,7 @@ internal sealed class MergedGroup : IDisposable
         if (chunk == _chunks.Count)
         {
             _chunks.Add(new GroupChunk(light));
+            _inView.Add(new IndexRanges());
         }
 
         if (!_chunks[chunk].TryAppend(renderer, mesh, model, material))
@@ -134,6 +156,7 @@ internal sealed class MergedGroup : IDisposable
             if (chunk == _chunks.Count)
             {
                 _chunks.Add(new GroupChunk(light));
+                _inView.Add(new IndexRanges());
             }
 
             _chunks[chunk].TryAppend(renderer, mesh, model, material);

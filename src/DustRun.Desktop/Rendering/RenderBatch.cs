@@ -27,8 +27,14 @@ internal sealed class RenderBatch
     /// <summary>Drawn as one merged mesh in world space instead of instances (small meshes; the renderer keeps the merged copy here).</summary>
     public bool Merge { get; set; }
 
-    /// <summary>The ground area a merged batch belongs to.</summary>
+    /// <summary>The ground cell a merged batch belongs to (see <see cref="RenderQueue.CellSize"/>).</summary>
     public int Area { get; set; }
+
+    /// <summary>
+    /// False for a merged batch whose cell is out of view in a block that is drawn: it keeps its
+    /// place among the block's merged copies but is not drawn.
+    /// </summary>
+    public bool InView { get; set; } = true;
 
     /// <summary>The members' transforms mirror (negative determinant), so their front faces wind the other way.</summary>
     public bool Mirrored { get; set; }

@@ -43,8 +43,15 @@ internal sealed class RenderQueue
     // A cached delegate: sorting with an IComparer would wrap it in a new one every frame.
     private static readonly Comparison<TransparentItem> _farthestFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
 
-    /// <summary>Merged batches are split by squares of this many metres on the ground, and a square out of view is skipped whole.</summary>
-    public const float AreaSize = 10f;
+    /// <summary>
+    /// Merged batches are split by cells, squares of this many metres on the ground, each culled
+    /// on its own. Cells are drawn together in blocks of <see cref="CellsPerBlock"/> by as many:
+    /// a block is one draw, of its cells in view.
+    /// </summary>
+    public const float CellSize = 2.5f;
+
+    /// <summary>Cells along each side of a block (a block is 10 m square).</summary>
+    public const int CellsPerBlock = 4;
 
     /// <summary>A batch left out of this many frames goes back to be reused (its mesh or area may never come back: sucked-up dust).</summary>
     public const int RetireFrames = 30;
@@ -64,6 +71,7 @@ internal sealed class RenderQueue
     private readonly Stack<RenderBatch> _spare = new();
     private readonly Dictionary<int, (Vector3 Min, Vector3 Max)> _areas = new();
     private readonly Dictionary<int, bool> _visibleAreas = new();
+    private readonly Dictionary<int, int> _blockSeen = new();
     private readonly Vector4[] _planes = new Vector4[6];
     private RendererState[] _states = new RendererState[256];
     private TransparentItem[] _transparent = new TransparentItem[32];
@@ -94,8 +102,14 @@ internal sealed class RenderQueue
     /// <summary>Renderers that passed the culling this frame.</summary>
     public int VisibleCount { get; private set; }
 
-    /// <summary>Triangles of the renderers that passed the culling this frame.</summary>
+    /// <summary>Triangles sent to be drawn this frame: of the renderers that passed the culling, alone or with their area.</summary>
     public int TriangleCount { get; private set; }
+
+    /// <summary>
+    /// Triangles of the renderers whose own bounds are in view: <see cref="TriangleCount"/> less the
+    /// merged copies that lie outside the view in an area that is drawn.
+    /// </summary>
+    public int ShownTriangleCount { get; private set; }
 
     /// <summary>Live renderers left out because they were outside the view.</summary>
     public int CulledCount { get; private set; }
@@ -148,6 +162,7 @@ internal sealed class RenderQueue
         ShadowCount = 0;
         VisibleCount = 0;
         TriangleCount = 0;
+        ShownTriangleCount = 0;
         CulledCount = 0;
         Camera = world?.MainCamera();
         if (world == null || Camera == null)
@@ -198,7 +213,12 @@ internal sealed class RenderQueue
             // so that the merged copies stay put as the camera moves.
             var settled = _frame - state.StillSince >= SettleFrames;
             var merged = Merging && !material.Transparent && mesh.VertexCount <= (settled ? MergeVertexLimit : MovingMergeVertexLimit);
-            if (!merged && !InsideFrustum(centre, radius))
+            var area = !merged ? Everywhere : settled ? CellAt(centre) : Moving;
+
+            // Still copies go with their area; what is drawn apart, and the moving copies (laid out
+            // again every frame anyway), are culled one by one.
+            var inView = InsideFrustum(centre, radius);
+            if (!inView && area is Everywhere or Moving)
             {
                 CulledCount++;
                 continue;
@@ -206,6 +226,7 @@ internal sealed class RenderQueue
 
             VisibleCount++;
             TriangleCount += mesh.TriangleCount;
+            ShownTriangleCount += inView ? mesh.TriangleCount : 0;
             var model = r.Transform.LocalToWorld;
             if (material.Transparent)
             {
@@ -213,7 +234,7 @@ internal sealed class RenderQueue
             }
             else
             {
-                AddOpaque(ref state, r, mesh, material, model, !merged ? Everywhere : settled ? AreaOf(centre) : Moving);
+                AddOpaque(ref state, r, mesh, material, model, area);
             }
 
             if (r.CastShadow)
@@ -264,15 +285,28 @@ internal sealed class RenderQueue
         return ref state;
     }
 
-    private static int AreaOf(Vector3 centre)
+    /// <summary>The block of merged copies a batch of <paramref name="area"/> (a cell, or the moving copies) is drawn with.</summary>
+    public static int BlockOf(int area)
     {
-        var x = (int)MathF.Floor(centre.X / AreaSize);
-        var z = (int)MathF.Floor(centre.Z / AreaSize);
-        return ((x & 0xFFFF) << 16) | (z & 0xFFFF);
+        if (area is Everywhere or Moving)
+        {
+            return area;
+        }
+
+        var x = (short)(area >> 16);
+        var z = (short)(area & 0xFFFF);
+        return Key((int)MathF.Floor(x / (float)CellsPerBlock), (int)MathF.Floor(z / (float)CellsPerBlock));
     }
 
-    // A whole area is drawn or skipped together, so that what is merged there stays the same while
-    // the camera moves and only a change in the area itself lays its copies out again.
+    /// <summary>The ground cell of a merged copy whose bounds are centred at <paramref name="centre"/>.</summary>
+    public static int CellAt(Vector3 centre) => Key((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+
+    private static int Key(int x, int z) => ((x & 0xFFFF) << 16) | (z & 0xFFFF);
+
+    // A cell out of view is not drawn; a block with no cell in view is left out whole, so that what
+    // is merged there stays the same while the camera moves and only a change in the block itself
+    // lays its copies out again. The cells of a block that is drawn stay in its copies, marked out
+    // of view, so a cell coming into view or leaving it moves nothing.
     private void CullMergedAreas()
     {
         _areas.Clear();
@@ -295,20 +329,39 @@ internal sealed class RenderQueue
 
         foreach (var (area, box) in _areas)
         {
-            Growth += _visibleAreas.ContainsKey(area) ? 0 : 1;
-            _visibleAreas[area] = InsideFrustum((box.Min + box.Max) * 0.5f, 0.5f * Vector3.Distance(box.Min, box.Max));
+            // Cells and blocks are kept once seen; only a table that has to grow allocates.
+            var visible = BoxInsideFrustum(box.Min, box.Max);
+            var capacity = _visibleAreas.Capacity + _blockSeen.Capacity;
+            _visibleAreas[area] = visible;
+
+            // The last frame a cell of the block was in view.
+            var block = BlockOf(area);
+            if (visible)
+            {
+                _blockSeen[block] = _frame;
+            }
+            else
+            {
+                _blockSeen.TryAdd(block, int.MinValue);
+            }
+
+            Growth += _visibleAreas.Capacity + _blockSeen.Capacity != capacity ? 1 : 0;
         }
 
         var keep = 0;
         for (var i = 0; i < _opaque.Count; i++)
         {
             var batch = _opaque[i];
-            if (batch.Merge && !_visibleAreas[batch.Area])
+            batch.InView = !batch.Merge || _visibleAreas[batch.Area];
+            if (!batch.InView)
             {
                 VisibleCount -= batch.Count;
                 CulledCount += batch.Count;
                 TriangleCount -= batch.Count * batch.Mesh.TriangleCount;
-                continue;
+                if (_blockSeen[BlockOf(batch.Area)] != _frame)
+                {
+                    continue;
+                }
             }
 
             _opaque[keep++] = batch;
@@ -360,12 +413,15 @@ internal sealed class RenderQueue
         {
             if (!_batches.TryGetValue((mesh, material, area, state.Mirrored), out batch))
             {
+                // A spare batch and room in the table allocate nothing.
+                var capacity = _batches.Capacity;
+                Growth += _spare.Count > 0 ? 0 : 1;
                 batch = _spare.Count > 0 ? _spare.Pop().Reuse(mesh, material) : new RenderBatch(mesh, material);
-                Growth++;
                 batch.Merge = area != Everywhere;
                 batch.Area = area;
                 batch.Mirrored = state.Mirrored;
                 _batches[(mesh, material, area, state.Mirrored)] = batch;
+                Growth += _batches.Capacity != capacity ? 1 : 0;
             }
 
             state.Batch = batch;
@@ -464,6 +520,13 @@ internal sealed class RenderQueue
         _planes[3] = c4 - c2;
         _planes[4] = c4 + c3;
         _planes[5] = c4 - c3;
+
+        // Scaled to unit normals, so a plane's value at a point is its distance.
+        for (var i = 0; i < _planes.Length; i++)
+        {
+            var p = _planes[i];
+            _planes[i] = p / MathF.Sqrt((p.X * p.X) + (p.Y * p.Y) + (p.Z * p.Z));
+        }
     }
 
     private bool InsideFrustum(Vector3 centre, float radius)
@@ -471,8 +534,25 @@ internal sealed class RenderQueue
         for (var i = 0; i < _planes.Length; i++)
         {
             var p = _planes[i];
-            var normalLength = MathF.Sqrt((p.X * p.X) + (p.Y * p.Y) + (p.Z * p.Z));
-            if ((p.X * centre.X) + (p.Y * centre.Y) + (p.Z * centre.Z) + p.W < -radius * normalLength)
+            if ((p.X * centre.X) + (p.Y * centre.Y) + (p.Z * centre.Z) + p.W < -radius)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The box is out of view when its corner farthest along a plane's inward normal is still outside it.
+    private bool BoxInsideFrustum(Vector3 min, Vector3 max)
+    {
+        for (var i = 0; i < _planes.Length; i++)
+        {
+            var p = _planes[i];
+            var x = p.X >= 0f ? max.X : min.X;
+            var y = p.Y >= 0f ? max.Y : min.Y;
+            var z = p.Z >= 0f ? max.Z : min.Z;
+            if ((p.X * x) + (p.Y * y) + (p.Z * z) + p.W < 0f)
             {
                 return false;
             }

@@ -156,6 +156,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
 
+            if (!batch.InView)
+            {
+                continue;
+            }
+
             sinceFlush += batch.Count * batch.Mesh.TriangleCount;
             if (sinceFlush >= FlushTriangles)
             {
@@ -326,7 +331,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void AddToGroup(RenderBatch batch)
     {
         var material = batch.Material;
-        var key = new MergeKey(batch.Area, batch.Mirrored, material.DoubleSided);
+        var key = new MergeKey(RenderQueue.BlockOf(batch.Area), batch.Mirrored, material.DoubleSided);
         if (!_groups.TryGetValue(key, out var group))
         {
             group = new MergedGroup(key);
@@ -371,9 +376,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var c = 0; c < group.ChunkCount; c++)
         {
             var chunk = group.Chunk(c);
-            if (chunk.IndexCount > 0)
+            var ranges = group.RangesInView(c);
+            if (ranges.Count > 0)
             {
-                _direct.Draw(_groupShader, chunk.VertexArray, chunk.IndexCount, White, _white.Id, Matrix4x4.Identity, true);
+                _direct.DrawRanges(_groupShader, chunk.VertexArray, ranges, White, _white.Id);
                 DrawCalls++;
             }
         }
