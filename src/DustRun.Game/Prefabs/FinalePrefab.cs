@@ -417,14 +417,15 @@ public sealed class FinalePrefab
         Canvas = UiParts.Canvas(scene, CanvasName, 5);
 
         // The flight power: a bar along the bottom with its number, from the start of the run on.
+        // The bar and its caption end short of the number, which stands on its own at the right.
         FlyScale = UiParts.Element(scene, Canvas, FlyScaleName, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(860f, 170f));
         UiParts.Panel(FlyScale, UiParts.PillColor, 40f);
-        var caption = UiParts.Label(scene, FlyScale, "Caption", "FLIGHT POWER", new Vector2(0.5f, 1f), new Vector2(-70f, -36f), new Vector2(620f, 64f), 46f, Color.FromHex("#FFD36B"));
+        var caption = UiParts.Label(scene, FlyScale, "Caption", "FLIGHT POWER", new Vector2(0.5f, 1f), new Vector2(-110f, -36f), new Vector2(580f, 64f), 46f, Color.FromHex("#FFD36B"));
         UiParts.Outline(caption, 3f);
         var number = UiParts.Label(scene, FlyScale, "Power", "1", new Vector2(1f, 0.5f), new Vector2(-80f, 0f), new Vector2(140f, 110f), 80f, Color.White);
         UiParts.Outline(number, 3f);
         _powerLabel = number.AddComponent<FlyPowerLabel>();
-        var bar = UiParts.Element(scene, FlyScale, "Bar", new Vector2(0.5f, 0f), new Vector2(-70f, 34f), new Vector2(660f, 44f));
+        var bar = UiParts.Element(scene, FlyScale, "Bar", new Vector2(0.5f, 0f), new Vector2(-110f, 34f), new Vector2(580f, 44f));
         UiParts.Panel(bar, UiParts.PanelColor, 22f);
         var fill = UiParts.Fill(scene, bar, "Fill", 6f);
         UiParts.Panel(fill, Color.FromHex("#7CDC5A"), 16f);

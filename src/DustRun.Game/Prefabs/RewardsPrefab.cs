@@ -310,7 +310,10 @@ public sealed class RewardsPrefab
             progress.Panel2 = ready;
         }
 
-        var hint = UiParts.Label(scene, mainMenu, ChestButtonHintName, "CUT GRASS TO FILL THE CHEST", new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(1000f, 80f), 50f, Color.White);
+        // On a dark pill: bare white letters vanished on the pale floor edge and tiles behind them.
+        var hint = UiParts.Element(scene, mainMenu, ChestButtonHintName, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(860f, 90f));
+        UiParts.Panel(hint, UiParts.PanelColor, 45f);
+        UiParts.Label(UiParts.Fill(scene, hint, "Text"), "CUT GRASS TO FILL THE CHEST", 46f, Color.White);
         hint.SetActive(false);
 
         var menuButton = open.Owner.AddComponent<ChestMenuButton>();

@@ -89,8 +89,10 @@ internal static class UiParts
             button.AddListener(onClick);
         }
 
+        // Dark letters on a bright button need no dark rim: at large sizes the rim ran the letters
+        // together into a smudge.
         var label = Fill(scene, obj, "Caption");
-        Label(label, caption, size.Y * 0.42f, ButtonTextColor);
+        Label(label, caption, size.Y * 0.42f, ButtonTextColor).OutlineWidth = 0f;
         return button;
     }
 }

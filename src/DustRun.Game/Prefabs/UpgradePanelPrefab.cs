@@ -49,6 +49,18 @@ public sealed class UpgradePanelPrefab
     /// <summary>The main menu's button that opens the panel.</summary>
     public Button Open { get; }
 
+    /// <summary>
+    /// Draws the panel over everything the menu gained after it was built (the video offers, the
+    /// gear): the menu draws its children in order, and those would lie over the open panel and
+    /// take its presses.
+    /// </summary>
+    public void BringToFront()
+    {
+        var menu = Panel.Transform.Parent;
+        Panel.Transform.SetParent(null, false);
+        Panel.Transform.SetParent(menu, false);
+    }
+
     /// <summary>Builds the button into <paramref name="mainMenu"/>, the panel over it, and the component wired to <paramref name="vacuum"/>.</summary>
     public static UpgradePanelPrefab Build(Scene scene, SceneObject mainMenu, SceneObject vacuum)
     {

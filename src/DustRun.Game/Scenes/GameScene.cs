@@ -155,6 +155,7 @@ public static class GameScene
                 Rewards = rewards,
             });
             settings.AddGear(scene, pause.Panel.Transform.Find("PauseCard")!.Owner, SettingsPrefab.PauseGearName);
+            upgrades.BringToFront();
 
             finale.WireLevel(scene, vacuum, camera.Follow, new FinaleLevelObjects
             {

@@ -176,9 +176,12 @@ public class UpgradeTests
         Assert.True(game.Host.ClickUi(UpgradePanelPrefab.OpenButtonName));
         Assert.True(game.Scene.Named(UpgradePanelPrefab.PanelName).ActiveSelf);
 
-        // The panel covers the menu: the start button underneath cannot be hit.
+        // The panel covers the menu: the start button underneath cannot be hit, nor the video
+        // offers and the gear, which the menu gains after the panel is built.
         Assert.False(game.Host.ClickUi(GameScene.StartButtonName));
         Assert.Equal(0, game.Prefs.GetInt(Keys.LevelStarted));
+        Assert.False(game.Host.ClickUi(AdsPrefab.CoinsOfferName));
+        Assert.False(game.Host.ClickUi(SettingsPrefab.OpenButtonName));
 
         Assert.True(game.Host.ClickUi(UpgradePanelPrefab.CloseButtonName));
         Assert.Null(game.Scene.Find(UpgradePanelPrefab.PanelName));
