@@ -229,6 +229,7 @@ public sealed class SettingsPrefab
         LinkButtons(scene, card, links, store, -830f);
         var agree = OutcomePanels.Button(scene, card, AgreeButtonName, "I AGREE", IconKind.Check, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 170f), OutcomePanels.Green);
         agree.AddListener(terms.Agree);
+        agree.IsDefault = true;
         terms.Panel = panel;
         PanelFadeIn.Add(panel, card);
         return terms;

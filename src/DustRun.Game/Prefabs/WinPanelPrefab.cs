@@ -154,8 +154,13 @@ public sealed class WinPanelPrefab
             RectTransform.Of(w.Panel).Pivot = new Vector2(0.5f, 0.5f);
             UiParts.Panel(w.Panel, new Color(0.27f, 0.76f, 0.35f, 0.25f), 40f);
             w.TextShow = OutcomePanels.Caption(scene, w.Panel, "TextShow", "x2", new Vector2(0.5f, 0.5f), new Vector2(-300f, 0f), new Vector2(200f, 120f), 100f, OutcomePanels.Gold).GetComponent<Text>()!;
-            w.texts = OutcomePanels.Caption(scene, w.Panel, "texts", "0", new Vector2(0.5f, 0.5f), new Vector2(-20f, 0f), new Vector2(300f, 110f), 80f, Color.White).GetComponent<Text>()!;
-            w.Money = OutcomePanels.Caption(scene, w.Panel, "Money", "0", new Vector2(0.5f, 0.5f), new Vector2(280f, 0f), new Vector2(260f, 110f), 80f, OutcomePanels.Gold).GetComponent<Text>()!;
+            // The video's payout reads "x N  +extra → in all": the numbers start where their sign ends.
+            OutcomePanels.Caption(scene, w.Panel, "PayoutPlus", "+", new Vector2(0.5f, 0.5f), new Vector2(-165f, 0f), new Vector2(50f, 110f), 80f, Color.White);
+            w.texts = OutcomePanels.Caption(scene, w.Panel, "texts", "0", new Vector2(0.5f, 0.5f), new Vector2(-30f, 0f), new Vector2(220f, 110f), 80f, Color.White).GetComponent<Text>()!;
+            w.texts.Alignment = TextAlignment.MiddleLeft;
+            OutcomePanels.Icon(scene, w.Panel, "PayoutArrow", IconKind.ArrowRight, new Vector2(0.5f, 0.5f), new Vector2(120f, 0f), 64f);
+            w.Money = OutcomePanels.Caption(scene, w.Panel, "Money", "0", new Vector2(0.5f, 0.5f), new Vector2(295f, 0f), new Vector2(250f, 110f), 80f, OutcomePanels.Gold).GetComponent<Text>()!;
+            w.Money.Alignment = TextAlignment.MiddleLeft;
             w.Panel.SetActive(false);
 
             NextButtons(scene, card, w, advancesLevel);
@@ -211,6 +216,10 @@ public sealed class WinPanelPrefab
         w.TextToTheNextLevel = w.ButtonToTheNextLevel.Owner.GetComponentInChildren<Text>(true)!;
         w.LastLevelButton = OutcomePanels.Button(scene, group, LastButtonName, "LAST LEVEL", IconKind.Star, Centre, Vector2.Zero, new Vector2(640f, 190f), UiParts.ButtonColor);
         w.LastLevelButton.Owner.SetActive(false);
+
+        // Enter moves on; the coins video above is pressed only on purpose.
+        w.ButtonToTheNextLevel.IsDefault = true;
+        w.LastLevelButton.IsDefault = true;
         w.ButtonToTheNextLevel.Interactable = false;
         w.LastLevelButton.Interactable = false;
         w.TextToTheNextLevel.Color = w.TextToTheNextLevel.Color.WithAlpha(0f);

@@ -77,11 +77,11 @@ internal sealed class KeyboardFocus
 
         if (submit)
         {
-            // With nothing focused, Enter works the first control, such as the door's TAP, unless
-            // the keys are steering the vacuum.
+            // With nothing focused, Enter works the panel's main action, or else the first
+            // control, such as the door's TAP, unless the keys are steering the vacuum.
             if (Focused == null && arrowsFree && _candidates.Count > 0)
             {
-                Focused = _candidates[0];
+                Focused = DefaultControl() ?? _candidates[0];
             }
 
             if (Focused != null)
@@ -135,6 +135,19 @@ internal sealed class KeyboardFocus
                 break;
             }
         }
+    }
+
+    private Selectable? DefaultControl()
+    {
+        for (var i = _candidates.Count - 1; i >= 0; i--)
+        {
+            if (_candidates[i] is Button { IsDefault: true })
+            {
+                return _candidates[i];
+            }
+        }
+
+        return null;
     }
 
     private void PressCancel()

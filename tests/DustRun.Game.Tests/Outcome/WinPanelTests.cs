@@ -2,8 +2,11 @@ using DustRun.Game.Finale;
 using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
+using DustRun.Game.Tests.Flow;
+using DustRun.Game.Vacuum;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
+using DustRun.Platform.Input;
 using DustRun.Platform.Rendering;
 using DustRun.Platform.Services;
 using DustRun.Platform.UI;
@@ -137,6 +140,27 @@ public class WinPanelTests
         game.PressNext();
         Assert.Equal(GameBootstrap.GameSceneName, game.Scene.Name);
         Assert.Equal(stored, game.Prefs.GetInt(Keys.Level));
+        Assert.NotNull(game.Scene.Find(GameScene.StartButtonName));
+    }
+
+    [Fact]
+    public void EnterWithNothingFocusedPressesNextLevelNotTheCoinsVideo()
+    {
+        using var game = OutcomeGame.Started(5);
+
+        // As at the end of the run: the keys no longer steer.
+        game.Vacuum.GetComponent<PlayerController>()!.Enabled = false;
+        game.Win(10);
+        var next = game.Scene.Named(WinPanelPrefab.NextButtonName).GetComponent<Button>()!;
+        Assert.True(game.Host.RunUntil(() => next.Interactable, 600), "the next button came up");
+        Assert.NotNull(game.Scene.Find("Everything"));
+        game.Host.RunFrames(30);
+
+        game.Host.TapKey(Key.Enter);
+        game.Host.RunFrames(3);
+
+        Assert.Equal(0, game.Host.Ads.ShowCount);
+        Assert.Equal(6, game.Prefs.GetInt(Keys.Level));
         Assert.NotNull(game.Scene.Find(GameScene.StartButtonName));
     }
 

@@ -35,6 +35,23 @@ public class ConsentAndLinksTests
     }
 
     [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void EnterWithNothingFocusedAgreesRatherThanOpeningTheFirstLink(Key key)
+    {
+        var prefs = new PrefStore();
+        var host = SettingsHost.Open(prefs);
+        host.RunSeconds(0.6f);
+
+        host.TapKey(key);
+        host.Step();
+
+        Assert.Equal(1, prefs.GetInt(Keys.TermsAndConditions));
+        Assert.Null(host.Scene.Find(SettingsPrefab.TermsPanelName));
+        Assert.Empty(host.Urls.Opened);
+    }
+
+    [Theory]
     [InlineData(0, LinkKind.Googleplay)]
     [InlineData(1, LinkKind.AdMob)]
     [InlineData(2, LinkKind.Facebook)]
