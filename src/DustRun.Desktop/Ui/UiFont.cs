@@ -18,6 +18,9 @@ internal sealed class UiFont
     /// <summary>Glyphs are rasterised at this height; texts are drawn scaled down from it.</summary>
     public const int LoadSize = 96;
 
+    /// <summary>Spare pixels around each glyph in the atlas, as raylib's own font loading leaves.</summary>
+    private const int GlyphPadding = 4;
+
     /// <summary>Blocks larger than this on either side are drawn glyph by glyph instead of cached.</summary>
     private const int MaxBlockSide = 4096;
 
@@ -40,7 +43,7 @@ internal sealed class UiFont
     private bool _custom;
     private bool _loaded;
     private readonly UiTextCache _texts = new();
-    private Task<(string? File, string? Missing)>? _lookup;
+    private Task<UiFontFile>? _lookup;
     private float[] _advances = [];
     private int[] _codepoints = new int[256];
     private Line[] _lines = new Line[16];
@@ -61,9 +64,10 @@ internal sealed class UiFont
 
     /// <summary>
     /// Starts looking for the font file (fontconfig answers in a child process, tens of
-    /// milliseconds a query) on a worker thread, so the window can open meanwhile.
+    /// milliseconds a query) and rasterising its glyphs on a worker thread, so the window can
+    /// open meanwhile; only the upload of the atlas waits for the window.
     /// </summary>
-    public void BeginLookup() => _lookup ??= Task.Run(FindFontFile);
+    public void BeginLookup() => _lookup ??= Task.Run(FindAndRasterise);
 
     public unsafe void Load(Log log)
     {
@@ -74,26 +78,46 @@ internal sealed class UiFont
 
         _loaded = true;
         BeginLookup();
-        (Path, var missing) = _lookup!.GetAwaiter().GetResult();
+        var found = _lookup!.GetAwaiter().GetResult();
         _lookup = null;
-        if (missing != null)
+        Path = found.File;
+        if (found.Missing != null)
         {
             // Once per window: the pixel font reads poorly, and nothing else would say why.
-            log.Warning(missing);
+            log.Warning(found.Missing);
         }
 
         if (Path != null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(Path, LoadSize, codepoints, codepoints.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            // As raylib's own font loading ends: the atlas becomes the font's texture.
+            var texture = found.IsRasterised ? Raylib.LoadTextureFromImage(found.Atlas) : default;
+            if (found.IsRasterised)
             {
-                _font = font;
+                Raylib.UnloadImage(found.Atlas);
+            }
+
+            if (texture.Id != 0)
+            {
+                _font = new Font
+                {
+                    BaseSize = LoadSize,
+                    GlyphCount = found.Count,
+                    GlyphPadding = GlyphPadding,
+                    Texture = texture,
+                    Recs = (Rectangle*)found.Recs,
+                    Glyphs = (GlyphInfo*)found.Glyphs,
+                };
                 _custom = true;
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
             }
             else
             {
+                if (found.IsRasterised)
+                {
+                    Raylib.UnloadFontData((GlyphInfo*)found.Glyphs, found.Count);
+                    Raylib.MemFree((void*)found.Recs);
+                }
+
                 log.Warning($"The interface font '{Path}' could not be loaded; the interface uses raylib's small pixel font.");
                 Path = null;
             }
@@ -473,7 +497,7 @@ internal sealed class UiFont
         return baseAdvance * size / _font.BaseSize;
     }
 
-    private int[] Codepoints()
+    private static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)
@@ -494,6 +518,51 @@ internal sealed class UiFont
             list.Add(cp);
         }
         return list.ToArray();
+    }
+
+    // On the worker: the font file, its glyphs rasterised at the load size and packed into an atlas
+    // image, as raylib's own font loading does, less the upload (which needs the window) and the
+    // glyph images it keeps for drawing texts into images (the interface never does).
+    private static unsafe UiFontFile FindAndRasterise()
+    {
+        var (file, missing) = FindFontFile();
+        if (file == null)
+        {
+            return new UiFontFile(null, missing, 0, 0, default, 0);
+        }
+
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new UiFontFile(file, missing, 0, 0, default, 0);
+        }
+
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, bytes.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return new UiFontFile(file, missing, 0, 0, default, 0);
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        return new UiFontFile(file, missing, (nint)glyphs, (nint)recs, atlas, codepoints.Length);
     }
 
     // The font file, or null and why not, in words that say what to install.
