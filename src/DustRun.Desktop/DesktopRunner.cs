@@ -32,17 +32,10 @@ internal static class DesktopRunner
         }
 
         using var log = new Log(toStandardError: true, filePath: Path.Combine(ProfilePaths.StateDirectory(), "dustrun.log"));
-        BuildSettings settings;
-        try
-        {
-            settings = BuildSettings.Load();
-        }
-        catch (SettingsException e)
-        {
-            // One line, to the terminal and the log file alike.
-            log.Error(e.Message);
-            return 1;
-        }
+
+        // Read and checked on a worker while the store opens and the scenes are set up (a cold
+        // start spends tens of milliseconds in its first JSON and address parsing).
+        var settingsLoad = Task.Run(BuildSettings.Load);
 
         using var signals = new ExitSignals();
         var dataDirectory = ProfilePaths.DataDirectory(profile);
@@ -62,13 +55,8 @@ internal static class DesktopRunner
         // A screenshot shows the same moment on every run: the season and every other draw too.
         var seed = window.Seed ?? (window.ScreenshotPath != null ? 1 : null);
         var services = new GameServices(prefs, log, seed is int s ? new GameRandom(s) : null);
-        services.Set(settings);
         services.Set<IUrlOpener>(new XdgUrlOpener(log));
         services.Set<IClipboard>(new RaylibClipboard());
-
-        // The key goes to the service and nowhere else; it is never printed.
-        using var ads = new DesktopAdService(settings.AdAvailability, log);
-        services.Set<IAdService>(ads);
         services.UiScale = SettingsKeys.UiScalePercent(prefs) / 100f;
         var bridge = new DesktopJavaBridge();
         services.Bridge = bridge;
@@ -81,6 +69,23 @@ internal static class DesktopRunner
             ScreenshotDirectory = ProfilePaths.StateDirectory(),
         };
 
+        BuildSettings settings;
+        try
+        {
+            settings = settingsLoad.GetAwaiter().GetResult();
+        }
+        catch (SettingsException e)
+        {
+            // One line, to the terminal and the log file alike, before the window opens.
+            log.Error(e.Message);
+            return 1;
+        }
+
+        services.Set(settings);
+
+        // The key goes to the service and nowhere else; it is never printed.
+        using var ads = new DesktopAdService(settings.AdAvailability, log);
+        services.Set<IAdService>(ads);
         using var backend = new RaylibBackend(window, log);
         using var closeOnSignal = signals.Token.Register(backend.RequestClose);
         if (backend.Audio != null)

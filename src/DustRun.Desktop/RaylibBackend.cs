@@ -76,9 +76,15 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         _log = log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
-        // The font is looked up while the window opens.
+        // The font is looked up and rasterised, and raylib's symbols for the click hook are read,
+        // while the window opens.
         _ui = new UiRenderer(options.Renderer);
         _ui.BeginLookup();
+        if (OperatingSystem.IsLinux())
+        {
+            MouseClickHook.BeginLookup();
+        }
+
         Raylib.SetConfigFlags(options.BenchFrames > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "DustRun");
         Raylib.SetExitKey(KeyboardKey.Null);

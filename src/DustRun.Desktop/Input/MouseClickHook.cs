@@ -20,9 +20,16 @@ internal static unsafe class MouseClickHook
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _previous;
     private static int _presses;
+    private static Task<(string? Path, ulong Anchor, ulong Setter, string? Problem)>? _lookup;
 
     /// <summary>Whether the hook is in place.</summary>
     public static bool Installed { get; private set; }
+
+    /// <summary>
+    /// Starts reading raylib's symbol table on a worker thread (a few milliseconds), so the window
+    /// can open meanwhile; raylib's native file must be loaded already (any raylib call loads it).
+    /// </summary>
+    public static void BeginLookup() => _lookup ??= Task.Run(Lookup);
 
     /// <summary>Installs the hook on the open window; returns null on success, else why not.</summary>
     public static string? Install()
@@ -37,21 +44,16 @@ internal static unsafe class MouseClickHook
             return "not on Linux";
         }
 
+        BeginLookup();
+        var (path, anchor, setter, problem) = _lookup!.GetAwaiter().GetResult();
+        if (problem != null)
+        {
+            return problem;
+        }
+
         try
         {
-            var path = LoadedPath();
-            if (path == null)
-            {
-                return "raylib's native library was not found among the loaded files";
-            }
-
-            var symbols = ElfSymbols.Read(path, AnchorExport, SetCallbackSymbol);
-            if (!symbols.TryGetValue(AnchorExport, out var anchor) || !symbols.TryGetValue(SetCallbackSymbol, out var setter))
-            {
-                return "the native library carries no symbol table";
-            }
-
-            var library = NativeLibrary.Load(path);
+            var library = NativeLibrary.Load(path!);
             var loadBase = NativeLibrary.GetExport(library, AnchorExport) - (nint)anchor;
             var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(loadBase + (nint)setter);
             var window = (nint)Raylib.GetWindowHandle();
@@ -85,6 +87,31 @@ internal static unsafe class MouseClickHook
         if (_previous != null)
         {
             _previous(window, button, action, mods);
+        }
+    }
+
+    // raylib's file and the places of the two symbols in it, or why they cannot be had.
+    private static (string? Path, ulong Anchor, ulong Setter, string? Problem) Lookup()
+    {
+        try
+        {
+            var path = LoadedPath();
+            if (path == null)
+            {
+                return (null, 0, 0, "raylib's native library was not found among the loaded files");
+            }
+
+            var symbols = ElfSymbols.Read(path, AnchorExport, SetCallbackSymbol);
+            if (!symbols.TryGetValue(AnchorExport, out var anchor) || !symbols.TryGetValue(SetCallbackSymbol, out var setter))
+            {
+                return (null, 0, 0, "the native library carries no symbol table");
+            }
+
+            return (path, anchor, setter, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return (null, 0, 0, e.Message);
         }
     }
 
