@@ -42,8 +42,11 @@ public static class GameScene
     /// <summary>How fast the camera turns to the door view (per second, as a share of the remaining turn).</summary>
     public const float DoorTurnRate = 2.5f;
 
-    /// <summary>The room-2 view's tilt: from room 2's corridor (z 10.26 … 12.63) it shows the doorway and the back wall.</summary>
-    public const float Room2CameraPitch = 88f;
+    /// <summary>
+    /// The room-2 view's tilt: straight down over the room from its corridor (z 10.26 … 12.63),
+    /// leaning a little back towards the door so the doorway and the back wall both fit under the HUD.
+    /// </summary>
+    public const float Room2CameraPitch = 94.5f;
 
     // Zones of the ruler from left to right, as fractions of its width.
     private static readonly (string Tag, float From, float To, string Colour)[] Zones =
@@ -84,7 +87,7 @@ public static class GameScene
 
             var world = BuildWorld(scene);
             var ui = BuildUi(scene, vacuum);
-            LevelFramingPrefab.Build(camera, ui.Hud);
+            LevelFramingPrefab.Build(scene, camera, ui.Hud);
 
             // The yard's banner is a caption of the level like the others: one at a time.
             ui.Captions.Captions.Add(finale.CutTheGrassText);
@@ -224,7 +227,9 @@ public static class GameScene
         w.DoorFocus = WorldParts.Point(scene, root, "DoorFocus", new Vector3(HouseLayout.DoorX, 0.6f, 0f));
         w.DoorView.Transform.Rotation = MathUtil.LookRotation(w.DoorFocus.Transform.Position - doorEye, Vector3.UnitY);
         w.Room2View = WorldParts.Point(scene, root, "Room2View", Vector3.Zero);
-        w.Room2View.Transform.Rotation = LevelCameraPrefab.LookingDown(Room2CameraPitch);
+        // The top of the picture faces the yard, the way the vacuum drives through the door: the
+        // door view turns into it by tilting down, not by a half turn, and the yard keeps it.
+        w.Room2View.Transform.Rotation = CalmTurn.View(0f, Room2CameraPitch);
 
         w.Lighting = scene.CreateObject(ISTRIGGER.LightingEffectName, root);
         w.Lighting.Transform.Position = new Vector3(HouseLayout.DoorX, 1f, -0.3f);

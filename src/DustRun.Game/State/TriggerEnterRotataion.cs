@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Cleaning;
+using DustRun.Game.Presentation;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
@@ -75,6 +76,9 @@ public sealed class TriggerEnterRotataion : Component, ITriggerReceiver
 
     private readonly List<SceneObject> _cats = new();
 
+    // The turns keep the picture level: a slerp between views that face opposite ways rolls it.
+    private readonly CalmTurn _turn = new();
+
     public void OnTriggerEnter(Collider other)
     {
         var byVacuum = other.Owner.Name == VacuumName;
@@ -103,7 +107,7 @@ public sealed class TriggerEnterRotataion : Component, ITriggerReceiver
             var goal = ToLookAt != null
                 ? MathUtil.LookRotation(ToLookAt.Transform.Position - t.Position, Vector3.UnitY)
                 : ToSetCameraSmooth.Transform.Rotation;
-            t.Rotation = Quaternion.Slerp(t.Rotation, goal, Math.Clamp(Time.DeltaTime * smooth, 0f, 1f));
+            t.Rotation = _turn.Towards(t.Rotation, goal, Time.DeltaTime * smooth, Time.DeltaTime);
         }
 
         if (StartRotate == 2)
@@ -119,7 +123,7 @@ public sealed class TriggerEnterRotataion : Component, ITriggerReceiver
             if (Camera != null && ToSetCameraSmooth2 != null)
             {
                 var t = Camera.Transform;
-                t.Rotation = Quaternion.Slerp(t.Rotation, ToSetCameraSmooth2.Transform.Rotation, Math.Clamp(Time.DeltaTime * Room2TurnRate, 0f, 1f));
+                t.Rotation = _turn.Towards(t.Rotation, ToSetCameraSmooth2.Transform.Rotation, Time.DeltaTime * Room2TurnRate, Time.DeltaTime);
             }
 
             if (CameraScript != null)
