@@ -367,7 +367,7 @@ public static class GameScene
         ui.DoorsText.SetActive(false);
         ui.TapDoors = UiParts.Fill(scene, canvasObject, "TapDoors");
         BuildMeter(scene, ui);
-        ui.DoorButton = UiParts.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.16f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
+        ui.DoorButton = UiParts.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.085f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
         // The hint sits on a dark pill just above the meter, where neither the vacuum nor the
         // button can cover it.
         ui.TapHint = UiParts.Element(scene, ui.TapDoors, "TapHint", new Vector2(0.5f, 0.455f), Vector2.Zero, new Vector2(560f, 84f));
