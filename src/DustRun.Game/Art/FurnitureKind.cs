@@ -12,4 +12,7 @@ public enum FurnitureKind
     Rug,
     Lamp,
     Cactus,
+
+    /// <summary>The television on its low cabinet.</summary>
+    Tv,
 }

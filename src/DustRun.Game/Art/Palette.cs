@@ -32,6 +32,15 @@ public static class Palette
     public static readonly Color WardrobeBody = FromBytes(188, 164, 132);
     public static readonly Color WardrobeDoor = FromBytes(206, 184, 152);
     public static readonly Color Handle = FromBytes(90, 84, 80);
+    public static readonly Color SofaPillow = FromBytes(222, 178, 92);
+    public static readonly Color TvCabinet = FromBytes(168, 121, 78);
+    public static readonly Color TvBezel = FromBytes(30, 32, 38);
+    public static readonly Color TvScreen = FromBytes(46, 62, 88);
+    public static readonly Color TvSheen = FromBytes(78, 100, 132);
+    public static readonly Color StorageBox = FromBytes(206, 176, 128);
+    public static readonly Color Fruit = FromBytes(240, 150, 62);
+    public static readonly Color FruitGreen = FromBytes(142, 190, 92);
+    public static readonly Color FruitRed = FromBytes(212, 82, 72);
     public static readonly Color RugRed = FromBytes(178, 92, 84);
     public static readonly Color RugCream = FromBytes(232, 210, 170);
     public static readonly Color LampShade = FromBytes(246, 226, 170);

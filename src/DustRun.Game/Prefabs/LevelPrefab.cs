@@ -7,7 +7,6 @@ using DustRun.Game.Levels;
 using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;
-using DustRun.Platform.Rendering;
 
 namespace DustRun.Game.Prefabs;
 
@@ -17,8 +16,6 @@ public static class LevelPrefab
     public const string FurnitureTag = EnergyScript.FurnitureTag;
     public const string ObstacleTag = TriggerKliutis.ObstacleTag;
 
-    private static readonly Material Timber = WorldParts.Flat("#A8794E", "Timber");
-    private static readonly Material Screen = WorldParts.Flat("#23262D", "Screen");
 
     /// <summary>The template of level <paramref name="data"/>, placed at the origin.</summary>
     public static Template Template(string path, LevelData data) => new(path, scene => Build(scene, data), Vector3.Zero);
@@ -111,40 +108,19 @@ public static class LevelPrefab
         // The model sits on a holder of its own, which jolts aside when super power or a blast knocks the piece.
         var look = scene.CreateObject("Look", obj);
         HazardPrefab.Knockable(obj, look, new Vector3(width, height, depth));
-        switch (item.Kind)
-        {
-            case "sofa":
-                Models.Furniture(scene, look, FurnitureKind.Sofa);
-                break;
-            case "table":
-                Models.Furniture(scene, look, FurnitureKind.Table);
-                break;
-            case "chair":
-                Models.Furniture(scene, look, FurnitureKind.Chair);
-                break;
-            case "bed":
-                Models.Furniture(scene, look, FurnitureKind.Bed);
-                break;
-            case "wardrobe":
-                Models.Furniture(scene, look, FurnitureKind.Wardrobe);
-                break;
-            default:
-                // The television on its low cabinet has no model of its own.
-                Part(scene, look, new Vector3(0f, 0.2f, 0f), new Vector3(width, 0.4f, depth), Timber);
-                Part(scene, look, new Vector3(0f, 0.68f, 0f), new Vector3(width - 0.1f, 0.5f, 0.06f), Screen);
-                break;
-        }
+        Models.Furniture(scene, look, ModelOf(item.Kind));
     }
 
-    private static void Part(Scene scene, SceneObject parent, Vector3 local, Vector3 size, Material material)
+    /// <summary>The model a level file's furniture kind is drawn with.</summary>
+    public static FurnitureKind ModelOf(string kind) => kind switch
     {
-        var obj = scene.CreateObject("Part", parent);
-        obj.Transform.LocalPosition = local;
-        obj.Transform.LocalScale = size;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Box();
-        renderer.Material = material;
-    }
+        "sofa" => FurnitureKind.Sofa,
+        "table" => FurnitureKind.Table,
+        "chair" => FurnitureKind.Chair,
+        "bed" => FurnitureKind.Bed,
+        "wardrobe" => FurnitureKind.Wardrobe,
+        _ => FurnitureKind.Tv,
+    };
 
     private static int IndexOf(IReadOnlyList<string> list, string value)
     {

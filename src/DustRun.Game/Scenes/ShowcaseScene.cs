@@ -227,7 +227,7 @@ public static class ShowcaseScene
         (FurnitureKind Kind, float Width)[] row =
         [
             (FurnitureKind.Wardrobe, 1.2f), (FurnitureKind.Sofa, 2.1f), (FurnitureKind.Lamp, 0.7f), (FurnitureKind.Rug, 2.3f),
-            (FurnitureKind.Table, 1.5f), (FurnitureKind.Chair, 0.7f), (FurnitureKind.Bed, 1.8f), (FurnitureKind.Plant, 0.7f),
+            (FurnitureKind.Table, 1.5f), (FurnitureKind.Chair, 0.7f), (FurnitureKind.Bed, 2.1f), (FurnitureKind.Tv, 1.5f), (FurnitureKind.Plant, 0.7f),
         ];
         var total = 0f;
         foreach (var item in row)
