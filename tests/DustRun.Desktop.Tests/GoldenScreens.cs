@@ -8,10 +8,10 @@ internal static class GoldenScreens
 
     // The bot plays level 1 (level 4 for the lost run, which has cacti) at a steady 1/60 s a frame
     // with seed 1, so frame N is the same moment on every run. The menu is taken once the bot has
-    // accepted the terms, before START can be pressed.
+    // accepted the terms and the loading picture has dissolved, before START can be pressed.
     private static readonly Dictionary<string, string[]> Moments = new()
     {
-        ["menu"] = ["--level", "1", "--autoplay", "--frames", "25"],
+        ["menu"] = ["--level", "1", "--autoplay", "--frames", "35"],
         ["room1"] = ["--level", "1", "--autoplay", "--frames", "150"],
         ["door"] = ["--level", "1", "--autoplay", "--frames", "520"],
         ["room2"] = ["--level", "1", "--autoplay", "--frames", "800"],
