@@ -58,6 +58,9 @@ public sealed class ShopScreenPrefab
     /// <summary>The item cards' buttons by item index ("ShopItem1" … "ShopItem30").</summary>
     public Button[] Items { get; } = new Button[ShopCatalog.Count];
 
+    /// <summary>Says "not enough coins" when the random purchase is pressed without 800 of them.</summary>
+    public const string CoinsShortName = "ShopCoinsShort";
+
     public static string ItemName(int index) => "ShopItem" + (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string TabName(int tab) => TabNames[tab - 1];
@@ -99,7 +102,10 @@ public sealed class ShopScreenPrefab
             var strips = Pages(scene, p, panel);
             Tabs(scene, p, panel, strips);
             Arrows(scene, p, panel);
-            var random = UiParts.Button(scene, panel, RandomName, "RANDOM  800", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(660f, 150f), shop.RandomButton);
+            var random = UiParts.Button(scene, panel, RandomName, "RANDOM  800", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(660f, 150f), null);
+            var coinsShort = UiParts.ShortOfCoins(scene, window, CoinsShortName, new Vector2(0.5f, 1f), new Vector2(0f, -60f));
+            random.AddListener(() => coinsShort.NeedAtLeast(ShopCatalog.RandomPrice));
+            random.AddListener(shop.RandomButton);
             var coin = UiParts.Element(scene, random.Owner, "Coin", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(90f, 90f));
             random.Owner.Transform.Find("Caption")!.Owner.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(50f, 0f);
             coin.AddComponent<Image>().Sprite = Icons.Sprite(IconKind.Coin);

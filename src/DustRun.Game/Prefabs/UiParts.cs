@@ -1,4 +1,7 @@
 using System.Numerics;
+using DustRun.Game.Audio;
+using DustRun.Game.Shop;
+using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
@@ -94,5 +97,21 @@ internal static class UiParts
         var label = Fill(scene, obj, "Caption");
         Label(label, caption, size.Y * 0.42f, ButtonTextColor).OutlineWidth = 0f;
         return button;
+    }
+
+    /// <summary>The "not enough coins" caption on a dark pill, hidden, and the component that shows it, on <paramref name="parent"/>.</summary>
+    public static CoinsShortHint ShortOfCoins(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var hint = parent.AddComponent<CoinsShortHint>();
+        var pill = Element(scene, parent, name, anchor, position, new Vector2(600f, 84f));
+        RectTransform.Of(pill).Pivot = new Vector2(0.5f, 0.5f);
+        Panel(pill, new Color(0.35f, 0.06f, 0.08f, 0.92f), 42f);
+        Label(Fill(scene, pill, "Text"), CoinsShortHint.Text, 44f, Color.White);
+        pill.SetActive(false);
+        hint.Caption = pill;
+        hint.Sound = parent.AddComponent<SoundSource>();
+        hint.Sound.Clip = SoundBank.Get(SoundKind.GateBad);
+        hint.Sound.PlayOnAwake = false;
+        return hint;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Art;
 using DustRun.Game.Presentation;
 using DustRun.Game.Rewards;
+using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
@@ -25,6 +26,7 @@ public sealed class UpgradePanelPrefab
     public const string SpeedButtonName = "SpeedButton";
     public const string PowerOfferName = "ShowADforPOWER";
     public const string SpeedOfferName = "ShowADforSpeed";
+    public const string CoinsShortName = "UpgradeCoinsShort";
 
     private static readonly Color Card = new(0.1f, 0.11f, 0.17f, 0.94f);
     private static readonly Color Row = new(1f, 1f, 1f, 0.07f);
@@ -94,14 +96,16 @@ public sealed class UpgradePanelPrefab
             var money = Caption(scene, wallet, "Money", "0", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(300f, 80f), 60f, Gold);
             money.AddComponent<MoneyLabel>();
 
-            var power = UpgradeRow(scene, card, "Power", IconKind.Power, "POWER", "MORE ENERGY PER DUST", -450f, system.ADDPower, PowerOfferName);
+            // Under the rows, where a press the wallet cannot pay for is answered.
+            var coinsShort = UiParts.ShortOfCoins(scene, card, CoinsShortName, new Vector2(0.5f, 0f), new Vector2(0f, 70f));
+            var power = UpgradeRow(scene, card, "Power", IconKind.Power, "POWER", "MORE ENERGY PER DUST", -450f, () => coinsShort.NeedMoreThan(Keys.PowerPrice), system.ADDPower, PowerOfferName);
             system.TextPower = power.Level;
             system.CostTextPower = power.Price;
             system.PowerButton = power.Buy;
             system.UPDATE2 = power.Marker;
             system.ShowADforPOWER = power.Offer;
 
-            var speed = UpgradeRow(scene, card, "Speed", IconKind.Speed, "SPEED", "A FASTER VACUUM", -830f, system.ADDSPEED, SpeedOfferName);
+            var speed = UpgradeRow(scene, card, "Speed", IconKind.Speed, "SPEED", "A FASTER VACUUM", -830f, () => coinsShort.NeedMoreThan(Keys.SpeedPrice), system.ADDSPEED, SpeedOfferName);
             system.TextSpeed = speed.Level;
             system.CostTextSpeed = speed.Price;
             system.SpeedButton = speed.Buy;
@@ -118,7 +122,7 @@ public sealed class UpgradePanelPrefab
     // One upgrade: its icon, name and level on the left, the buy button with its price on the
     // right, the marker on the button's corner, and the video offer under the button.
     private static (Text Level, Text Price, Button Buy, SceneObject Marker, SceneObject Offer) UpgradeRow(
-        Scene scene, SceneObject card, string name, IconKind icon, string title, string hint, float y, Action buy, string offerName)
+        Scene scene, SceneObject card, string name, IconKind icon, string title, string hint, float y, Action check, Action buy, string offerName)
     {
         var row = UiParts.Element(scene, card, name + "Row", new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(880f, 340f));
         RectTransform.Of(row).Pivot = new Vector2(0.5f, 0.5f);
@@ -128,7 +132,8 @@ public sealed class UpgradePanelPrefab
         var level = Caption(scene, row, name + "Level", UpgradeSyste.LevelText(1f), new Vector2(0f, 0.5f), new Vector2(370f, 10f), new Vector2(300f, 70f), 52f, Gold).GetComponent<Text>()!;
         Caption(scene, row, name + "Hint", hint, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(820f, 50f), 34f, Soft);
 
-        var button = UiParts.Button(scene, row, name + "Button", string.Empty, new Vector2(1f, 0.5f), new Vector2(-170f, 40f), new Vector2(280f, 130f), buy, Marker);
+        var button = UiParts.Button(scene, row, name + "Button", string.Empty, new Vector2(1f, 0.5f), new Vector2(-170f, 40f), new Vector2(280f, 130f), check, Marker);
+        button.AddListener(buy);
         RectTransform.Of(button.Owner).Pivot = new Vector2(0.5f, 0.5f);
         Icon(scene, button.Owner, name + "PriceCoin", IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(55f, 0f), 64f);
         var price = Caption(scene, button.Owner, name + "Price", "0", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(190f, 80f), 56f, Color.White).GetComponent<Text>()!;

@@ -289,6 +289,9 @@ public static class GameScene
         UiParts.Panel(levelPill, UiParts.PillColor, 46f);
         ui.LevelNumber = UiParts.Label(scene, hud, "LevelNumber", "LEVEL", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 80f), 56f, Color.White);
         UiParts.Outline(ui.LevelNumber, 3f);
+        var pillWithNumber = hud.AddComponent<ShownWith>();
+        pillWithNumber.Follower = levelPill;
+        pillWithNumber.Leader = ui.LevelNumber;
         ui.LevelBar = UiParts.Element(scene, hud, "LevelProgress", new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(640f, 40f));
         UiParts.Panel(ui.LevelBar, UiParts.PanelColor, 20f);
         var fill = UiParts.Fill(scene, ui.LevelBar, "Fill", 6f);

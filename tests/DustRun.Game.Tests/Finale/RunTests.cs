@@ -245,6 +245,7 @@ public class RunTests
         Assert.Equal(master, game.Scene.Named(FinalePrefab.MasterName).ActiveSelf);
         Assert.True(game.Scene.Named(RewardsPrefab.ChooserName).ActiveSelf, "the end-of-level chooser took over");
         Assert.False(game.Scene.Named("LevelNumber").ActiveSelf);
+        Assert.False(game.Scene.Named("LevelPill").ActiveSelf, "the level's pill went with its number");
         Assert.Equal(1, game.Prefs.GetInt(Keys.FoundITEM));
     }
 }

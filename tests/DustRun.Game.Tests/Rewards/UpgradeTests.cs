@@ -3,6 +3,7 @@ using DustRun.Game.Levels;
 using DustRun.Game.Prefabs;
 using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
+using DustRun.Game.Shop;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.Hosting;
@@ -116,6 +117,20 @@ public class UpgradeTests
         Upgrades(game).ADDSPEED();
         Assert.Equal(128, game.Prefs.GetInt(Keys.Money));
         Assert.Equal(128, game.Prefs.GetInt(Keys.SpeedPrice));
+    }
+
+    [Theory]
+    [InlineData(128, true)]
+    [InlineData(129, false)]
+    public void APressTheWalletCannotPayForSaysSo(int money, bool refused)
+    {
+        using var game = Menu(money);
+        Assert.True(game.Host.ClickUi(UpgradePanelPrefab.SpeedButtonName));
+
+        Assert.Equal(refused, game.Scene.Named(UpgradePanelPrefab.CoinsShortName).ActiveSelf);
+        Assert.Equal(refused ? money : 1, game.Prefs.GetInt(Keys.Money));
+        game.Host.RunSeconds(CoinsShortHint.Seconds + 0.1f);
+        Assert.False(game.Scene.Named(UpgradePanelPrefab.CoinsShortName).ActiveSelf);
     }
 
     [Fact]

@@ -39,6 +39,9 @@ public class ShopTests
     {
         using var game = Opened(money);
         Assert.True(game.Host.ClickUi(ShopScreenPrefab.RandomName));
+
+        // A press the wallet cannot pay for is answered, not ignored.
+        Assert.Equal(money < ShopCatalog.RandomPrice, game.Scene.Named(ShopScreenPrefab.CoinsShortName).ActiveSelf);
         game.Host.RunSeconds(ShopScreenPrefab.SpinSeconds + 0.2f);
 
         Assert.Equal(left, game.Prefs.GetInt(Keys.Money));

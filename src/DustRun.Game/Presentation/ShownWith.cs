@@ -1,0 +1,23 @@
+using DustRun.Platform.Core;
+
+namespace DustRun.Game.Presentation;
+
+/// <summary>
+/// Shows <see cref="Follower"/> only while <see cref="Leader"/> is switched on: the level's dark
+/// pill goes with its number, which the landing in the container switches off, instead of
+/// staying at the top of the window as an empty slab. It sits on a parent of both, so it keeps
+/// running while the follower is hidden.
+/// </summary>
+public sealed class ShownWith : Component
+{
+    public SceneObject? Follower;
+    public SceneObject? Leader;
+
+    public override void LateUpdate()
+    {
+        if (Follower != null && Leader != null && Follower.ActiveSelf != Leader.ActiveSelf)
+        {
+            Follower.SetActive(Leader.ActiveSelf);
+        }
+    }
+}
