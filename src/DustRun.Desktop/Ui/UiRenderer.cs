@@ -31,6 +31,8 @@ internal sealed class UiRenderer
     // buttons and the looks of fades, handed down from parents to children.
     private float[] _scales = new float[256];
     private Vector2[] _shifts = new Vector2[256];
+    private bool _drawnOnce;
+    private bool _pictures;
 
     /// <summary>One renderer per window, with its own font, pictures and textures; nothing is kept process-wide.</summary>
     public UiRenderer(RendererOptions options)
@@ -58,6 +60,12 @@ internal sealed class UiRenderer
     /// <summary>Draws every shown canvas of <paramref name="scene"/> for a window of <paramref name="screenSize"/> pixels.</summary>
     public void Draw(Scene scene, Vector2 screenSize)
     {
+        // The window's first frame draws its texts and shapes straight: making their pictures
+        // (render targets read back, the shapes' page) would hold the first sight of the game
+        // back by tens of milliseconds. They are made from the second frame on.
+        _pictures = UsePictures && _drawnOnce;
+        _drawnOnce = true;
+        _font.UsePictures = _pictures;
         _font.BeginFrame();
         _shapes.BeginFrame();
         var events = scene.TryGetSystem<EventSystem>();
@@ -209,7 +217,7 @@ internal sealed class UiRenderer
         var shade = UiFont.ToRaylib(new Platform.Rendering.Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A));
         if (shade.A > 0)
         {
-            UiShapes.Shape(image.Sprite?.Shape ?? SpriteShape.Rectangle, rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade, UsePictures ? _shapes : null);
+            UiShapes.Shape(image.Sprite?.Shape ?? SpriteShape.Rectangle, rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade, _pictures ? _shapes : null);
         }
     }
 
@@ -241,7 +249,7 @@ internal sealed class UiRenderer
             }
             else
             {
-                UiShapes.Shape(shape, rect, radius, color, UsePictures ? _shapes : null);
+                UiShapes.Shape(shape, rect, radius, color, _pictures ? _shapes : null);
             }
 
             return;
@@ -286,7 +294,7 @@ internal sealed class UiRenderer
         var scissor = (x0, y0, (int)MathF.Ceiling(part.Right) - x0, (int)MathF.Ceiling(part.Bottom) - y0);
         Raylib.BeginScissorMode(scissor.x0, scissor.y0, scissor.Item3, scissor.Item4);
         _shapes.Scissor = scissor;
-        UiShapes.Shape(shape, rect, radius, color, UsePictures ? _shapes : null);
+        UiShapes.Shape(shape, rect, radius, color, _pictures ? _shapes : null);
         _shapes.Scissor = null;
         Raylib.EndScissorMode();
     }
