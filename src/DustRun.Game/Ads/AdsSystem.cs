@@ -104,6 +104,9 @@ public sealed class AdsSystem : Component
     private int _videoKind;
     private int _requests;
 
+    // The multiplier the player pressed for: the label counts on down while the video plays.
+    private int _timesAsked;
+
     /// <summary>Rewards granted in this scene (for the log and the tests).</summary>
     public int Granted { get; private set; }
 
@@ -135,7 +138,11 @@ public sealed class AdsSystem : Component
 
     public void showRewardedVideoRevive() => Request(Revive);
 
-    public void showRewardedDoubleWinCoins() => Request(DoubleWinCoins);
+    public void showRewardedDoubleWinCoins()
+    {
+        _timesAsked = Script2?.xtimes ?? 0;
+        Request(DoubleWinCoins);
+    }
 
     public void showRewardedVideoChestOpen() => Request(ChestOpen);
 
@@ -353,7 +360,7 @@ public sealed class AdsSystem : Component
 
         Prefs.SetInt(Keys.Money, Prefs.GetInt(Keys.Money, 0) + Prefs.GetInt(Keys.MoneyPerOnce, 0));
         Prefs.SetInt(Keys.MoneyPerOnce, 0);
-        var n = Script2?.xtimes ?? 0;
+        var n = _timesAsked > 0 ? _timesAsked : Script2?.xtimes ?? 0;
         var m = Script3?.MYMONEY ?? 0;
         if (n is < 2 or > 5)
         {

@@ -37,6 +37,29 @@ public class PanelRewardsTests
     }
 
     [Fact]
+    public void TheCoinsVideoPaysTheMultiplierShownWhenPressedThoughTheLabelCountsOnDuringTheVideo()
+    {
+        using var game = GameHost.Committed(1).Started();
+        game.Prefs.SetInt(Keys.Money, 0);
+        game.Prefs.SetInt(Keys.MoneyPerOnce, 40);
+        game.Scene.Named(WinPanelPrefab.RootName).SetActive(true);
+        game.Host.RunSeconds(2.2f);
+        var label = game.Scene.FindAllComponentsFirst<InvokeSelect>();
+        Assert.Equal(4, label.xtimes);
+
+        Assert.True(game.Host.ClickUi("Everything"));
+        game.Host.RunSeconds(5f);
+        Assert.Equal(2, label.xtimes);
+        game.Host.Ads.FinishVideo();
+        game.Host.Step();
+
+        var ads = game.Scene.FindAllComponentsFirst<DustRun.Game.Ads.AdsSystem>();
+        Assert.Equal(("x4", "160"), (ads.TextShow!.Value, ads.Money!.Value));
+        Assert.True(game.Host.RunUntil(() => game.Prefs.GetInt(Keys.MoneyPerOnce) == 0, 1200));
+        Assert.Equal(160, game.Prefs.GetInt(Keys.Money));
+    }
+
+    [Fact]
     public void TheKeysVideoAtNoKeysLeavesFourAndTakesItsOfferAway()
     {
         using var game = GameHost.Committed(1).Started();
