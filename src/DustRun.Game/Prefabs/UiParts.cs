@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Audio;
+using DustRun.Game.Presentation;
 using DustRun.Game.Shop;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;
@@ -113,5 +114,17 @@ internal static class UiParts
         hint.Sound.Clip = SoundBank.Get(SoundKind.GateBad);
         hint.Sound.PlayOnAwake = false;
         return hint;
+    }
+
+    /// <summary>The scene's button clicks, on an object of their own.</summary>
+    public static ButtonClicks ButtonClicks(Scene scene)
+    {
+        var obj = scene.CreateObject("ButtonClicks");
+        var clicks = obj.AddComponent<ButtonClicks>();
+        clicks.Click = obj.AddComponent<SoundSource>();
+        clicks.Click.Clip = SoundBank.Get(SoundKind.ButtonClick);
+        clicks.Click.PlayOnAwake = false;
+        clicks.Click.Volume = 0.6f;
+        return clicks;
     }
 }

@@ -57,6 +57,7 @@ public static class BonusScene
             bonus.Script2 = finale.Launch;
 
             BuildUi(scene, finale, bonus);
+            UiParts.ButtonClicks(scene);
         }
     }
 

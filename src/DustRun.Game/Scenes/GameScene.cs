@@ -128,6 +128,7 @@ public static class GameScene
             }
 
             ui.DoorButton.AddListener(flow.TapOnDoors);
+            UiParts.ButtonClicks(scene).Except.Add(ui.DoorButton);
             WireDoorMoment(scene, house, camera, world, ui);
             var cracks = house.Doors.AddComponent<DoorCracks>();
             cracks.Flow = flow;
