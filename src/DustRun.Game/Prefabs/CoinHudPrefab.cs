@@ -35,10 +35,11 @@ public static class CoinHudPrefab
 
             var popup = UiParts.Canvas(scene, GetMoney.PopupName, 12);
             popup.GetComponent<Canvas>()!.Enabled = false;
-            // Grown on wide windows as the HUD is, so the pop-up stays just under the wallet.
+            // Grown on wide windows as the HUD is, so the pop-up stays just beside the wallet.
             var frame = UiParts.Fill(scene, popup, "PopupHud");
             frame.AddComponent<HudScaler>().Canvas = popup.GetComponent<Canvas>();
-            var pill = UiParts.Element(scene, frame, "PopupPill", new Vector2(1f, 1f), new Vector2(-40f, -390f), new Vector2(220f, 84f));
+            // Beside the wallet, on its row: under it, the pill hid the far corner of room 1.
+            var pill = UiParts.Element(scene, frame, "PopupPill", new Vector2(1f, 1f), new Vector2(-320f, -290f), new Vector2(220f, 84f));
             RectTransform.Of(pill).Pivot = new Vector2(1f, 1f);
             UiParts.Panel(pill, new Color(0.27f, 0.76f, 0.35f, 0.85f), 42f);
             OutcomePanels.Icon(scene, pill, "PopupCoin", IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(45f, 0f), 56f);

@@ -138,17 +138,20 @@ public class CameraFramingTests
         Assert.True(jumps >= 2, $"the camera jumped {jumps} times: into room 2 and into the yard");
     }
 
-    // The HUD's own elements pinned to the top edge of the window.
+    // The HUD's own elements pinned to the top edge of the window, and the coins' pop-up.
     private static List<RectTransform> TopOfHud(GameHost game)
     {
-        var hud = game.Scene.Named("HUD").Transform;
         var band = new List<RectTransform>();
-        for (var i = 0; i < hud.ChildCount; i++)
+        foreach (var name in new[] { "HUD", "PopupHud" })
         {
-            var rect = hud.GetChild(i).Owner.GetComponent<RectTransform>();
-            if (rect != null && rect.Owner.ActiveInHierarchy && rect.AnchorMin.Y >= 1f)
+            var hud = game.Scene.Named(name).Transform;
+            for (var i = 0; i < hud.ChildCount; i++)
             {
-                band.Add(rect);
+                var rect = hud.GetChild(i).Owner.GetComponent<RectTransform>();
+                if (rect != null && rect.Owner.ActiveInHierarchy && rect.AnchorMin.Y >= 1f)
+                {
+                    band.Add(rect);
+                }
             }
         }
 
