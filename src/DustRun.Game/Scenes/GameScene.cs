@@ -305,6 +305,10 @@ public static class GameScene
         dustLeft.AddComponent<DustLeftLabel>().Label = dustLeft.GetComponent<Text>();
         LevelNumbers(scene, hud, ui);
         ui.LevelBar.SetActive(false);
+        var barWithNumber = hud.AddComponent<ShownWith>();
+        barWithNumber.Follower = ui.LevelBar;
+        barWithNumber.Leader = ui.LevelNumber;
+        barWithNumber.HideOnly = true;
         ui.Pause = UiParts.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
         ui.PauseHider = ui.Pause.AddComponent<HiddenDuringMenu>();
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);

@@ -246,6 +246,7 @@ public class RunTests
         Assert.True(game.Scene.Named(RewardsPrefab.ChooserName).ActiveSelf, "the end-of-level chooser took over");
         Assert.False(game.Scene.Named("LevelNumber").ActiveSelf);
         Assert.False(game.Scene.Named("LevelPill").ActiveSelf, "the level's pill went with its number");
+        Assert.False(game.Scene.Named("LevelProgress").ActiveSelf, "the progress bar went with the number");
         Assert.Equal(1, game.Prefs.GetInt(Keys.FoundITEM));
     }
 }
