@@ -21,33 +21,44 @@ public sealed class HudScaler : Component
     public Canvas? Canvas;
 
     private Vector2 _screen;
+    private float _scale;
 
     public override void Update()
     {
         var screen = Scene.ScreenSize;
-        if (Canvas == null || screen == _screen)
+        if (Canvas == null || screen.X <= 0f)
+        {
+            return;
+        }
+
+        var scale = Canvas.ScaleFor(screen);
+        if (screen == _screen && scale == _scale)
         {
             return;
         }
 
         _screen = screen;
-        Boost = BoostFor(screen, Canvas.ReferenceResolution);
+        _scale = scale;
+
+        // A larger interface size may make the layout wider than a narrow window: then the HUD
+        // shrinks back until its top row fits across, so no pill runs off the edge or into the next.
+        var units = screen / scale;
+        Boost = MathF.Min(BoostFor(screen, Canvas.ReferenceResolution), units.X / Canvas.ReferenceResolution.X);
         var rect = RectTransform.Of(Owner);
-        if (Boost <= 1f)
+        if (Boost == 1f)
         {
             rect.Stretch();
             Transform.LocalScale = Vector3.One;
             return;
         }
 
-        var units = screen / Canvas.ScaleFor(screen);
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = units / Boost;
         Transform.LocalScale = new Vector3(Boost, Boost, 1f);
     }
 
-    /// <summary>The HUD's current growth over the canvas scale (1 on portrait windows).</summary>
+    /// <summary>The HUD's current growth over the canvas scale (1 on portrait windows, below 1 where a large interface size would not fit across).</summary>
     public float Boost { get; private set; } = 1f;
 
     /// <summary>How much larger the HUD is drawn on a window of <paramref name="screen"/> pixels.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Presentation;
+using DustRun.Game.Settings;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Platform.UI;
@@ -50,5 +51,36 @@ public class HudTests
         Assert.Equal(0f, rect.Y, 1);
         Assert.Equal(1280f, rect.Width, 1);
         Assert.Equal(720f, rect.Height, 1);
+    }
+
+    [Theory]
+    [InlineData(540f, 960f, 150)]
+    [InlineData(400f, 900f, 150)]
+    [InlineData(540f, 960f, 120)]
+    [InlineData(1280f, 720f, 150)]
+    public void AtALargeInterfaceSizeTheTopRowStillFitsAcrossTheWindow(float width, float height, int uiScale)
+    {
+        using var game = GameHost.Committed(1).Started();
+        game.Prefs.SetInt(SettingsKeys.UiScale, uiScale);
+        game.Host.Backend.ScreenSize = new Vector2(width, height);
+        game.Host.RunFrames(2);
+
+        string[] row = ["Chest", "LevelPill", "Pause", "LevelProgress"];
+        var rects = new Rect[row.Length];
+        for (var i = 0; i < row.Length; i++)
+        {
+            rects[i] = game.Scene.Named(row[i]).GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(rects[i].X >= 0f && rects[i].X + rects[i].Width <= width, $"\"{row[i]}\" runs off the {width}x{height} window at {uiScale} %: {rects[i].X:F0} to {rects[i].X + rects[i].Width:F0}");
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            for (var j = i + 1; j < 3; j++)
+            {
+                var a = rects[i];
+                var b = rects[j];
+                Assert.False(a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height, $"\"{row[i]}\" and \"{row[j]}\" overlap at {width}x{height}, {uiScale} %");
+            }
+        }
     }
 }
