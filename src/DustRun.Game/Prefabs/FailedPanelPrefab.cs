@@ -53,6 +53,7 @@ public sealed class FailedPanelPrefab
 
             var panel = OutcomePanels.Backdrop(scene, root, PanelName);
             var card = OutcomePanels.Card(scene, panel, "FailedCard", new Vector2(920f, 900f));
+            FitsWindow.Add(root, RectTransform.Of(card).SizeDelta);
             OutcomePanels.Icon(scene, card, "FailedIcon", IconKind.Close, new Vector2(0.5f, 1f), new Vector2(0f, -150f), 150f);
 
             // Part of the main menu's fading texts: it comes in half a second after the panel.

@@ -48,6 +48,7 @@ public sealed class PausePanelPrefab
 
             var panel = OutcomePanels.Backdrop(scene, root, PanelName);
             var card = OutcomePanels.Card(scene, panel, "PauseCard", new Vector2(860f, 1000f));
+            FitsWindow.Add(root, RectTransform.Of(card).SizeDelta);
             OutcomePanels.Icon(scene, card, "PauseIcon", IconKind.Pause, new Vector2(0.5f, 1f), new Vector2(0f, -140f), 130f);
             OutcomePanels.Caption(scene, card, "PauseTitle", "PAUSED", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(760f, 140f), 110f, OutcomePanels.Gold);
 

@@ -159,6 +159,7 @@ public sealed class SettingsPrefab
     {
         var panel = OutcomePanels.Backdrop(scene, canvas, PanelName);
         var card = OutcomePanels.Card(scene, panel, "SettingsCard", new Vector2(940f, 1760f));
+        FitsWindow.Add(panel, RectTransform.Of(card).SizeDelta);
         OutcomePanels.Caption(scene, card, "SettingsTitle", "SETTINGS", new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f), 96f, OutcomePanels.Gold);
         var close = UiParts.Button(scene, card, CloseButtonName, string.Empty, new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(120f, 120f), () => panel.SetActive(false), OutcomePanels.Red);
         close.IsCancel = true;
@@ -211,6 +212,7 @@ public sealed class SettingsPrefab
         var panel = OutcomePanels.Backdrop(scene, canvas, TermsPanelName);
         UiParts.Panel(panel, new Color(0.05f, 0.06f, 0.1f, 0.88f), 0f, raycast: true);
         var card = OutcomePanels.Card(scene, panel, "TermsCard", new Vector2(960f, 1500f));
+        FitsWindow.Add(panel, RectTransform.Of(card).SizeDelta);
         OutcomePanels.Icon(scene, card, "TermsIcon", IconKind.Check, new Vector2(0.5f, 1f), new Vector2(0f, -130f), 130f);
         OutcomePanels.Caption(scene, card, "TermsTitle", "BEFORE YOU PLAY", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(860f, 120f), 84f, OutcomePanels.Gold);
         var body = UiParts.Label(
@@ -241,6 +243,7 @@ public sealed class SettingsPrefab
         var address = host.AddComponent<AddressPanel>();
         var panel = OutcomePanels.Backdrop(scene, canvas, AddressPanelName);
         var card = OutcomePanels.Card(scene, panel, "AddressCard", new Vector2(940f, 660f));
+        FitsWindow.Add(panel, RectTransform.Of(card).SizeDelta);
         OutcomePanels.Caption(scene, card, "AddressTitle", "NO BROWSER COULD OPEN THIS PAGE", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(880f, 80f), 44f, OutcomePanels.Gold);
         OutcomePanels.Caption(scene, card, "AddressHint", "COPY THE ADDRESS AND OPEN IT YOURSELF:", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(880f, 60f), 34f, OutcomePanels.Soft);
         var field = UiParts.Element(scene, card, "AddressField", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(860f, 140f));

@@ -76,6 +76,7 @@ public sealed class ShopScreenPrefab
         {
             var p = new ShopScreenPrefab();
             p.Root = UiParts.Fill(scene, canvas, RootName);
+            FitsWindow.Add(p.Root, Canvas.DefaultReferenceResolution);
 
             // The whole window catches the pointer while the shop is open: nothing under it reacts.
             UiParts.Panel(p.Root, Color.Clear, 0f, raycast: true);

@@ -112,6 +112,7 @@ public sealed class WinPanelPrefab
             // Everything on the card is placed from the panel's centre, in the same frame as the
             // panel's own children (the wallet and the gem spawners), so the gems' way is straight.
             var card = OutcomePanels.Card(scene, root, "WinCard", new Vector2(960f, 1480f));
+            FitsWindow.Add(root, RectTransform.Of(card).SizeDelta);
             OutcomePanels.Icon(scene, card, "WinStar", IconKind.Star, Centre, new Vector2(0f, 560f), 150f);
             OutcomePanels.Caption(scene, card, "WinTitle", "LEVEL COMPLETE!", Centre, new Vector2(0f, 410f), new Vector2(900f, 130f), 96f, OutcomePanels.Gold);
 

@@ -324,6 +324,7 @@ public static class GameScene
         // It still catches the pointer over the whole window, but leaves the house in full light: only
         // the title sits on a soft panel.
         var mainMenu = UiParts.Fill(scene, canvasObject, "MainMenu");
+        FitsWindow.Add(mainMenu, Canvas.DefaultReferenceResolution);
         UiParts.Panel(mainMenu, Color.Clear, 0f, raycast: true);
         // The title stands on its own, lifted off the floor by a dark drop and a heavy rim, high
         // enough to leave the vacuum's start in the clear.
