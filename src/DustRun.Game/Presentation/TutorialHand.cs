@@ -8,7 +8,8 @@ namespace DustRun.Game.Presentation;
 
 /// <summary>
 /// On the first level, a hand that drags across the floor with "HOLD AND DRAG" until the player
-/// first steers. It shows only while the player has control, and never again once they have steered.
+/// first steers. It shows only while the player has control and no panel is open over the floor
+/// (it showed under the pause card), and never again once they have steered.
 /// </summary>
 public sealed class TutorialHand : Component
 {
@@ -24,6 +25,9 @@ public sealed class TutorialHand : Component
 
     /// <summary>The hand, moved along its sweep.</summary>
     public RectTransform? Hand;
+
+    /// <summary>The panels that can open during play (pause, settings, the outcome): the hint waits while any is shown.</summary>
+    public readonly List<SceneObject> Panels = [];
 
     private float _t;
     private int _level;
@@ -46,12 +50,14 @@ public sealed class TutorialHand : Component
 
         var wanted = !Done && _level == TutorialLevel && Prefs.GetInt(Keys.LevelStarted, 0) == 1
             && Controller != null && Controller.IsActiveAndEnabled;
-        if (wanted && Steered())
+        var covered = AnyPanelShown();
+        if (wanted && !covered && Steered())
         {
             Done = true;
             wanted = false;
         }
 
+        wanted &= !covered;
         if (Hint.ActiveSelf != wanted)
         {
             Hint.SetActive(wanted);
@@ -69,6 +75,19 @@ public sealed class TutorialHand : Component
         var press = phase < 0.08f || phase > 0.92f ? 1.12f : 1f;
         Hand.AnchoredPosition = new Vector2(x, Hand.AnchoredPosition.Y);
         Hand.Owner.Transform.LocalScale = new Vector3(press, press, 1f);
+    }
+
+    private bool AnyPanelShown()
+    {
+        for (var i = 0; i < Panels.Count; i++)
+        {
+            if (Panels[i].ActiveInHierarchy)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool Steered()

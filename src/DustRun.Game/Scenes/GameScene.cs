@@ -143,6 +143,8 @@ public static class GameScene
             menu.Energy = ui.Energy.Root;
             ui.StartButton.AddListener(menu.StartGame);
             var settings = SettingsPrefab.Build(scene, ui.Menu.MainMenu!, ui.StartButton, systems, world.ThirdLevel);
+            var steerHint = ui.Menu.Owner.GetComponent<TutorialHand>()!;
+            steerHint.Panels.AddRange([pause.Panel, settings.Panel, failed.Panel, win.Root]);
             AdsPrefab.Build(scene, new AdsWiring
             {
                 Vacuum = vacuum,

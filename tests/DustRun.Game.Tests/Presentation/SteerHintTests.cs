@@ -39,6 +39,35 @@ public class SteerHintTests
     }
 
     [Fact]
+    public void TheHintWaitsWhilePauseOrSettingsAreOpenAndComesBackAfter()
+    {
+        using var game = GameHost.Committed(1).Open();
+        game.Host.Backend.ScreenSize = new Vector2(400f, 900f);
+        game.Host.RunSeconds(0.4f);
+        Assert.True(game.Host.ClickUi(GameScene.StartButtonName));
+        game.Host.RunFrames(2);
+        Assert.NotNull(game.Scene.Find("SteerHint"));
+
+        Assert.True(game.Host.ClickUi("Pause"));
+        game.Host.RunFrames(2);
+        Assert.True(game.Scene.Named(PausePanelPrefab.PanelName).ActiveInHierarchy);
+        Assert.Null(game.Scene.Find("SteerHint"));
+
+        Assert.True(game.Host.ClickUi(PausePanelPrefab.ResumeButtonName));
+        game.Host.RunFrames(2);
+        Assert.NotNull(game.Scene.Find("SteerHint"));
+
+        game.Scene.Named(SettingsPrefab.PanelName).SetActive(true);
+        game.Host.RunFrames(2);
+        Assert.Null(game.Scene.Find("SteerHint"));
+
+        game.Scene.Named(SettingsPrefab.PanelName).SetActive(false);
+        game.Host.RunFrames(2);
+        Assert.NotNull(game.Scene.Find("SteerHint"));
+        Assert.False(game.Scene.Named("MenuCanvas").GetComponent<TutorialHand>()!.Done);
+    }
+
+    [Fact]
     public void ARingLiesUnderTheFingerOnlyWhileItHoldsTheFloor()
     {
         using var game = GameHost.Committed(2).Started();
