@@ -1,9 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using DustRun.Game.Bot;
-using DustRun.Game.Scenes;
 using DustRun.Game.State;
-using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Services;
 
@@ -31,21 +28,13 @@ public class LevelFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var log = new Log();
-        var services = new GameServices(new PrefStore(log), log, new GameRandom(3));
-        _backend = new HeadlessBackend();
-        _loop = new GameLoop(_backend, services, GameBootstrap.CreateScenes(services));
-        services.Prefs.SetInt(Keys.Level, 3);
-        _loop.LoadNow(0);
+        var game = BenchGame.AtLevel(3);
+        var services = game.Services;
+        _backend = game.Backend;
+        _loop = game.Loop;
 
         // Through the menu with the bot, then a few seconds of play so that first-time work is done.
-        var bot = new AutoplayBot();
-        for (var i = 0; i < 600 && services.Prefs.GetInt(Keys.LevelStarted) == 0; i++)
-        {
-            bot.Think(_loop.ActiveScene!, _backend);
-            _loop.RunFrame(_backend.FrameTime);
-        }
-
+        game.PlayUntil(() => services.Prefs.GetInt(Keys.LevelStarted) != 0, 600, "the level's start");
         if (services.Prefs.GetInt(Keys.LevelStarted) != 1)
         {
             throw new InvalidOperationException("The level did not start.");

@@ -1,15 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using DustRun.Game.Bot;
 using DustRun.Game.Finale;
 using DustRun.Game.Prefabs;
 using DustRun.Game.Scenes;
-using DustRun.Game.State;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Navigation;
-using DustRun.Platform.Services;
 
 namespace DustRun.Benchmarks;
 
@@ -38,30 +35,23 @@ public class TrackFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var log = new Log();
-        var services = new GameServices(new PrefStore(log), log, new GameRandom(3));
-        _backend = new HeadlessBackend();
-        _loop = new GameLoop(_backend, services, GameBootstrap.CreateScenes(services));
-        services.Prefs.SetInt(Keys.Level, 3);
-        _loop.LoadNow(0);
+        var game = BenchGame.AtLevel(3);
+        _backend = game.Backend;
+        _loop = game.Loop;
 
         // The bot plays the rooms and the yard and drives out through the window onto the track.
-        var bot = new AutoplayBot();
         swipecontrol? swipe = null;
-        for (var i = 0; i < 20000 && swipe is not { Enabled: true }; i++)
-        {
-            bot.Think(_loop.ActiveScene!, _backend);
-            _loop.RunFrame(_backend.FrameTime);
-            swipe = _loop.ActiveScene?.Name == GameBootstrap.GameSceneName ? _loop.ActiveScene.Find(VacuumPrefab.ObjectName)?.GetComponent<swipecontrol>() : null;
-        }
-
-        if (swipe is not { Enabled: true })
-        {
-            throw new InvalidOperationException("The bot did not reach the track.");
-        }
+        game.PlayUntil(
+            () =>
+            {
+                swipe = _loop.ActiveScene?.Name == GameBootstrap.GameSceneName ? _loop.ActiveScene.Find(VacuumPrefab.ObjectName)?.GetComponent<swipecontrol>() : null;
+                return swipe is { Enabled: true };
+            },
+            20000,
+            "the track");
 
         var scene = _loop.ActiveScene!;
-        _vacuum = swipe.Owner;
+        _vacuum = swipe!.Owner;
         _agent = _vacuum.GetComponent<NavAgent>()!;
         scene.FindAll(GatePrefab.GateName, _gates);
         for (var i = 0; i < 600; i++)

@@ -80,17 +80,6 @@ public sealed class FitsWindow : Component
         _uiScale = uiScale;
         var units = screen / scale;
         Shrink = ShrinkFor(units, Needs, uiScale);
-        var rect = RectTransform.Of(Owner);
-        if (Shrink == 1f)
-        {
-            rect.Stretch();
-            Transform.LocalScale = Vector3.One;
-            return;
-        }
-
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = units / Shrink;
-        Transform.LocalScale = new Vector3(Shrink, Shrink, 1f);
+        ScaledOverWindow.Apply(Owner, units, Shrink);
     }
 }

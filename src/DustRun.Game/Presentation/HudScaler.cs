@@ -44,18 +44,7 @@ public sealed class HudScaler : Component
         // shrinks back until its top row fits across, so no pill runs off the edge or into the next.
         var units = screen / scale;
         Boost = MathF.Min(BoostFor(screen, Canvas.ReferenceResolution), units.X / Canvas.ReferenceResolution.X);
-        var rect = RectTransform.Of(Owner);
-        if (Boost == 1f)
-        {
-            rect.Stretch();
-            Transform.LocalScale = Vector3.One;
-            return;
-        }
-
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = units / Boost;
-        Transform.LocalScale = new Vector3(Boost, Boost, 1f);
+        ScaledOverWindow.Apply(Owner, units, Boost);
     }
 
     /// <summary>The HUD's current growth over the canvas scale (1 on portrait windows, below 1 where a large interface size would not fit across).</summary>
