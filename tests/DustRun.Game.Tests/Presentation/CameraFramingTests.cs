@@ -21,15 +21,8 @@ public class CameraFramingTests
 {
     private const float Safe = 0.8f;
 
-    public static TheoryData<float, float> Windows => new()
-    {
-        { 540f, 960f },
-        { 400f, 900f },
-        { 1280f, 720f },
-    };
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(PlayerWindows.Sizes), MemberType = typeof(PlayerWindows))]
     public void RoomOnesFarEdgeShowsBelowTheHudWhileTheVacuumIsLowInTheRoom(float width, float height)
     {
         using var game = GameHost.Committed(1).Started();
@@ -62,7 +55,7 @@ public class CameraFramingTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(PlayerWindows.Sizes), MemberType = typeof(PlayerWindows))]
     public void ALevelPlayedByTheBotKeepsTheVacuumInTheSafeFrameAndTheViewLevel(float width, float height)
     {
         using var game = GameHost.Committed(1);

@@ -15,13 +15,12 @@ public class InterfaceSizeTests
     public static TheoryData<float, float, int> WindowsAndSizes()
     {
         var data = new TheoryData<float, float, int>();
-        float[][] windows = [[540f, 960f], [400f, 900f], [1280f, 720f]];
         int[] sizes = [80, 100, 150];
-        foreach (var window in windows)
+        foreach (var (width, height) in PlayerWindows.All)
         {
             foreach (var size in sizes)
             {
-                data.Add(window[0], window[1], size);
+                data.Add(width, height, size);
             }
         }
 

@@ -11,15 +11,8 @@ namespace DustRun.Game.Tests.Presentation;
 /// <summary>The main menu over the house at the window sizes a player may have.</summary>
 public class MenuLayoutTests
 {
-    public static TheoryData<float, float> Windows => new()
-    {
-        { 540f, 960f },
-        { 400f, 900f },
-        { 1280f, 720f },
-    };
-
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(PlayerWindows.Sizes), MemberType = typeof(PlayerWindows))]
     public void NothingDrawnOnTheMenuCoversTheVacuumsStart(float width, float height)
     {
         using var game = GameHost.Committed(1).Open();
@@ -37,7 +30,7 @@ public class MenuLayoutTests
     }
 
     [Theory]
-    [MemberData(nameof(Windows))]
+    [MemberData(nameof(PlayerWindows.Sizes), MemberType = typeof(PlayerWindows))]
     public void TheMenusGearOpensTheSettingsWhereItIsDrawn(float width, float height)
     {
         using var game = GameHost.Committed(1).Open();
