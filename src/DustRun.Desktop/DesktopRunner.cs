@@ -91,12 +91,21 @@ internal static class DesktopRunner
         if (backend.Audio != null)
         {
             services.Set<IAudioDevice>(backend.Audio);
-
-            // Synthesised on worker threads while the loading screen shows, not on first play.
-            _ = SoundBank.PrepareAllAsync();
         }
 
-        _ = Icons.PrepareAllAsync();
+        // Sounds are synthesised and icons painted on worker threads while the loading screen
+        // shows, not on first use; only once the first frame is up, since a dozen busy workers
+        // held that frame back by tens of milliseconds (the page tables and the runtime's locks
+        // are shared).
+        backend.FirstFrameShown += () =>
+        {
+            if (backend.Audio != null)
+            {
+                _ = SoundBank.PrepareAllAsync();
+            }
+
+            _ = Icons.PrepareAllAsync();
+        };
 
         // The desktop has no motor: a vibration shakes the camera for about as long as asked.
         bridge.Vibrated += request =>

@@ -115,6 +115,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public UiRenderer Ui => _ui;
 
+    /// <summary>Raised once, right after the window's first frame was shown: work that can wait goes here.</summary>
+    public event Action? FirstFrameShown;
+
     /// <summary>True while the running scene handles Esc itself (the game scene pauses on it), so Esc does not close the window then.</summary>
     public Func<bool>? EscapeTakenByGame { get; set; }
 
@@ -250,7 +253,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         {
             // benchmarks/StartBench.sh reads this line; its plain raylib yardstick prints the same.
             _log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start."));
+            FirstFrameShown?.Invoke();
         }
+
         if (_screenshotRequested)
         {
             _screenshotRequested = false;
