@@ -60,4 +60,23 @@ public sealed class UiAtlasPackerTests
         Assert.False(packer.TryPlace(513, 10, out _, out _));
         Assert.False(packer.TryPlace(10, 161, out _, out _));
     }
+
+    [Fact]
+    public void A_grown_page_keeps_its_shelves_and_takes_new_ones_below_them()
+    {
+        var packer = new UiAtlasPacker(300, 256);
+        Assert.True(packer.TryPlace(200, 130, out _, out _));
+        Assert.True(packer.TryPlace(200, 90, out _, out _));
+        Assert.Equal(220, packer.Used);
+        Assert.False(packer.TryPlace(150, 40, out _, out _));
+
+        packer.Grow(512);
+        Assert.True(packer.TryPlace(150, 40, out var x, out var y));
+        Assert.Equal((0, 220), (x, y));
+
+        // The first shelf still has its room to the right.
+        Assert.True(packer.TryPlace(100, 130, out x, out y));
+        Assert.Equal((200, 0), (x, y));
+        Assert.Throws<ArgumentOutOfRangeException>(() => packer.Grow(511));
+    }
 }

@@ -4,7 +4,8 @@ namespace DustRun.Desktop.Ui;
 /// <summary>
 /// Places rectangles on a page in shelves: a rectangle joins a shelf of about its height that
 /// still has room, or opens a new shelf under the last. Nothing is ever taken off a page; the
-/// interface's pictures live as long as the window.
+/// interface's pictures live as long as the window. A page may grow taller, so that it need only
+/// be as large as what is on it.
 /// </summary>
 internal sealed class UiAtlasPacker
 {
@@ -21,7 +22,17 @@ internal sealed class UiAtlasPacker
 
     public int Width { get; }
 
-    public int Height { get; }
+    public int Height { get; private set; }
+
+    /// <summary>Rows taken by shelves, from the top: a page this tall holds everything placed so far.</summary>
+    public int Used => _top;
+
+    /// <summary>Makes the page <paramref name="height"/> tall; what is placed stays where it is.</summary>
+    public void Grow(int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, Height);
+        Height = height;
+    }
 
     /// <summary>Finds room for a <paramref name="width"/> × <paramref name="height"/> rectangle; false when the page is full for it.</summary>
     public bool TryPlace(int width, int height, out int x, out int y)

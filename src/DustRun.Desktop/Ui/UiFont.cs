@@ -556,6 +556,16 @@ internal sealed class UiFont
 
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, LoadSize, GlyphPadding, 0);
+
+        // The atlas is a square page filled from the top, about half of it: only the rows with
+        // glyphs are uploaded (4 MB of texture instead of 8).
+        var bottom = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        atlas.Height = Math.Min(atlas.Height, (int)MathF.Ceiling(bottom) + GlyphPadding);
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);

@@ -11,12 +11,18 @@ namespace DustRun.Desktop.Ui;
 /// each frame; pictured once in white on a shared page it is one tinted quad, and all pictures on
 /// the page draw together. The page is never tidied: when it is full, it is started over at the
 /// start of the next frame (each new picture covers its whole place) and the shapes still shown
-/// are pictured again.
+/// are pictured again. The page starts a few rows tall and grows as shapes come, to its full
+/// height before it is ever started over, so it holds in memory about what is on it (a level's
+/// interface fills about a quarter of the full page).
 /// Call <see cref="BeginFrame"/> at the start of each interface pass, before anything is drawn.
 /// </summary>
 internal sealed class UiShapeCache
 {
-    private const int PageSize = 2048;
+    private const int PageWidth = 2048;
+    private const int MaxPageHeight = 2048;
+
+    /// <summary>Rows the page starts with and grows by.</summary>
+    private const int PageStep = 256;
     private const int Capacity = 512;
     private const int MaxIdleFrames = 300;
     private const int RendersPerFrame = 16;
@@ -29,7 +35,7 @@ internal sealed class UiShapeCache
 
     private readonly UiPictureTable<UiShapeKey, Rectangle> _table = new(Capacity, MaxIdleFrames, RendersPerFrame);
     private readonly List<Rectangle> _released = new(Capacity);
-    private UiAtlasPacker _packer = new(PageSize, PageSize);
+    private UiAtlasPacker _packer = new(PageWidth, PageStep);
     private Texture2D _page;
     private bool _full;
 
@@ -49,7 +55,7 @@ internal sealed class UiShapeCache
             _full = false;
             _table.Clear(_released);
             _released.Clear();
-            _packer = new UiAtlasPacker(PageSize, PageSize);
+            _packer = new UiAtlasPacker(PageWidth, _packer.Height);
         }
     }
 
@@ -91,7 +97,7 @@ internal sealed class UiShapeCache
     {
         _table.Clear(_released);
         _released.Clear();
-        _packer = new UiAtlasPacker(PageSize, PageSize);
+        _packer = new UiAtlasPacker(PageWidth, PageStep);
         _full = false;
         if (_page.Id != 0)
         {
@@ -102,24 +108,22 @@ internal sealed class UiShapeCache
 
     private Rectangle? Render(in UiShapeKey key, int width, int height)
     {
-        if (!_packer.TryPlace(width, height, out var px, out var py))
-        {
-            _full = true;
-            return null;
-        }
-
         if (_page.Id == 0)
         {
             // An uploaded texture, not a render target: the software driver finishes all the
             // frame's drawing before it samples a texture it has drawn into, every frame it is
             // sampled. Pictures are drawn apart and their pixels copied in.
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new RColor(255, 255, 255, 0));
-            _page = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            _page = UiPictures.BlankPage(PageWidth, _packer.Height);
             if (_page.Id == 0)
             {
                 return null;
             }
+        }
+
+        if (!_packer.TryPlace(width, height, out var px, out var py) && !(Grow(height) && _packer.TryPlace(width, height, out px, out py)))
+        {
+            _full = true;
+            return null;
         }
 
         var scissor = Scissor;
@@ -146,5 +150,25 @@ internal sealed class UiShapeCache
         }
 
         return target.Id != 0 ? new Rectangle(px, py, width, height) : null;
+    }
+
+    /// <summary>Makes the page tall enough for a new shelf <paramref name="rows"/> high, as far as it goes; false when it cannot grow so.</summary>
+    private bool Grow(int rows)
+    {
+        var height = Math.Min(MaxPageHeight, (_packer.Used + rows + PageStep - 1) / PageStep * PageStep);
+        if (height <= _packer.Height)
+        {
+            return false;
+        }
+
+        var taller = UiPictures.Grown(_page, height);
+        if (taller.Id == 0)
+        {
+            return false;
+        }
+
+        _page = taller;
+        _packer.Grow(height);
+        return true;
     }
 }

@@ -8,13 +8,18 @@ namespace DustRun.Desktop.Ui;
 /// GPU copies of the interface's textures, uploaded on first use and again when a texture's pixels
 /// or filtering change. Icon-sized textures share large pages, so a grid of icons is one draw
 /// instead of one per icon; each keeps a one-pixel border copied from its opposite edges, so
-/// filtering at its edges reads what a texture of its own (which repeats) would read.
+/// filtering at its edges reads what a texture of its own (which repeats) would read. A page starts
+/// a few rows of icons tall and grows as icons come, so it holds in memory about what is on it.
 /// </summary>
 internal sealed class UiTextureCache
 {
     /// <summary>Textures larger than this on either side get a texture of their own.</summary>
     private const int MaxPacked = 256;
-    private const int PageSize = 2048;
+    private const int PageWidth = 2048;
+    private const int MaxPageHeight = 2048;
+
+    /// <summary>Rows a page starts with and grows by: one shelf of large icons and then some.</summary>
+    private const int PageStep = 256;
     private const int Border = 1;
 
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -31,7 +36,7 @@ internal sealed class UiTextureCache
         {
             if (entry.Version == texture.Version && entry.Filtered == texture.Filtered)
             {
-                return entry.Picture;
+                return Picture(entry);
             }
 
             Uploads++;
@@ -46,7 +51,7 @@ internal sealed class UiTextureCache
             {
                 Copy(_pages[entry.Page].Gpu, entry.Picture.Source, texture);
                 _entries[texture] = entry with { Version = texture.Version };
-                return entry.Picture;
+                return Picture(entry);
             }
 
             // Filtering belongs to a page: move to a page of the other kind (the old place stays unused).
@@ -58,7 +63,7 @@ internal sealed class UiTextureCache
 
         entry = texture.Width <= MaxPacked && texture.Height <= MaxPacked ? Pack(texture) : Own(texture);
         _entries[texture] = entry;
-        return entry.Picture;
+        return Picture(entry);
     }
 
     public void Clear()
@@ -95,7 +100,7 @@ internal sealed class UiTextureCache
         int x = 0, y = 0;
         for (var i = 0; i < _pages.Count && index < 0; i++)
         {
-            if (_pages[i].Filtered == texture.Filtered && _pages[i].Packer.TryPlace(width, height, out x, out y))
+            if (_pages[i].Filtered == texture.Filtered && (_pages[i].Packer.TryPlace(width, height, out x, out y) || (Grow(i, height) && _pages[i].Packer.TryPlace(width, height, out x, out y))))
             {
                 index = i;
             }
@@ -103,11 +108,10 @@ internal sealed class UiTextureCache
 
         if (index < 0)
         {
-            var blank = Raylib.GenImageColor(PageSize, PageSize, new Color(0, 0, 0, 0));
-            var gpu = Raylib.LoadTextureFromImage(blank);
-            Raylib.UnloadImage(blank);
+            var rows = Math.Min(MaxPageHeight, RoundUp(height));
+            var gpu = UiPictures.BlankPage(PageWidth, rows);
             Raylib.SetTextureFilter(gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
-            _pages.Add(new Page(gpu, new UiAtlasPacker(PageSize, PageSize), texture.Filtered));
+            _pages.Add(new Page(gpu, new UiAtlasPacker(PageWidth, rows), texture.Filtered));
             index = _pages.Count - 1;
             _pages[index].Packer.TryPlace(width, height, out x, out y);
         }
@@ -116,6 +120,33 @@ internal sealed class UiTextureCache
         Copy(_pages[index].Gpu, source, texture);
         return new Entry(new UiTexture(_pages[index].Gpu, source), index, texture.Version, texture.Filtered);
     }
+
+    /// <summary>Makes page <paramref name="index"/> tall enough for a new shelf <paramref name="rows"/> high, as far as pages go; false when it cannot grow so.</summary>
+    private bool Grow(int index, int rows)
+    {
+        var page = _pages[index];
+        var height = Math.Min(MaxPageHeight, RoundUp(page.Packer.Used + rows));
+        if (height <= page.Packer.Height)
+        {
+            return false;
+        }
+
+        var taller = UiPictures.Grown(page.Gpu, height);
+        if (taller.Id == 0)
+        {
+            return false;
+        }
+
+        Raylib.SetTextureFilter(taller, page.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+        page.Packer.Grow(height);
+        _pages[index] = page with { Gpu = taller };
+        return true;
+    }
+
+    private static int RoundUp(int rows) => (rows + PageStep - 1) / PageStep * PageStep;
+
+    // A packed texture's page may have grown into a new GPU texture since it was placed.
+    private UiTexture Picture(in Entry entry) => entry.Page < 0 ? entry.Picture : entry.Picture with { Gpu = _pages[entry.Page].Gpu };
 
     /// <summary>Writes the pixels of <paramref name="texture"/> with their border to <paramref name="source"/> on a page.</summary>
     private unsafe void Copy(Texture2D page, Rectangle source, Texture texture)
