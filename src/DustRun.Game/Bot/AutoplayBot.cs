@@ -38,12 +38,17 @@ public sealed class AutoplayBot
     private const int ForgetFrames = 900;
     private const int MarkerLookAhead = 4;
 
+    // A way that ends this near a piece reaches it: the vacuum's mouth takes in the rest.
+    private const float ReachSlack = VacuumRadius + 0.5f;
+
     private readonly List<SceneObject> _dust = new();
     private readonly List<SceneObject> _cats = new();
     private readonly List<SceneObject> _cacti = new();
     private readonly Dictionary<SceneObject, int> _givenUp = new();
     private readonly List<SceneObject> _gates = new();
     private readonly NavPath _path = new();
+    private int[] _order = new int[64];
+    private float[] _floorDistance = new float[64];
     private readonly HazardAvoidance _hazards = new();
     private readonly Func<Vector3, bool> _canPress;
     private Camera? _pressCamera;
@@ -581,7 +586,10 @@ public sealed class AutoplayBot
         return p.Z > 0f && p.X >= size.X * 0.03f && p.X <= size.X * 0.97f && p.Y >= size.Y * 0.03f && p.Y <= size.Y * 0.97f;
     }
 
-    // The nearest piece by the length of the way there, among those the vacuum can reach and that no cat guards.
+    // The nearest piece by the length of the way there, among those the vacuum can reach and that no
+    // cat guards (the first of them in the scene's order when two are as near). Ways are planned
+    // nearest first by the floor distance, and a piece whose floor distance alone is longer than the
+    // best way found so far is not planned to at all: no way to it can be shorter.
     private void Choose(Scene scene, Vector3 from)
     {
         _dust.Clear();
@@ -589,8 +597,7 @@ public sealed class AutoplayBot
         _cacti.Clear();
         scene.FindAllWithTag(LevelPrefab.ObstacleTag, _cacti);
         var nav = scene.TryGetSystem<NavigationWorld>();
-        SceneObject? best = null;
-        var bestCost = float.MaxValue;
+        var count = 0;
         for (var i = 0; i < _dust.Count; i++)
         {
             var piece = _dust[i];
@@ -610,11 +617,39 @@ public sealed class AutoplayBot
                 _givenUp.Remove(piece);
             }
 
+            if (count == _order.Length)
+            {
+                Array.Resize(ref _order, count * 2);
+                Array.Resize(ref _floorDistance, count * 2);
+            }
+
+            var to = piece.Transform.Position;
+            _order[count] = i;
+            _floorDistance[count] = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+            count++;
+        }
+
+        Array.Sort(_floorDistance, _order, 0, count);
+        SceneObject? best = null;
+        var bestIndex = -1;
+        var bestCost = float.MaxValue;
+        for (var k = 0; k < count; k++)
+        {
+            // A way's corners run from the vacuum's own floor point to within ReachSlack of the
+            // piece, so it is at least this long (less a hair for rounding); straight is longer still.
+            if (_floorDistance[k] - ReachSlack - 0.01f >= bestCost)
+            {
+                break;
+            }
+
+            var index = _order[k];
+            var piece = _dust[index];
             var cost = Cost(nav, from, piece.Transform.Position);
-            if (cost < bestCost)
+            if (cost < bestCost || (cost == bestCost && best != null && index < bestIndex))
             {
                 bestCost = cost;
                 best = piece;
+                bestIndex = index;
             }
         }
 
@@ -645,7 +680,7 @@ public sealed class AutoplayBot
         }
 
         var corners = _path.Corners;
-        if (corners.Count == 0 || Vector3.Distance(corners[^1], to) > VacuumRadius + 0.5f)
+        if (corners.Count == 0 || Vector3.Distance(corners[^1], to) > ReachSlack)
         {
             return float.MaxValue;
         }

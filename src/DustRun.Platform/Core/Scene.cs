@@ -9,6 +9,9 @@ namespace DustRun.Platform.Core;
 /// </summary>
 public sealed class Scene
 {
+    // One destroyed component in this many (or more) is worth compacting the lists for.
+    private const int CompactShare = 16;
+
     // A sort by an IComparer makes a delegate each time; this one is made once.
     private static readonly Comparison<Component> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
 
@@ -30,10 +33,19 @@ public sealed class Scene
     private readonly List<IFixedStepPhase> _fixedPhases = new();
     private readonly List<INavigationPhase> _navigationPhases = new();
     private readonly List<ILateFramePhase> _latePhases = new();
+
+    // The components of each type that FindAllComponents was asked for, in creation order: a
+    // script that lists the scene's sounds twice a second walks those, not every component.
+    private readonly Dictionary<Type, List<Component>> _byType = new();
     private long _nextIndex;
     private int _buildDepth;
     private bool _buildAbandoned;
     private bool _anyDestroyed;
+
+    // Destroyed components the lists above still hold. Every pass and lookup skips them; the lists
+    // are compacted once they make up a share worth the walk (a level takes in its dust one piece
+    // at a time, and compacting thousands of components for each piece cost more than skipping).
+    private int _destroyedInLists;
 
     public Scene(string name, int buildIndex, GameServices services, GameTime time, InputState input, SceneManager? manager = null)
     {
@@ -79,8 +91,11 @@ public sealed class Scene
     internal SceneIndex Index { get; } = new();
 
     /// <summary>
-    /// Moves whenever an object moves, scales, switches on or off, gains or loses a component, or a
-    /// component is enabled or disabled: a layout made at one count holds while the count stays.
+    /// Moves whenever an object scales, changes parent, switches on or off, gains or loses a
+    /// component, or a component is enabled or disabled, and whenever an interface element's own
+    /// layout changes: a layout made at one count holds while the count stays. A move or turn of a
+    /// transform leaves it alone (nothing laid out depends on them), so a frame in which only the
+    /// world moves reuses the interface's layout.
     /// </summary>
     internal int ChangeCount { get; private set; }
 
@@ -243,11 +258,25 @@ public sealed class Scene
     /// <summary>Every component of type <typeparamref name="T"/>, on active and inactive objects alike.</summary>
     public void FindAllComponents<T>(List<T> results) where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        if (!_byType.TryGetValue(typeof(T), out var typed))
         {
-            if (_components[i] is T match && !_components[i].IsDestroyed)
+            typed = new List<Component>();
+            for (var i = 0; i < _components.Count; i++)
             {
-                results.Add(match);
+                if (_components[i] is T)
+                {
+                    typed.Add(_components[i]);
+                }
+            }
+
+            _byType[typeof(T)] = typed;
+        }
+
+        for (var i = 0; i < typed.Count; i++)
+        {
+            if (!typed[i].IsDestroyed)
+            {
+                results.Add((T)(object)typed[i]);
             }
         }
     }
@@ -331,6 +360,14 @@ public sealed class Scene
         component.CreationIndex = _nextIndex++;
         ContentCount++;
         _components.Add(component);
+        foreach (var (type, typed) in _byType)
+        {
+            if (type.IsInstanceOfType(component))
+            {
+                typed.Add(component);
+            }
+        }
+
         if (component.Traits.HasFixedUpdate)
         {
             _fixedUpdates.Add(component);
@@ -528,10 +565,19 @@ public sealed class Scene
         {
             _anyDestroyed = false;
             ChangeCount++;
-            Compact(_components);
-            Compact(_fixedUpdates);
-            Compact(_updates);
-            Compact(_lateUpdates);
+            if (_destroyedInLists * CompactShare >= _components.Count)
+            {
+                _destroyedInLists = 0;
+                Compact(_components);
+                Compact(_fixedUpdates);
+                Compact(_updates);
+                Compact(_lateUpdates);
+                foreach (var typed in _byType.Values)
+                {
+                    Compact(typed);
+                }
+            }
+
             var keep = 0;
             for (var i = 0; i < _objects.Count; i++)
             {
@@ -706,6 +752,8 @@ public sealed class Scene
         c.RaiseDetached();
         Scheduler.Cancel(c, null);
         c.IsDestroyed = true;
+        _destroyedInLists++;
+        c.Owner.NoteComponentDestroyed();
         if (removeFromOwner)
         {
             c.Owner.RemoveComponent(c);

@@ -104,9 +104,32 @@ internal sealed class SceneIndex
 
     private static void Take(Dictionary<string, List<SceneObject>> map, string key, SceneObject obj)
     {
-        if (map.TryGetValue(key, out var list))
+        if (!map.TryGetValue(key, out var list))
         {
-            list.Remove(obj);
+            return;
+        }
+
+        // The list is in creation order, and a creation index belongs to one object only.
+        var low = 0;
+        var high = list.Count - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) >> 1;
+            var index = list[middle].CreationIndex;
+            if (index == obj.CreationIndex)
+            {
+                list.RemoveAt(middle);
+                return;
+            }
+
+            if (index < obj.CreationIndex)
+            {
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
         }
     }
 }

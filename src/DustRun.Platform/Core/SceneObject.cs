@@ -87,6 +87,9 @@ public sealed class SceneObject
 
     internal long CreationIndex { get; }
 
+    /// <summary>Moves whenever a component is added to the object, taken off it or destroyed: a lookup made at one version holds while it stays.</summary>
+    internal int ComponentVersion { get; private set; }
+
     internal bool IsPendingDestroy { get; set; }
 
     public void SetActive(bool active)
@@ -118,6 +121,7 @@ public sealed class SceneObject
 
         component.Attach(this);
         _components.Add(component);
+        ComponentVersion++;
         Scene.Register(component);
     }
 
@@ -224,7 +228,13 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentVersion++;
+    }
+
+    internal void NoteComponentDestroyed() => ComponentVersion++;
 
     internal void OnParentChanged() => RefreshHierarchyActivity();
 

@@ -51,7 +51,14 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+
+            // Interface elements are laid out by their scale; their place and turn never enter it.
+            Owner.Scene.NoteChange();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), each in [0, 360).</summary>
@@ -125,6 +132,7 @@ public sealed class Transform
         }
 
         MarkDirty();
+        Owner.Scene.NoteChange();
         Owner.OnParentChanged();
     }
 
@@ -195,7 +203,6 @@ public sealed class Transform
         // move so that anything watching a child (a collider, an obstacle) sees the change.
         Version++;
         _worldDirty = true;
-        Owner.Scene.NoteChange();
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

@@ -15,6 +15,8 @@ public sealed class NavObstacle : CarverComponent, ICarver
     private Vector3 _center;
     private Vector3 _size = Vector3.One;
     private bool _carve = true;
+    private int _agentLookedUpAt = -1;
+    private bool _hasAgent;
 
     /// <summary>Centre of the obstacle box in the object's local space.</summary>
     public Vector3 Center
@@ -52,7 +54,20 @@ public sealed class NavObstacle : CarverComponent, ICarver
 
     int ICarver.CarvedTransformVersion { get; set; } = -1;
 
-    bool ICarver.ShouldCarve => _carve && IsActiveAndEnabled && Owner.GetComponent<NavAgent>() == null;
+    bool ICarver.ShouldCarve => _carve && IsActiveAndEnabled && !HasOwnAgent();
 
     void ICarver.CollectBoxes(List<BoxFootprint> boxes) => boxes.Add(new BoxFootprint(Transform, _center, _size));
+
+    // Asked by every query of the grid; the object's components are looked through only when they changed.
+    private bool HasOwnAgent()
+    {
+        var version = Owner.ComponentVersion;
+        if (version != _agentLookedUpAt)
+        {
+            _agentLookedUpAt = version;
+            _hasAgent = Owner.GetComponent<NavAgent>() != null;
+        }
+
+        return _hasAgent;
+    }
 }

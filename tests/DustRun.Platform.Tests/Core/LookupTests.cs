@@ -142,6 +142,42 @@ public sealed class LookupTests
         Assert.Equal([1], found.Select(m => m.Number));
     }
 
+    [Fact]
+    public void AmongManyComponentsTheDestroyedAreSkippedByEveryPassAndLookupAndNewOnesAreFound()
+    {
+        var host = Host(scene =>
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                scene.CreateObject("dust").AddComponent<Counter>().Number = i;
+            }
+        });
+        var scene = host.Scene;
+        var all = new List<Counter>();
+        scene.FindAllComponents(all);
+        Assert.Equal(40, all.Count);
+
+        // One of 40 is too few to compact the scene's lists for; the rest must not see it all the same.
+        var gone = all[0];
+        scene.Destroy(gone);
+        host.Step();
+        var updates = gone.Updates;
+        host.RunFrames(3);
+        Assert.Equal(updates, gone.Updates);
+        Assert.Equal(1, scene.FindObjectOfType<Counter>()!.Number);
+        var found = new List<Counter>();
+        scene.FindObjectsOfType(found);
+        Assert.Equal(39, found.Count);
+
+        var late = scene.CreateObject("late").AddComponent<Counter>();
+        late.Number = 40;
+        host.Step();
+        all.Clear();
+        scene.FindAllComponents(all);
+        Assert.Equal(Enumerable.Range(1, 40), all.Select(c => c.Number));
+        Assert.True(late.Updates > 0);
+    }
+
     private static TestHost Host(Action<Scene> build)
     {
         var host = new TestHost(new SceneManager().Add("test", build));
@@ -153,5 +189,14 @@ public sealed class LookupTests
     private sealed class Marker : Component
     {
         public int Number { get; set; }
+    }
+
+    private sealed class Counter : Component
+    {
+        public int Number { get; set; }
+
+        public int Updates { get; private set; }
+
+        public override void Update() => Updates++;
     }
 }

@@ -396,6 +396,28 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void AnAgentAddedToAnObstaclesObjectLaterStopsItsCarvingUntilTheAgentGoes()
+    {
+        var host = Host(scene =>
+        {
+            Floor(scene, 0f, 0f, 10f, 10f);
+            Wall(scene, "crate", 4f, 4f, 6f, 6f);
+        });
+        var world = host.Scene.GetSystem<NavigationWorld>();
+        var inside = new Vector3(5f, 0f, 5f);
+        Assert.False(world.IsWalkable(inside));
+
+        var crate = host.Scene.Find("crate")!;
+        var agent = crate.AddComponent<NavAgent>();
+        host.Step();
+        Assert.True(world.IsWalkable(inside));
+
+        host.Scene.Destroy(agent);
+        host.Step();
+        Assert.False(world.IsWalkable(inside));
+    }
+
+    [Fact]
     public void TheSameDestinationGivenEveryFrameStillPlansAroundANewObstacle()
     {
         NavAgent? agent = null;

@@ -50,6 +50,48 @@ public class LayoutReuseTests
         }
     }
 
+    [Fact]
+    public void TheWorldMovingLeavesTheLayoutButAReparentedElementIsLaidOutAgain()
+    {
+        SceneObject? canvas = null;
+        var host = UiFixture.Host(scene =>
+        {
+            canvas = UiFixture.Canvas(scene);
+            UiFixture.Panel(canvas, "Card", new Vector2(200f, 200f));
+            scene.CreateObject("Cat").AddComponent<Wander>();
+        });
+        var events = host.Scene.GetSystem<EventSystem>();
+        host.Step();
+        events.LayOut(host.Backend.ScreenSize);
+        var made = events.LayoutsMade;
+        for (var frame = 0; frame < 5; frame++)
+        {
+            host.Step();
+            events.LayOut(host.Backend.ScreenSize);
+        }
+
+        Assert.Equal(made, events.LayoutsMade);
+
+        // A card moved under another element is laid out inside that one.
+        var card = host.Scene.Find("Card")!;
+        var holder = UiFixture.Panel(canvas!, "Holder", new Vector2(100f, 100f)).Owner;
+        holder.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(300f, 0f);
+        var before = events.LayOut(host.Backend.ScreenSize)[^2].Rect;
+        card.Transform.SetParent(holder.Transform, false);
+        var nodes = events.LayOut(host.Backend.ScreenSize);
+        Assert.Equal(card, nodes[^1].Object);
+        Assert.NotEqual(before, nodes[^1].Rect);
+    }
+
+    private sealed class Wander : Component
+    {
+        public override void Update()
+        {
+            Transform.Position += new Vector3(0.1f, 0f, 0f);
+            Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.1f, 0f, 0f);
+        }
+    }
+
     private sealed class Pulse : Component
     {
         public override void Update() => Transform.LocalScale = new Vector3(1f + (Time.Time % 1f), 1f, 1f);
