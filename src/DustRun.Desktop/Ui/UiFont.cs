@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using DustRun.Platform.Services;
 using DustRun.Platform.UI;
 using Raylib_cs;
@@ -15,8 +13,7 @@ namespace DustRun.Desktop.Ui;
 /// </summary>
 internal sealed class UiFont
 {
-    /// <summary>Glyphs are rasterised at this height; texts are drawn scaled down from it.</summary>
-    public const int LoadSize = 96;
+    private const int LoadSize = UiFontLookup.LoadSize;
 
     /// <summary>Spare pixels around each glyph in the atlas, as raylib's own font loading leaves.</summary>
     private const int GlyphPadding = 4;
@@ -30,23 +27,12 @@ internal sealed class UiFont
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
 
-    // Rounded families first (friendlier for a toy-like game), then whatever bold sans the system has.
-    private static readonly string[] Queries =
-    [
-        "Nunito:weight=black",
-        "Varela Round",
-        "Quicksand:weight=bold",
-        "sans-serif:weight=bold",
-    ];
-
     private Font _font;
     private bool _custom;
     private bool _loaded;
     private readonly UiTextCache _texts = new();
     private Task<UiFontFile>? _lookup;
-    private float[] _advances = [];
-    private int[] _codepoints = new int[256];
-    private Line[] _lines = new Line[16];
+    private readonly UiTextLayout _layout = new(UiGlyphMetrics.Builtin);
 
     public bool IsCustom => _custom;
 
@@ -128,8 +114,7 @@ internal sealed class UiFont
             _font = Raylib.GetFontDefault();
         }
 
-        _advances = new float[512];
-        Array.Fill(_advances, float.NaN);
+        _layout.Metrics = _custom ? found.Metrics! : MetricsOf(_font, false);
     }
 
     public void Unload()
@@ -167,36 +152,17 @@ internal sealed class UiFont
             return;
         }
 
-        var count = Decode(value);
-        var spacing = _custom ? 0f : size / 10f;
+        var spacing = _layout.Metrics.Spacing(size);
         var wrapWidth = text.Wrap ? rect.Width : float.PositiveInfinity;
-        var lineCount = Layout(count, size, spacing, wrapWidth);
+        var lineCount = _layout.Lay(value, size, wrapWidth);
         var lineHeight = size * text.LineSpacing;
-        var blockHeight = size + ((lineCount - 1) * lineHeight);
-        var (column, row) = Split(text.Alignment);
-        var y = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + ((rect.Height - blockHeight) * 0.5f),
-            _ => rect.Bottom - blockHeight,
-        };
-
-        for (var i = 0; i < lineCount; i++)
-        {
-            var line = _lines[i];
-            var x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + ((rect.Width - line.Width) * 0.5f),
-                _ => rect.Right - line.Width,
-            };
-            _lines[i] = line with { At = new Vector2(MathF.Round(x), MathF.Round(y + (i * lineHeight))) };
-        }
+        var (column, _) = UiTextLayout.Split(text.Alignment);
+        _layout.Place(lineCount, rect, text.Alignment, size, lineHeight);
 
         var outline = text.OutlineWidth * unitScale.Y;
         var bold = text.Bold ? MathF.Max(1f, size * 0.035f) : 0f;
         var main = ToRaylib(color);
-        if (UsePictures && Carries(lineCount, column, lineHeight) is { } carries)
+        if (UsePictures && _layout.Carries(lineCount, column, lineHeight) is { } carries)
         {
             var key = UiTextKey.Of(text, unitScale.Y, wrapWidth, (int)_font.Texture.Id, carries);
             var lookup = _texts.Find(key, out var block);
@@ -209,7 +175,7 @@ internal sealed class UiFont
 
             if (lookup == UiPictureLookup.Cached)
             {
-                _texts.Draw(block, _lines[0].At, main.A);
+                _texts.Draw(block, _layout.Lines[0].At, main.A);
                 return;
             }
         }
@@ -217,35 +183,6 @@ internal sealed class UiFont
         var outlineColor = ToRaylib(new Platform.Rendering.Color(
             text.OutlineColor.R, text.OutlineColor.G, text.OutlineColor.B, text.OutlineColor.A * color.A).Clamped());
         DrawLines(lineCount, Vector2.Zero, size, spacing, outline > 0f && outlineColor.A > 0 ? outline : 0f, bold, true, main, outlineColor);
-    }
-
-    /// <summary>
-    /// How the lines' whole-pixel positions were rounded against the first line's (see
-    /// <see cref="UiTextKey.LineCarries"/>), or null when there are too many lines to say.
-    /// </summary>
-    private ulong? Carries(int lineCount, int column, float lineHeight)
-    {
-        if (lineCount > 17)
-        {
-            return null;
-        }
-
-        var first = _lines[0];
-        var carries = 0ul;
-        for (var i = 1; i < lineCount; i++)
-        {
-            var line = _lines[i];
-            var ideal = new Vector2(column * 0.5f * (first.Width - line.Width), i * lineHeight);
-            var carry = line.At - first.At - new Vector2(MathF.Round(ideal.X), MathF.Round(ideal.Y));
-            if (MathF.Abs(carry.X) > 1f || MathF.Abs(carry.Y) > 1f)
-            {
-                return null;
-            }
-
-            carries |= (ulong)((int)(carry.X + 1f) | ((int)(carry.Y + 1f) << 2)) << (4 * (i - 1));
-        }
-
-        return carries;
     }
 
     /// <summary>
@@ -261,14 +198,16 @@ internal sealed class UiFont
         var max = new Vector2(float.NegativeInfinity);
         var scale = size / _font.BaseSize;
         var padding = _font.GlyphPadding * scale;
-        var first = _lines[0].At;
+        var lines = _layout.Lines;
+        var codepoints = _layout.Codepoints;
+        var first = lines[0].At;
         for (var i = 0; i < lineCount; i++)
         {
-            var line = _lines[i];
+            var line = lines[i];
             var pen = line.At - first;
             for (var c = 0; c < line.Count; c++)
             {
-                var cp = _codepoints[line.Start + c];
+                var cp = codepoints[line.Start + c];
                 if (cp != ' ' && cp != '\t')
                 {
                     var index = Raylib.GetGlyphIndex(_font, cp);
@@ -279,7 +218,7 @@ internal sealed class UiFont
                     max = Vector2.Max(max, corner + new Vector2((rec.Width * scale) + (2f * padding), (rec.Height * scale) + (2f * padding)));
                 }
 
-                pen.X += Advance(cp, size) + spacing;
+                pen.X += _layout.Metrics.Advance(cp, size) + spacing;
             }
         }
 
@@ -328,11 +267,12 @@ internal sealed class UiFont
     /// <summary>The laid-out lines, moved by <paramref name="shift"/>, line by line: the rim (none when <paramref name="outline"/> is 0), then the fill if <paramref name="fill"/>.</summary>
     private unsafe void DrawLines(int lineCount, Vector2 shift, float size, float spacing, float outline, float bold, bool fill, RColor main, RColor outlineColor)
     {
-        fixed (int* cps = _codepoints)
+        var lines = _layout.Lines;
+        fixed (int* cps = _layout.Codepoints)
         {
             for (var i = 0; i < lineCount; i++)
             {
-                var line = _lines[i];
+                var line = lines[i];
                 var at = line.At + shift;
                 var start = cps + line.Start;
                 if (outline > 0f)
@@ -382,153 +322,15 @@ internal sealed class UiFont
         return new RColor(r, g, b, a);
     }
 
-    /// <summary>Column 0–2 (left, centre, right) and row 0–2 (upper, middle, lower).</summary>
-    private static (int Column, int Row) Split(TextAlignment alignment) => ((int)alignment % 3, (int)alignment / 3);
-
-    private int Decode(string value)
-    {
-        if (_codepoints.Length < value.Length)
-        {
-            _codepoints = new int[Math.Max(value.Length, _codepoints.Length * 2)];
-        }
-
-        var count = 0;
-        var span = value.AsSpan();
-        while (!span.IsEmpty)
-        {
-            Rune.DecodeFromUtf16(span, out var rune, out var used);
-            _codepoints[count++] = rune.Value;
-            span = span[used..];
-        }
-
-        return count;
-    }
-
-    /// <summary>Greedy word wrap into <see cref="_lines"/>; returns the number of lines (at least 1).</summary>
-    private int Layout(int count, float size, float spacing, float maxWidth)
-    {
-        var lines = 0;
-        var lineStart = 0;
-        var lineWidth = 0f;
-        var lastBreak = -1;
-        var i = 0;
-        while (i < count)
-        {
-            var cp = _codepoints[i];
-            if (cp == '\n')
-            {
-                AddLine(ref lines, lineStart, i - lineStart, size, spacing);
-                lineStart = i + 1;
-                lineWidth = 0f;
-                lastBreak = -1;
-                i++;
-                continue;
-            }
-
-            var advance = Advance(cp, size) + spacing;
-            if (cp == ' ')
-            {
-                lastBreak = i;
-            }
-            else if (lineWidth + advance > maxWidth + 0.5f && lastBreak > lineStart)
-            {
-                // Break at the last space; the word that did not fit starts the next line.
-                AddLine(ref lines, lineStart, lastBreak - lineStart, size, spacing);
-                lineStart = lastBreak + 1;
-                lineWidth = 0f;
-                lastBreak = -1;
-                i = lineStart;
-                continue;
-            }
-
-            lineWidth += advance;
-            i++;
-        }
-
-        AddLine(ref lines, lineStart, count - lineStart, size, spacing);
-        return lines;
-    }
-
-    private void AddLine(ref int lines, int start, int length, float size, float spacing)
-    {
-        // Trailing spaces neither show nor count when centring.
-        while (length > 0 && _codepoints[start + length - 1] == ' ')
-        {
-            length--;
-        }
-
-        var width = 0f;
-        for (var i = 0; i < length; i++)
-        {
-            width += Advance(_codepoints[start + i], size) + spacing;
-        }
-
-        if (length > 0)
-        {
-            width -= spacing;
-        }
-
-        if (lines == _lines.Length)
-        {
-            Array.Resize(ref _lines, lines * 2);
-        }
-
-        _lines[lines++] = new Line(start, length, width);
-    }
-
-    private unsafe float Advance(int codepoint, float size)
-    {
-        float baseAdvance;
-        if (codepoint >= 0 && codepoint < _advances.Length && !float.IsNaN(_advances[codepoint]))
-        {
-            baseAdvance = _advances[codepoint];
-        }
-        else
-        {
-            var index = Raylib.GetGlyphIndex(_font, codepoint);
-            var glyph = _font.Glyphs[index];
-            baseAdvance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
-            if (codepoint >= 0 && codepoint < _advances.Length)
-            {
-                _advances[codepoint] = baseAdvance;
-            }
-        }
-
-        return baseAdvance * size / _font.BaseSize;
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-        {
-            list.Add(c);
-        }
-
-        // Latin-1 and Latin Extended-A: accented names and signs such as × and °.
-        for (var c = 160; c <= 383; c++)
-        {
-            list.Add(c);
-        }
-
-        // Dashes, curly quotes, bullet, ellipsis, euro sign and a few arrows and stars.
-        ReadOnlySpan<int> extras = [0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713];
-        foreach (var cp in extras)
-        {
-            list.Add(cp);
-        }
-        return list.ToArray();
-    }
-
     // On the worker: the font file, its glyphs rasterised at the load size and packed into an atlas
     // image, as raylib's own font loading does, less the upload (which needs the window) and the
     // glyph images it keeps for drawing texts into images (the interface never does).
-    private static unsafe UiFontFile FindAndRasterise()
+    private static UiFontFile FindAndRasterise()
     {
-        var (file, missing) = FindFontFile();
+        var (file, missing) = UiFontLookup.FindFontFile();
         if (file == null)
         {
-            return new UiFontFile(null, missing, 0, 0, default, 0);
+            return new UiFontFile(null, missing, 0, 0, default, 0, null);
         }
 
         byte[] bytes;
@@ -538,10 +340,16 @@ internal sealed class UiFont
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new UiFontFile(file, missing, 0, 0, default, 0);
+            return new UiFontFile(file, missing, 0, 0, default, 0, null);
         }
 
-        var codepoints = Codepoints();
+        return Rasterise(file, missing, bytes);
+    }
+
+    /// <summary>The glyphs of the font in <paramref name="bytes"/> rasterised and packed, with their metrics; not rasterised when raylib cannot read it.</summary>
+    internal static unsafe UiFontFile Rasterise(string file, string? missing, byte[] bytes)
+    {
+        var codepoints = UiFontLookup.Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* wanted = codepoints)
@@ -551,7 +359,7 @@ internal sealed class UiFont
 
         if (glyphs == null)
         {
-            return new UiFontFile(file, missing, 0, 0, default, 0);
+            return new UiFontFile(file, missing, 0, 0, default, 0, null);
         }
 
         Rectangle* recs;
@@ -572,79 +380,35 @@ internal sealed class UiFont
             glyphs[i].Image = default;
         }
 
-        return new UiFontFile(file, missing, (nint)glyphs, (nint)recs, atlas, codepoints.Length);
+        var metrics = MetricsOf(glyphs, recs, codepoints.Length, LoadSize, isCustom: true);
+        return new UiFontFile(file, missing, (nint)glyphs, (nint)recs, atlas, codepoints.Length, metrics);
     }
 
-    // The font file, or null and why not, in words that say what to install.
-    private static (string? File, string? Missing) FindFontFile()
+    /// <summary>Frees what <see cref="Rasterise"/> made, when no font is made of it.</summary>
+    internal static unsafe void Discard(UiFontFile found)
     {
-        var answered = false;
-        for (var i = 0; i < Queries.Length; i++)
+        if (found.IsRasterised)
         {
-            var (family, file, ran) = Match(Queries[i]);
-            answered |= ran;
-            if (file == null)
-            {
-                continue;
-            }
-
-            // fontconfig always answers with something; a named family only counts if it came back.
-            var wanted = Queries[i].Split(':')[0];
-            var generic = wanted == "sans-serif";
-            if (!generic && (family == null || !family.Contains(wanted, StringComparison.OrdinalIgnoreCase)))
-            {
-                continue;
-            }
-
-            var extension = System.IO.Path.GetExtension(file).ToLowerInvariant();
-            if (File.Exists(file) && (extension == ".ttf" || extension == ".otf"))
-            {
-                return (file, null);
-            }
-        }
-
-        return (null, answered
-            ? "No bold sans font was found through fontconfig: the interface uses raylib's small pixel font. Install one, e.g. 'sudo apt-get install fonts-dejavu-core'."
-            : "fontconfig (fc-match) is not installed: the interface uses raylib's small pixel font. Install it with a font, e.g. 'sudo apt-get install fontconfig fonts-dejavu-core'.");
-    }
-
-    private static (string? Family, string? File, bool Ran) Match(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("--format=%{family}\n%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process == null)
-            {
-                return (null, null, false);
-            }
-
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000) || process.ExitCode != 0)
-            {
-                return (null, null, true);
-            }
-
-            var parts = output.Split('\n');
-            return parts.Length >= 2 && parts[1].Length > 0 ? (parts[0], parts[1].Trim(), true) : (null, null, true);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            // No fontconfig on this system: the built-in font it is.
-            return (null, null, false);
+            Raylib.UnloadImage(found.Atlas);
+            Raylib.UnloadFontData((GlyphInfo*)found.Glyphs, found.Count);
+            Raylib.MemFree((void*)found.Recs);
         }
     }
 
-    /// <summary>A laid-out line: its codepoints, its width and, once placed, its pen position in whole pixels.</summary>
-    private readonly record struct Line(int Start, int Count, float Width)
+    /// <summary>The metrics of <paramref name="font"/>'s glyphs, as its drawing moves the pen.</summary>
+    internal static unsafe UiGlyphMetrics MetricsOf(Font font, bool isCustom) => MetricsOf(font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize, isCustom);
+
+    private static unsafe UiGlyphMetrics MetricsOf(GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize, bool isCustom)
     {
-        public Vector2 At { get; init; }
+        var values = new int[count];
+        var advances = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var glyph = glyphs[i];
+            values[i] = glyph.Value;
+            advances[i] = glyph.AdvanceX != 0 ? glyph.AdvanceX : recs[i].Width;
+        }
+
+        return new UiGlyphMetrics(baseSize, isCustom, values, advances);
     }
 }
