@@ -22,7 +22,7 @@ internal static class DesktopRunner
     /// <summary>The scenes --scene can name besides the game itself.</summary>
     public static readonly string[] SceneNames = ["game", "showcase", "markers", "bench", "empty", HazardShowcase.SceneName];
 
-    public static int Run(string? profile, int? level, string sceneName, WindowOptions window)
+    public static int Run(string? profile, int? level, string sceneName, WindowOptions window, GlDriverWarmup? driver = null)
     {
         var problem = DisplayCheck.Problem(out var display);
         if (problem != null)
@@ -33,35 +33,11 @@ internal static class DesktopRunner
 
         using var log = new Log(toStandardError: true, filePath: Path.Combine(ProfilePaths.StateDirectory(), "dustrun.log"));
 
-        // Read and checked on a worker while the store opens and the scenes are set up (a cold
-        // start spends tens of milliseconds in its first JSON and address parsing).
-        var settingsLoad = Task.Run(BuildSettings.Load);
-
+        // The store, the scenes and the settings are set up on a worker while the window opens:
+        // the opening is about half of the time to the first frame, and needs none of them.
+        var setupTask = Task.Run(() => Setup(profile, level, sceneName, window, log));
         using var signals = new ExitSignals();
-        var dataDirectory = ProfilePaths.DataDirectory(profile);
-        using var profileLock = ProfileLock.Take(dataDirectory, log);
-        var prefs = profileLock.OpenStore(dataDirectory, log);
-        StoredRanges.Mend(prefs, log);
-        if (level is int start)
-        {
-            // A first run writes "Level" 1 with the rest of its values: done now, before the
-            // choice is stored, it leaves the chosen level in place.
-            UpgradeSyste.FirstRun(prefs);
-            prefs.SetInt(Keys.Level, start);
-        }
-
-        window = WindowFit.ToDisplay(window, display, log);
-
-        // A screenshot shows the same moment on every run: the season and every other draw too.
-        var seed = window.Seed ?? (window.ScreenshotPath != null ? 1 : null);
-        var services = new GameServices(prefs, log, seed is int s ? new GameRandom(s) : null);
-        services.Set<IUrlOpener>(new XdgUrlOpener(log));
-        services.Set<IClipboard>(new RaylibClipboard());
-        services.UiScale = SettingsKeys.UiScalePercent(prefs) / 100f;
-        var bridge = new DesktopJavaBridge();
-        services.Bridge = bridge;
-        var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services, LevelLibrary.DefaultDirectory, window.OwnLevel) : SingleScene(sceneName);
-        window = window with
+        window = WindowFit.ToDisplay(window, display, log) with
         {
             // Esc leaves the program in the scenes that have no use for it; the game scene
             // takes it for its pause panel (see below).
@@ -69,29 +45,27 @@ internal static class DesktopRunner
             ScreenshotDirectory = ProfilePaths.StateDirectory(),
         };
 
-        BuildSettings settings;
-        try
+        using var backend = new RaylibBackend(window, log);
+        using var setup = setupTask.GetAwaiter().GetResult();
+        if (setup.Problem is { } settingsProblem)
         {
-            settings = settingsLoad.GetAwaiter().GetResult();
-        }
-        catch (SettingsException e)
-        {
-            // One line, to the terminal and the log file alike, before the window opens.
-            log.Error(e.Message);
+            // One line, to the terminal and the log file alike.
+            log.Error(settingsProblem.Message);
             return 1;
         }
 
+        var services = setup.Services;
+        var prefs = services.Prefs;
+        var bridge = setup.Bridge;
+        var scenes = setup.Scenes;
+        var settings = setup.Settings!;
         services.Set(settings);
 
         // The key goes to the service and nowhere else; it is never printed.
         using var ads = new DesktopAdService(settings.AdAvailability, log);
         services.Set<IAdService>(ads);
-        using var backend = new RaylibBackend(window, log);
         using var closeOnSignal = signals.Token.Register(backend.RequestClose);
-        if (backend.Audio != null)
-        {
-            services.Set<IAudioDevice>(backend.Audio);
-        }
+        services.Set<IAudioDevice>(backend.Audio);
 
         // Sounds are synthesised and icons painted on worker threads while the loading screen
         // shows, not on first use; only once the first frame is up, since a dozen busy workers
@@ -99,10 +73,16 @@ internal static class DesktopRunner
         // are shared).
         backend.FirstFrameShown += () =>
         {
-            if (backend.Audio != null)
-            {
-                _ = SoundBank.PrepareAllAsync();
-            }
+            driver?.Release();
+            _ = backend.Audio.Open().ContinueWith(
+                opened =>
+                {
+                    if (opened.Result)
+                    {
+                        _ = SoundBank.PrepareAllAsync();
+                    }
+                },
+                TaskScheduler.Default);
 
             _ = Icons.PrepareAllAsync();
         };
@@ -157,6 +137,44 @@ internal static class DesktopRunner
         }
 
         return signals.ExitCode ?? (backend.ScreenshotFailed ? 1 : 0);
+    }
+
+    // What the window does not need to open: the profile's lock and store, the game's services
+    // and scenes, and the build's settings (their fault is handed back, to be told once).
+    private static StartSetup Setup(string? profile, int? level, string sceneName, WindowOptions window, Log log)
+    {
+        // Read and checked on another worker while the store opens and the scenes are set up (a
+        // cold start spends tens of milliseconds in its first JSON and address parsing).
+        var settingsLoad = Task.Run(BuildSettings.Load);
+        var dataDirectory = ProfilePaths.DataDirectory(profile);
+        var profileLock = ProfileLock.Take(dataDirectory, log);
+        var prefs = profileLock.OpenStore(dataDirectory, log);
+        StoredRanges.Mend(prefs, log);
+        if (level is int start)
+        {
+            // A first run writes "Level" 1 with the rest of its values: done now, before the
+            // choice is stored, it leaves the chosen level in place.
+            UpgradeSyste.FirstRun(prefs);
+            prefs.SetInt(Keys.Level, start);
+        }
+
+        // A screenshot shows the same moment on every run: the season and every other draw too.
+        var seed = window.Seed ?? (window.ScreenshotPath != null ? 1 : null);
+        var services = new GameServices(prefs, log, seed is int s ? new GameRandom(s) : null);
+        services.Set<IUrlOpener>(new XdgUrlOpener(log));
+        services.Set<IClipboard>(new RaylibClipboard());
+        services.UiScale = SettingsKeys.UiScalePercent(prefs) / 100f;
+        var bridge = new DesktopJavaBridge();
+        services.Bridge = bridge;
+        var scenes = sceneName == "game" ? GameBootstrap.CreateScenes(services, LevelLibrary.DefaultDirectory, window.OwnLevel) : SingleScene(sceneName);
+        try
+        {
+            return new StartSetup(profileLock, services, bridge, scenes, settingsLoad.GetAwaiter().GetResult(), null);
+        }
+        catch (SettingsException e)
+        {
+            return new StartSetup(profileLock, services, bridge, scenes, null, e);
+        }
     }
 
     private static SceneManager SingleScene(string name)

@@ -12,12 +12,20 @@ public static class Program
     /// <summary>Exit code of a bad command line.</summary>
     public const int UsageError = 2;
 
-    public static int Main(string[] args) => Run(args, Console.Error);
-
-    /// <summary>Parses <paramref name="args"/>; a bad command line is told to <paramref name="errors"/> with the usage (exit 2), a good one runs.</summary>
-    internal static int Run(string[] args, TextWriter errors)
+    public static int Main(string[] args)
     {
-        var root = BuildCommandLine();
+        // The window's driver loads while the command line is read and the game set up.
+        using var driver = GlDriverWarmup.IsWanted(args) ? GlDriverWarmup.Start() : null;
+        return Run(args, Console.Error, driver);
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>; a bad command line is told to <paramref name="errors"/> with
+    /// the usage (exit 2), a good one runs. A window closes <paramref name="driver"/> once it is up.
+    /// </summary>
+    internal static int Run(string[] args, TextWriter errors, GlDriverWarmup? driver = null)
+    {
+        var root = BuildCommandLine(driver);
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {
@@ -34,7 +42,7 @@ public static class Program
         return result.Invoke();
     }
 
-    internal static RootCommand BuildCommandLine()
+    internal static RootCommand BuildCommandLine(GlDriverWarmup? driver = null)
     {
         var profile = new Option<string?>("--profile") { Description = "Folder for the saved progress (default: the XDG data folder).", HelpName = "DIR" };
         var level = new Option<int?>("--level") { Description = "Start at this level (1 to 100).", HelpName = "N" };
@@ -99,7 +107,8 @@ public static class Program
                 Seed = parse.GetValue(seed),
                 Renderer = RendererSwitches(parse.GetValue(noMerge), parse.GetValue(noPictures)),
                 OwnLevel = own,
-            }));
+            },
+            driver));
         return root;
     }
 

@@ -98,18 +98,14 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             _log.Info($"Clicks shorter than a frame may be missed: {hook}.");
         }
 
-        Audio = RaylibAudioDevice.TryOpen();
-        if (Audio == null)
-        {
-            _log.Info("No audio device: the game runs silent.");
-        }
+        Audio = new RaylibAudioDevice(log);
     }
 
     /// <summary>When set, the game's input comes from here (the bot's pointer) instead of the mouse; the window's own keys still work.</summary>
     public HeadlessBackend? ScriptedInput { get; set; }
 
-    /// <summary>Null when no sound device opened.</summary>
-    public RaylibAudioDevice? Audio { get; }
+    /// <summary>The sound output; it opens on a worker once the first frame is up, or when a sound is first played.</summary>
+    public RaylibAudioDevice Audio { get; }
 
     public SceneRenderer Renderer => _renderer;
 
@@ -226,7 +222,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
             _quit = true;
         }
 
-        Audio?.Update();
+        Audio.Update();
     }
 
     public void Draw(Scene scene)
@@ -253,6 +249,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         {
             // benchmarks/StartBench.sh reads this line; its plain raylib yardstick prints the same.
             _log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start."));
+            _ = Audio.Open();
             FirstFrameShown?.Invoke();
         }
 
@@ -288,7 +285,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     {
         _ui.Unload();
         _renderer.Dispose();
-        Audio?.Dispose();
+        Audio.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -28,6 +28,21 @@ public sealed class CommandLineTests
         Assert.Contains("Usage:", stderr);
     }
 
+    // The driver is loaded ahead only for a window: headless runs and the tools must not pay for it.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("--level 3 --autoplay", true)]
+    [InlineData("--scene showcase --bench 600", true)]
+    [InlineData("headless --level 1 --autoplay", false)]
+    [InlineData("levels validate", false)]
+    [InlineData("shop", false)]
+    [InlineData("--help", false)]
+    [InlineData("--level 3 --help", false)]
+    public void The_window_driver_is_loaded_ahead_only_when_a_window_opens(string args, bool wanted)
+    {
+        Assert.Equal(wanted, GlDriverWarmup.IsWanted(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_in_one_line_and_exits_1()
     {

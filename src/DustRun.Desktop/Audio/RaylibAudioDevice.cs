@@ -1,4 +1,5 @@
 using DustRun.Platform.Audio;
+using DustRun.Platform.Services;
 using Raylib_cs;
 
 namespace DustRun.Desktop.Audio;
@@ -7,6 +8,9 @@ namespace DustRun.Desktop.Audio;
 /// Sound through raylib. Each clip is loaded once; voices are aliases of it so the same clip
 /// can overlap itself. Loops are restarted by <see cref="Update"/> each frame. Every raylib call
 /// sits behind <see cref="IsReady"/>, since some of them crash without a device.
+/// The default output opens on a worker (<see cref="Open"/>), as the sound system's start-up
+/// takes milliseconds to tens of them that the window's first frame need not wait for; a sound
+/// played before then waits for it, so none is lost. Without an output the game runs silent.
 /// </summary>
 internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -14,29 +18,39 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly Dictionary<SoundClip, Sound> _sounds = new();
     private readonly Voice[] _voices = new Voice[MaxVoices];
+    private readonly Log _log;
+    private readonly object _gate = new();
+    private Task<bool>? _opening;
     private int _generation;
 
-    private RaylibAudioDevice()
-    {
-    }
+    public RaylibAudioDevice(Log log) => _log = log;
 
-    public bool IsReady => Raylib.IsAudioDeviceReady();
+    /// <summary>True once the output is open; false while it opens and when there is none.</summary>
+    public bool IsReady => _opening is { IsCompletedSuccessfully: true } opening && opening.Result;
 
-    /// <summary>Opens the default output; null when there is none (the game then runs silent).</summary>
-    public static RaylibAudioDevice? TryOpen()
+    /// <summary>Starts opening the default output on a worker (once); the task tells whether it opened.</summary>
+    public Task<bool> Open()
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        lock (_gate)
         {
-            return null;
-        }
+            return _opening ??= Task.Run(() =>
+            {
+                Raylib.InitAudioDevice();
+                bool ready = Raylib.IsAudioDeviceReady();
+                if (!ready)
+                {
+                    _log.Info("No audio device: the game runs silent.");
+                }
 
-        return new RaylibAudioDevice();
+                return ready;
+            });
+        }
     }
 
     public int Play(SoundClip clip, float volume, float pitch, bool loop)
     {
-        if (!IsReady)
+        // The first sounds of a run may come before the output is open: they wait for it.
+        if (!Open().GetAwaiter().GetResult())
         {
             return 0;
         }
@@ -123,7 +137,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        if (IsReady)
+        // An output still opening is let finish, so that it is closed and not left half made.
+        if (_opening != null && _opening.GetAwaiter().GetResult())
         {
             for (var i = 0; i < _voices.Length; i++)
             {
