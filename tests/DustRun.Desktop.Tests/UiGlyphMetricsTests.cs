@@ -54,7 +54,7 @@ public sealed class UiGlyphMetricsTests
     public void A_font_file_read_without_a_window_measures_as_its_rasterised_glyphs(string file)
     {
         var bytes = File.ReadAllBytes(file);
-        var rasterised = UiFont.Rasterise(file, null, bytes);
+        var rasterised = UiGlyphAtlas.Rasterise(file, null, bytes);
         try
         {
             Assert.True(rasterised.IsRasterised, $"the rasteriser could not read {file}");
@@ -64,7 +64,7 @@ public sealed class UiGlyphMetricsTests
         }
         finally
         {
-            UiFont.Discard(rasterised);
+            UiGlyphAtlas.Discard(rasterised);
         }
     }
 
@@ -80,7 +80,7 @@ public sealed class UiGlyphMetricsTests
             Raylib.InitWindow(64, 64, "metrics");
             try
             {
-                window = UiFont.MetricsOf(Raylib.GetFontDefault(), isCustom: false);
+                window = UiGlyphAtlas.MetricsOf(Raylib.GetFontDefault(), isCustom: false);
             }
             finally
             {

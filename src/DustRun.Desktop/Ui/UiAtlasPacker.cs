@@ -24,6 +24,9 @@ internal sealed class UiAtlasPacker
 
     public int Height { get; private set; }
 
+    /// <summary>Shelves there is room for before the packer's storage has to grow.</summary>
+    public int ShelfStorage => _shelves.Capacity;
+
     /// <summary>Rows taken by shelves, from the top: a page this tall holds everything placed so far.</summary>
     public int Used => _top;
 

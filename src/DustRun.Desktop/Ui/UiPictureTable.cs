@@ -42,6 +42,9 @@ internal sealed class UiPictureTable<TKey, TSurface>
     /// <summary>Keys tracked, with or without a picture.</summary>
     public int TrackedCount => _slots.Count;
 
+    /// <summary>Keys there is room for before the table's storage has to grow.</summary>
+    public int StorageSize => _slots.Capacity;
+
     /// <summary>Starts a frame: pictures to let go are added to <paramref name="released"/>.</summary>
     public void BeginFrame(List<TSurface> released)
     {

@@ -16,16 +16,18 @@ namespace DustRun.Desktop.Ui;
 /// first, images (tinted, textured, filled, rounded), raised buttons that sink while pressed, and
 /// texts. Call <see cref="Load"/> once after the window opens, <see cref="Draw"/> every frame
 /// after the 3D pass and before the frame ends, <see cref="Unload"/> before the window closes.
-/// Drawing a frame allocates nothing.
+/// Drawing a frame allocates nothing. What is drawn goes to a surface: the window's draws it, the
+/// headless runs' only counts it, and both take the same decisions on the way.
 /// </summary>
 internal sealed class UiRenderer
 {
     /// <summary>How far a raised button stands above its shadow lip, in reference units.</summary>
     private const float LipDepth = 10f;
 
-    private readonly UiFont _font = new();
-    private readonly UiShapeCache _shapes = new();
-    private readonly UiTextureCache _textures = new();
+    private readonly IUiSurface _surface;
+    private readonly UiFont _font;
+    private readonly UiShapeCache _shapes;
+    private readonly UiTextureCache _textures;
     private IReadOnlyList<UiNode> _nodes = Array.Empty<UiNode>();
     // Each node's drawing transform, screen' = screen * scale + shift: the sink of pressed
     // buttons and the looks of fades, handed down from parents to children.
@@ -36,8 +38,19 @@ internal sealed class UiRenderer
 
     /// <summary>One renderer per window, with its own font, pictures and textures; nothing is kept process-wide.</summary>
     public UiRenderer(RendererOptions options)
+        : this(options, new RaylibUiSurface())
+    {
+    }
+
+    /// <summary>A renderer drawing to <paramref name="surface"/>.</summary>
+    public UiRenderer(RendererOptions options, IUiSurface surface)
     {
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(surface);
+        _surface = surface;
+        _font = new UiFont(surface);
+        _shapes = new UiShapeCache(surface);
+        _textures = new UiTextureCache(surface);
         UsePictures = options.UiPictures;
         _font.UsePictures = options.UiPictures;
     }
@@ -50,6 +63,9 @@ internal sealed class UiRenderer
 
     /// <summary>Off-screen work since the window opened: texts and shapes pictured, textures uploaded.</summary>
     public (int Texts, int Shapes, int Uploads) PicturesMade => (_font.Rendered, _shapes.Rendered, _textures.Uploads);
+
+    /// <summary>Moves whenever the renderer's storage (layout, picture tables, pages, textures) grows; a frame it does not move in allocates nothing.</summary>
+    public int Growth => _font.Growth + _shapes.Growth + _textures.Growth + _scales.Length;
 
     /// <summary>Starts looking for the interface font (before the window opens, so both go on at once).</summary>
     public void BeginLookup() => _font.BeginLookup();
@@ -87,10 +103,7 @@ internal sealed class UiRenderer
             _shifts = new Vector2[size];
         }
 
-        // 2D triangles are wound for the screen, but icons and fans are safer without culling;
-        // flush first so nothing batched by the 3D pass is drawn under the changed state.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        _surface.BeginPass();
         for (var i = 0; i < _nodes.Count; i++)
         {
             DrawNode(i);
@@ -101,8 +114,7 @@ internal sealed class UiRenderer
             DrawFocusRing(events.FocusedControl!);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        _surface.EndPass();
     }
 
     /// <summary>Frees the font, the pictures of texts and shapes and the uploaded textures.</summary>
@@ -182,8 +194,7 @@ internal sealed class UiRenderer
             var box = new Rectangle(rect.X - gap, rect.Y - gap, rect.Width + (2f * gap), rect.Height + (2f * gap) + (LipDepth * node.UnitScale.Y));
             var radius = 36f * unit;
             var roundness = Math.Clamp(2f * radius / MathF.Max(1f, MathF.Min(box.Width, box.Height)), 0f, 1f);
-            Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, width + 4f, new RColor(20, 24, 40, 200));
-            Raylib.DrawRectangleRoundedLinesEx(box, roundness, 12, width, new RColor(255, 236, 120, 255));
+            _surface.FocusRing(box, roundness, width);
             return;
         }
     }
@@ -217,7 +228,7 @@ internal sealed class UiRenderer
         var shade = UiFont.ToRaylib(new Platform.Rendering.Color(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A));
         if (shade.A > 0)
         {
-            UiShapes.Shape(image.Sprite?.Shape ?? SpriteShape.Rectangle, rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade, _pictures ? _shapes : null);
+            Shape(image.Sprite?.Shape ?? SpriteShape.Rectangle, rect, image.EffectiveCornerRadius * MathF.Min(scale.X, scale.Y), shade);
         }
     }
 
@@ -245,11 +256,11 @@ internal sealed class UiRenderer
         {
             if (gpu is { } whole)
             {
-                Raylib.DrawTexturePro(whole, source, UiShapes.ToRaylib(rect), Vector2.Zero, 0f, color);
+                _surface.Texture(whole, source, UiShapes.ToRaylib(rect), color);
             }
             else
             {
-                UiShapes.Shape(shape, rect, radius, color, _pictures ? _shapes : null);
+                Shape(shape, rect, radius, color);
             }
 
             return;
@@ -284,7 +295,7 @@ internal sealed class UiRenderer
 
         if (gpu is { } tex)
         {
-            Raylib.DrawTexturePro(tex, partSource, UiShapes.ToRaylib(part), Vector2.Zero, 0f, color);
+            _surface.Texture(tex, partSource, UiShapes.ToRaylib(part), color);
             return;
         }
 
@@ -292,11 +303,37 @@ internal sealed class UiRenderer
         var x0 = (int)MathF.Floor(part.X);
         var y0 = (int)MathF.Floor(part.Y);
         var scissor = (x0, y0, (int)MathF.Ceiling(part.Right) - x0, (int)MathF.Ceiling(part.Bottom) - y0);
-        Raylib.BeginScissorMode(scissor.x0, scissor.y0, scissor.Item3, scissor.Item4);
+        _surface.BeginScissor(scissor.x0, scissor.y0, scissor.Item3, scissor.Item4);
         _shapes.Scissor = scissor;
-        UiShapes.Shape(shape, rect, radius, color, _pictures ? _shapes : null);
+        Shape(shape, rect, radius, color);
         _shapes.Scissor = null;
-        Raylib.EndScissorMode();
+        _surface.EndScissor();
+    }
+
+    /// <summary>Draws a shape, from its cached picture when it has one.</summary>
+    private void Shape(SpriteShape shape, Rect r, float radius, RColor color)
+    {
+        if (shape == SpriteShape.RoundedRectangle && radius <= 0f)
+        {
+            radius = MathF.Min(r.Width, r.Height) * 0.25f;
+        }
+
+        if (r.Width <= 0f || r.Height <= 0f)
+        {
+            return;
+        }
+
+        // A plain rectangle is a single quad already.
+        if (shape == SpriteShape.Rectangle && radius < 0.5f)
+        {
+            _surface.Rectangle(r, color);
+            return;
+        }
+
+        if (!_pictures || !_shapes.TryDraw(shape, r, radius, color))
+        {
+            _surface.ShapeDirect(shape, r, radius, color);
+        }
     }
 
     private void DrawRadial(Image image, Rect rect, SpriteShape shape, Texture2D? gpu, Rectangle source, float fill, RColor color)
@@ -310,25 +347,7 @@ internal sealed class UiRenderer
             _ => 180f,
         };
         var sweep = 360f * fill * (image.FillClockwise ? 1f : -1f);
-        if (gpu == null && (shape == SpriteShape.Circle || shape == SpriteShape.Ring))
-        {
-            var a0 = MathF.Min(start, start + sweep);
-            var a1 = MathF.Max(start, start + sweep);
-            var outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
-            var segments = Math.Max(4, (int)(48 * fill));
-            if (shape == SpriteShape.Circle)
-            {
-                Raylib.DrawCircleSector(rect.Center, outer, a0, a1, segments, color);
-            }
-            else
-            {
-                Raylib.DrawRing(rect.Center, outer * 0.72f, outer, a0, a1, segments, color);
-            }
-
-            return;
-        }
-
-        UiShapes.RadialFan(rect, start, sweep, gpu, source, color);
+        _surface.Radial(rect, shape, gpu, source, start, sweep, fill, color);
     }
 
     private static Rect Fit(Rect rect, float aspect)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using DustRun.Platform.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -35,15 +34,22 @@ internal sealed class UiShapeCache
 
     private readonly UiPictureTable<UiShapeKey, Rectangle> _table = new(Capacity, MaxIdleFrames, RendersPerFrame);
     private readonly List<Rectangle> _released = new(Capacity);
+    private readonly IUiSurface _surface;
     private UiAtlasPacker _packer = new(PageWidth, PageStep);
     private Texture2D _page;
     private bool _full;
+    private int _restarts;
+
+    public UiShapeCache(IUiSurface surface) => _surface = surface;
 
     /// <summary>The scissor the caller has on, in pixels, if any: picturing must not be cut by it.</summary>
     public (int X, int Y, int Width, int Height)? Scissor { get; set; }
 
     /// <summary>Shapes pictured since the window opened.</summary>
     public int Rendered { get; private set; }
+
+    /// <summary>Moves whenever the table's storage grows or the page is started over.</summary>
+    public int Growth => _table.StorageSize + _released.Capacity + _packer.ShelfStorage + _restarts;
 
     public void BeginFrame()
     {
@@ -56,6 +62,7 @@ internal sealed class UiShapeCache
             _table.Clear(_released);
             _released.Clear();
             _packer = new UiAtlasPacker(PageWidth, _packer.Height);
+            _restarts++;
         }
     }
 
@@ -88,7 +95,7 @@ internal sealed class UiShapeCache
         // A picture is copied in as its render target stored it, bottom row first: read upside down.
         var source = new Rectangle(place.X, place.Y, place.Width, -place.Height);
         var dest = new Rectangle(x - Margin, y - Margin, place.Width, place.Height);
-        Raylib.DrawTexturePro(_page, source, dest, Vector2.Zero, 0f, color);
+        _surface.Texture(_page, source, dest, color);
         return true;
     }
 
@@ -101,7 +108,7 @@ internal sealed class UiShapeCache
         _full = false;
         if (_page.Id != 0)
         {
-            Raylib.UnloadTexture(_page);
+            _surface.Unload(_page);
             _page = default;
         }
     }
@@ -113,7 +120,7 @@ internal sealed class UiShapeCache
             // An uploaded texture, not a render target: the software driver finishes all the
             // frame's drawing before it samples a texture it has drawn into, every frame it is
             // sampled. Pictures are drawn apart and their pixels copied in.
-            _page = UiPictures.BlankPage(PageWidth, _packer.Height);
+            _page = _surface.BlankPage(PageWidth, _packer.Height);
             if (_page.Id == 0)
             {
                 return null;
@@ -126,30 +133,14 @@ internal sealed class UiShapeCache
             return null;
         }
 
-        var scissor = Scissor;
-        if (scissor != null)
+        var local = new Rect(Margin + key.FractionX, Margin + key.FractionY, key.Width, key.Height);
+        if (!_surface.RenderShape(_page, key.Shape, local, key.Radius, px, py, width, height, Scissor))
         {
-            Raylib.EndScissorMode();
+            return null;
         }
 
-        var target = Raylib.LoadRenderTexture(width, height);
-        if (target.Id != 0)
-        {
-            Rendered++;
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new RColor(255, 255, 255, 0));
-            var local = new Rect(Margin + key.FractionX, Margin + key.FractionY, key.Width, key.Height);
-            UiShapes.DrawDirect(key.Shape, local, key.Radius, RColor.White);
-            Raylib.EndTextureMode();
-            UiPictures.CopyInto(target, _page, px, py);
-        }
-
-        if (scissor is { } s)
-        {
-            Raylib.BeginScissorMode(s.X, s.Y, s.Width, s.Height);
-        }
-
-        return target.Id != 0 ? new Rectangle(px, py, width, height) : null;
+        Rendered++;
+        return new Rectangle(px, py, width, height);
     }
 
     /// <summary>Makes the page tall enough for a new shelf <paramref name="rows"/> high, as far as it goes; false when it cannot grow so.</summary>
@@ -161,7 +152,7 @@ internal sealed class UiShapeCache
             return false;
         }
 
-        var taller = UiPictures.Grown(_page, height);
+        var taller = _surface.Grown(_page, height);
         if (taller.Id == 0)
         {
             return false;

@@ -31,32 +31,6 @@ internal static class UiShapes
         Raylib.DrawRectangleRounded(ToRaylib(r), roundness, segments, color);
     }
 
-    /// <summary>Draws a shape, from its cached picture when it has one.</summary>
-    public static void Shape(SpriteShape shape, Rect r, float radius, RColor color, UiShapeCache? pictures)
-    {
-        if (shape == SpriteShape.RoundedRectangle && radius <= 0f)
-        {
-            radius = MathF.Min(r.Width, r.Height) * 0.25f;
-        }
-
-        if (r.Width <= 0f || r.Height <= 0f)
-        {
-            return;
-        }
-
-        // A plain rectangle is a single quad already.
-        if (shape == SpriteShape.Rectangle && radius < 0.5f)
-        {
-            Raylib.DrawRectangleRec(ToRaylib(r), color);
-            return;
-        }
-
-        if (pictures == null || !pictures.TryDraw(shape, r, radius, color))
-        {
-            DrawDirect(shape, r, radius, color);
-        }
-    }
-
     /// <summary>Draws a shape vertex by vertex.</summary>
     public static void DrawDirect(SpriteShape shape, Rect r, float radius, RColor color)
     {

@@ -16,6 +16,12 @@ internal sealed class UiTextCache
 
     private readonly UiPictureTable<UiTextKey, UiTextBlock> _table = new(Capacity, MaxIdleFrames, RendersPerFrame);
     private readonly List<UiTextBlock> _released = new(Capacity);
+    private readonly IUiSurface _surface;
+
+    public UiTextCache(IUiSurface surface) => _surface = surface;
+
+    /// <summary>Moves whenever the table's or the releases' storage grows.</summary>
+    public int Growth => _table.StorageSize + _released.Capacity;
 
     public void BeginFrame()
     {
@@ -40,10 +46,10 @@ internal sealed class UiTextCache
         var tint = new Color((byte)255, (byte)255, (byte)255, alpha);
 
         // Render targets are stored bottom row first.
-        Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, width, -texture.Height), dest, Vector2.Zero, 0f, tint);
+        _surface.Texture(texture, new Rectangle(0f, 0f, width, -texture.Height), dest, tint);
         if (block.LayerWidth > 0)
         {
-            Raylib.DrawTexturePro(texture, new Rectangle(width, 0f, width, -texture.Height), dest, Vector2.Zero, 0f, tint);
+            _surface.Texture(texture, new Rectangle(width, 0f, width, -texture.Height), dest, tint);
         }
     }
 
@@ -58,7 +64,7 @@ internal sealed class UiTextCache
     {
         for (var i = 0; i < _released.Count; i++)
         {
-            Raylib.UnloadTexture(_released[i].Texture);
+            _surface.Unload(_released[i].Texture);
         }
 
         _released.Clear();

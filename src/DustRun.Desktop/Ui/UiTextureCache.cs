@@ -1,4 +1,3 @@
-using DustRun.Desktop.Rendering;
 using Raylib_cs;
 using Texture = DustRun.Platform.Rendering.Texture;
 
@@ -20,14 +19,21 @@ internal sealed class UiTextureCache
 
     /// <summary>Rows a page starts with and grows by: one shelf of large icons and then some.</summary>
     private const int PageStep = 256;
+
+    /// <summary>The border each packed texture keeps, copied round from its opposite edges (see <see cref="IUiSurface.CopyInto"/>).</summary>
     private const int Border = 1;
 
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Page> _pages = [];
-    private byte[] _scratch = [];
+    private readonly IUiSurface _surface;
+
+    public UiTextureCache(IUiSurface surface) => _surface = surface;
 
     /// <summary>Textures uploaded, whole or again after a change, since the window opened.</summary>
     public int Uploads { get; private set; }
+
+    /// <summary>Moves whenever a texture or a page is added.</summary>
+    public int Growth => _entries.Capacity + _pages.Capacity + _pages.Count;
 
     /// <summary>The GPU texture to draw <paramref name="texture"/> from and where in it the picture lies.</summary>
     public UiTexture Get(Texture texture)
@@ -42,14 +48,14 @@ internal sealed class UiTextureCache
             Uploads++;
             if (entry.Page < 0)
             {
-                TextureUpload.Refresh(entry.Picture.Gpu, texture);
+                _surface.Refresh(entry.Picture.Gpu, texture);
                 _entries[texture] = entry with { Version = texture.Version, Filtered = texture.Filtered };
                 return entry.Picture;
             }
 
             if (entry.Filtered == texture.Filtered)
             {
-                Copy(_pages[entry.Page].Gpu, entry.Picture.Source, texture);
+                _surface.CopyInto(_pages[entry.Page].Gpu, entry.Picture.Source, texture);
                 _entries[texture] = entry with { Version = texture.Version };
                 return Picture(entry);
             }
@@ -72,23 +78,22 @@ internal sealed class UiTextureCache
         {
             if (entry.Page < 0)
             {
-                Raylib.UnloadTexture(entry.Picture.Gpu);
+                _surface.Unload(entry.Picture.Gpu);
             }
         }
 
         for (var i = 0; i < _pages.Count; i++)
         {
-            Raylib.UnloadTexture(_pages[i].Gpu);
+            _surface.Unload(_pages[i].Gpu);
         }
 
         _entries.Clear();
         _pages.Clear();
-        _scratch = [];
     }
 
     private Entry Own(Texture texture)
     {
-        var gpu = TextureUpload.Create(texture);
+        var gpu = _surface.Upload(texture);
         return new Entry(new UiTexture(gpu, new Rectangle(0f, 0f, texture.Width, texture.Height)), -1, texture.Version, texture.Filtered);
     }
 
@@ -109,15 +114,15 @@ internal sealed class UiTextureCache
         if (index < 0)
         {
             var rows = Math.Min(MaxPageHeight, RoundUp(height));
-            var gpu = UiPictures.BlankPage(PageWidth, rows);
-            Raylib.SetTextureFilter(gpu, texture.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+            var gpu = _surface.BlankPage(PageWidth, rows);
+            _surface.SetFilter(gpu, texture.Filtered);
             _pages.Add(new Page(gpu, new UiAtlasPacker(PageWidth, rows), texture.Filtered));
             index = _pages.Count - 1;
             _pages[index].Packer.TryPlace(width, height, out x, out y);
         }
 
         var source = new Rectangle(x + Border, y + Border, texture.Width, texture.Height);
-        Copy(_pages[index].Gpu, source, texture);
+        _surface.CopyInto(_pages[index].Gpu, source, texture);
         return new Entry(new UiTexture(_pages[index].Gpu, source), index, texture.Version, texture.Filtered);
     }
 
@@ -131,13 +136,13 @@ internal sealed class UiTextureCache
             return false;
         }
 
-        var taller = UiPictures.Grown(page.Gpu, height);
+        var taller = _surface.Grown(page.Gpu, height);
         if (taller.Id == 0)
         {
             return false;
         }
 
-        Raylib.SetTextureFilter(taller, page.Filtered ? TextureFilter.Bilinear : TextureFilter.Point);
+        _surface.SetFilter(taller, page.Filtered);
         page.Packer.Grow(height);
         _pages[index] = page with { Gpu = taller };
         return true;
@@ -147,41 +152,6 @@ internal sealed class UiTextureCache
 
     // A packed texture's page may have grown into a new GPU texture since it was placed.
     private UiTexture Picture(in Entry entry) => entry.Page < 0 ? entry.Picture : entry.Picture with { Gpu = _pages[entry.Page].Gpu };
-
-    /// <summary>Writes the pixels of <paramref name="texture"/> with their border to <paramref name="source"/> on a page.</summary>
-    private unsafe void Copy(Texture2D page, Rectangle source, Texture texture)
-    {
-        var w = texture.Width;
-        var h = texture.Height;
-        var width = w + (2 * Border);
-        var height = h + (2 * Border);
-        var size = width * height * 4;
-        if (_scratch.Length < size)
-        {
-            _scratch = new byte[size];
-        }
-
-        var pixels = texture.Pixels;
-        for (var py = 0; py < height; py++)
-        {
-            var sy = (py - Border + h) % h;
-            for (var px = 0; px < width; px++)
-            {
-                var sx = (px - Border + w) % w;
-                var from = ((sy * w) + sx) * 4;
-                var to = ((py * width) + px) * 4;
-                _scratch[to] = pixels[from];
-                _scratch[to + 1] = pixels[from + 1];
-                _scratch[to + 2] = pixels[from + 2];
-                _scratch[to + 3] = pixels[from + 3];
-            }
-        }
-
-        fixed (byte* data = _scratch)
-        {
-            Raylib.UpdateTextureRec(page, new Rectangle(source.X - Border, source.Y - Border, width, height), data);
-        }
-    }
 
     private readonly record struct Entry(UiTexture Picture, int Page, int Version, bool Filtered);
 
