@@ -50,7 +50,7 @@ public abstract class Component
             }
 
             _enabled = value;
-            _owner?.Scene.NoteChange();
+            _owner?.Scene.NoteChangeOf(_owner);
             if (value)
             {
                 _owner?.Scene.NoteStartCandidate(this);

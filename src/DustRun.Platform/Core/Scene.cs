@@ -41,6 +41,7 @@ public sealed class Scene
     private int _buildDepth;
     private bool _buildAbandoned;
     private bool _anyDestroyed;
+    private bool _interfaceDestroyed;
 
     // Destroyed components the lists above still hold. Every pass and lookup skips them; the lists
     // are compacted once they make up a share worth the walk (a level takes in its dust one piece
@@ -91,11 +92,12 @@ public sealed class Scene
     internal SceneIndex Index { get; } = new();
 
     /// <summary>
-    /// Moves whenever an object scales, changes parent, switches on or off, gains or loses a
-    /// component, or a component is enabled or disabled, and whenever an interface element's own
-    /// layout changes: a layout made at one count holds while the count stays. A move or turn of a
-    /// transform leaves it alone (nothing laid out depends on them), so a frame in which only the
-    /// world moves reuses the interface's layout.
+    /// Moves whenever an object changes parent, and whenever an object of the interface (see
+    /// <see cref="SceneObject.InInterface"/>) or a child of one scales, switches on or off, gains,
+    /// loses or destroys a component, has a component enabled or disabled, or is destroyed, and
+    /// whenever an element's own layout changes: a layout made at one count holds while the count
+    /// stays. Moves and turns never count (nothing laid out depends on them), nor does anything the
+    /// rest of the world does, so a frame in which only the world changes reuses the layout.
     /// </summary>
     internal int ChangeCount { get; private set; }
 
@@ -290,7 +292,7 @@ public sealed class Scene
         }
 
         obj.IsPendingDestroy = true;
-        ChangeCount++;
+        NoteChangeOf(obj);
         ContentCount++;
         _destroyObjects.Add(obj);
     }
@@ -344,6 +346,15 @@ public sealed class Scene
 
     internal void NoteChange() => ChangeCount++;
 
+    /// <summary>Something of <paramref name="obj"/> changed that a layout depends on if the object is part of the interface.</summary>
+    internal void NoteChangeOf(SceneObject obj)
+    {
+        if (AffectsInterface(obj))
+        {
+            ChangeCount++;
+        }
+    }
+
     /// <summary>Hands <paramref name="component"/> to the next start pass, which starts it if it is ready by then.</summary>
     internal void NoteStartCandidate(Component component)
     {
@@ -356,7 +367,7 @@ public sealed class Scene
 
     internal void Register(Component component)
     {
-        ChangeCount++;
+        NoteChangeOf(component.Owner);
         component.CreationIndex = _nextIndex++;
         ContentCount++;
         _components.Add(component);
@@ -561,10 +572,15 @@ public sealed class Scene
             _destroyObjects.Clear();
         }
 
+        if (_interfaceDestroyed)
+        {
+            _interfaceDestroyed = false;
+            ChangeCount++;
+        }
+
         if (_anyDestroyed)
         {
             _anyDestroyed = false;
-            ChangeCount++;
             if (_destroyedInLists * CompactShare >= _components.Count)
             {
                 _destroyedInLists = 0;
@@ -686,6 +702,9 @@ public sealed class Scene
         }
     }
 
+    // An object the layout looked at, or one that may join it under an object it looked at.
+    private static bool AffectsInterface(SceneObject obj) => obj.InInterface || obj.Parent is { InInterface: true };
+
     private void Awaken(Component component)
     {
         component.RaiseAttached();
@@ -717,6 +736,7 @@ public sealed class Scene
             DestroyObjectNow(children[i].Owner);
         }
 
+        _interfaceDestroyed |= AffectsInterface(obj);
         var wasActive = obj.ActiveInHierarchy;
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
@@ -753,6 +773,7 @@ public sealed class Scene
         Scheduler.Cancel(c, null);
         c.IsDestroyed = true;
         _destroyedInLists++;
+        _interfaceDestroyed |= AffectsInterface(c.Owner);
         c.Owner.NoteComponentDestroyed();
         if (removeFromOwner)
         {

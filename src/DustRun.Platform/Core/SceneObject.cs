@@ -87,6 +87,13 @@ public sealed class SceneObject
 
     internal long CreationIndex { get; }
 
+    /// <summary>
+    /// Set once the interface's layout has looked at the object: an element of a shown canvas, a
+    /// canvas or a parent of one. Only changes to such objects (or to their children) can change a
+    /// layout; the rest of the world moves, scales and switches on and off without laying out again.
+    /// </summary>
+    internal bool InInterface { get; set; }
+
     /// <summary>Moves whenever a component is added to the object, taken off it or destroyed: a lookup made at one version holds while it stays.</summary>
     internal int ComponentVersion { get; private set; }
 
@@ -100,7 +107,7 @@ public sealed class SceneObject
         }
 
         _activeSelf = active;
-        Scene.NoteChange();
+        Scene.NoteChangeOf(this);
         RefreshHierarchyActivity();
     }
 

@@ -57,7 +57,10 @@ public sealed class Transform
             MarkDirty();
 
             // Interface elements are laid out by their scale; their place and turn never enter it.
-            Owner.Scene.NoteChange();
+            if (Owner.InInterface)
+            {
+                Owner.Scene.NoteChange();
+            }
         }
     }
 

@@ -32,6 +32,12 @@ internal sealed class ClearanceLayer
 
         OffsetX = xs.ToArray();
         OffsetZ = zs.ToArray();
+        Span = span;
+        SlotOffset = new int[OffsetX.Length];
+        for (var i = 0; i < OffsetX.Length; i++)
+        {
+            SlotOffset[i] = (OffsetZ[i] * NavGrid.RowStride) + OffsetX[i];
+        }
 
         // The same cells row by row: the disc is symmetric, so a row is its half width.
         var rowDz = new List<int>();
@@ -52,6 +58,11 @@ internal sealed class ClearanceLayer
 
         RowDz = rowDz.ToArray();
         RowHalfWidth = rowHalf.ToArray();
+        RowSlotOffset = new int[RowDz.Length];
+        for (var r = 0; r < RowDz.Length; r++)
+        {
+            RowSlotOffset[r] = RowDz[r] * NavGrid.RowStride;
+        }
     }
 
     /// <summary>The radius rounded to centimetres, the layer's identity.</summary>
@@ -63,11 +74,20 @@ internal sealed class ClearanceLayer
 
     public int[] OffsetZ { get; }
 
+    /// <summary>How far the disc reaches along either axis, in cells.</summary>
+    public int Span { get; }
+
+    /// <summary>The offsets as slot steps, for a cell whose whole disc lies in its own chunk.</summary>
+    public int[] SlotOffset { get; }
+
     /// <summary>The rows of the disc: their offset along z ...</summary>
     public int[] RowDz { get; }
 
     /// <summary>... and how far each reaches to either side along x.</summary>
     public int[] RowHalfWidth { get; }
+
+    /// <summary>The rows' offsets as slot steps, for a cell whose whole disc lies in its own chunk.</summary>
+    public int[] RowSlotOffset { get; }
 
     /// <summary>Per cell slot: blocked cells within the radius (non-floor cells hold at least 1).</summary>
     public ushort[] Near { get; set; } = Array.Empty<ushort>();

@@ -24,6 +24,12 @@ public sealed class NavAgent : Component
     private float _pathRadius = -1f;
     private int _writtenVersion = -1;
 
+    // The grid and path revisions at which every leg after the first was last seen clear. The
+    // walk keeps those legs as they are (it only drops passed corners), so while neither revision
+    // moves only the first leg, from where the agent stands, needs looking at again.
+    private int _laterLegsClearAtGrid = -1;
+    private int _laterLegsClearAtPath = -1;
+
     /// <summary>Top speed in metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
 
@@ -323,12 +329,19 @@ public sealed class NavAgent : Component
             from = 1;
         }
 
-        for (var i = Math.Max(0, from); i + 1 < corners.Count; i++)
+        var laterLegsKnown = _laterLegsClearAtGrid == grid.Revision && _laterLegsClearAtPath == _path.Revision;
+        for (var i = Math.Max(0, from); i + 1 < corners.Count && !(i >= 1 && laterLegsKnown); i++)
         {
             if (!grid.LineOfSight(layer, corners[i].X, corners[i].Z, corners[i + 1].X, corners[i + 1].Z))
             {
                 return false;
             }
+        }
+
+        if (from <= 1)
+        {
+            _laterLegsClearAtGrid = grid.Revision;
+            _laterLegsClearAtPath = _path.Revision;
         }
 
         return true;

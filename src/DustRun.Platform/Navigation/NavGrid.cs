@@ -436,11 +436,14 @@ internal sealed class NavGrid
             while (top > 0)
             {
                 var slot = _stack[--top];
-                var cx = CellX(slot);
-                var cz = CellZ(slot);
+                var interior = IsInterior(slot);
+                var cx = interior ? 0 : CellX(slot);
+                var cz = interior ? 0 : CellZ(slot);
                 for (var d = 0; d < 4; d++)
                 {
-                    var other = SlotOf(cx + (d == 0 ? 1 : d == 1 ? -1 : 0), cz + (d == 2 ? 1 : d == 3 ? -1 : 0));
+                    var other = interior
+                        ? slot + (d == 0 ? 1 : d == 1 ? -1 : d == 2 ? RowStride : -RowStride)
+                        : SlotOf(cx + (d == 0 ? 1 : d == 1 ? -1 : 0), cz + (d == 2 ? 1 : d == 3 ? -1 : 0));
                     if (other >= 0 && near[other] == 0 && region[other] == 0)
                     {
                         region[other] = next;
@@ -518,8 +521,11 @@ internal sealed class NavGrid
         var near = layer.Near;
         var ox = layer.OffsetX;
         var oz = layer.OffsetZ;
+        var steps = layer.SlotOffset;
         var rowDz = layer.RowDz;
+        var rowSteps = layer.RowSlotOffset;
         var rowHalf = layer.RowHalfWidth;
+        var span = layer.Span;
         var run = _run;
         for (var slot = 0; slot < slots; slot++)
         {
@@ -530,15 +536,20 @@ internal sealed class NavGrid
                 continue;
             }
 
-            var cx = CellX(slot);
-            var cz = CellZ(slot);
+            // A cell whose disc lies in its own chunk (most of them) finds its neighbours by plain
+            // slot steps; one near a chunk's edge looks each one up.
+            var lx = slot & ChunkMask;
+            var lz = (slot >> ChunkShift) & ChunkMask;
+            var interior = lx >= span && lx < ChunkSide - span && lz >= span && lz < ChunkSide - span;
+            var cx = interior ? 0 : CellX(slot);
+            var cz = interior ? 0 : CellZ(slot);
 
             // Most cells are far from anything blocked: if no row of the disc has a blocked cell
             // within its reach, the count is 0 without visiting every cell of the disc.
             var clear = true;
             for (var r = 0; r < rowDz.Length && clear; r++)
             {
-                var other = SlotOf(cx, cz + rowDz[r]);
+                var other = interior ? slot + rowSteps[r] : SlotOf(cx, cz + rowDz[r]);
                 clear = other >= 0 && run[other] > rowHalf[r];
             }
 
@@ -551,7 +562,7 @@ internal sealed class NavGrid
             var count = 0;
             for (var i = 0; i < ox.Length; i++)
             {
-                var other = SlotOf(cx + ox[i], cz + oz[i]);
+                var other = interior ? slot + steps[i] : SlotOf(cx + ox[i], cz + oz[i]);
                 if (other < 0 || IsRawBlocked(other))
                 {
                     count++;

@@ -37,7 +37,14 @@ public sealed class NavPath
     {
         _corners.Clear();
         Status = NavPathStatus.Invalid;
+        Revision++;
     }
+
+    /// <summary>
+    /// Moves whenever the path is cleared, which every plan does first: between two moves only the
+    /// walk itself changes the corners, by dropping passed ones and moving the first.
+    /// </summary>
+    internal int Revision { get; private set; }
 
     internal List<Vector3> CornerList => _corners;
 

@@ -61,7 +61,12 @@ public sealed class Canvas : Component
         return scale > 1e-4f ? scale : 1e-4f;
     }
 
-    private protected override void OnAttached() => Scene.GetSystem<EventSystem>().Register(this);
+    private protected override void OnAttached()
+    {
+        Owner.InInterface = true;
+        NoteSceneChange();
+        Scene.GetSystem<EventSystem>().Register(this);
+    }
 
     private protected override void OnDetached() => Scene.GetSystem<EventSystem>().Unregister(this);
 }

@@ -83,6 +83,16 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
     public void CollectNodes(Vector2 screenSize, List<UiNode> nodes)
     {
         nodes.Clear();
+
+        // A canvas shows or hides with every object above it, so those count as the interface's too.
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            for (var o = _canvases[i].Owner; o != null; o = o.Parent)
+            {
+                o.InInterface = true;
+            }
+        }
+
         var canvases = CanvasesInDrawOrder();
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -245,16 +255,32 @@ public sealed class EventSystem : ISceneSystem, IInputPhase
                 childLingering = true;
             }
 
-            var nested = child.GetComponent<Canvas>();
+            var nested = CanvasOn(child);
             if (nested != null && !nested.Enabled)
             {
                 continue;
             }
 
+            child.InInterface = true;
             var rect = RectTransform.Layout(child, parentRect, parentScale, out var scale);
             nodes.Add(new UiNode(child, rect, scale, parentIndex, canvas, childLingering));
             AddChildren(child, rect, scale, nodes.Count - 1, canvas, nodes, childLingering);
         }
+    }
+
+    // GetComponent<Canvas>() without the generic type test: the layout asks it of every element.
+    private static Canvas? CanvasOn(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas canvas && !canvas.IsDestroyed)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
     }
 
     private void UpdateLook(Selectable? control, Selectable? under, bool held)

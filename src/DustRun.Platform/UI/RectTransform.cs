@@ -113,7 +113,7 @@ public sealed class RectTransform : Component
     {
         var local = obj.Transform.LocalScale;
         scale = new Vector2(parentScale.X * local.X, parentScale.Y * local.Y);
-        var rt = obj.GetComponent<RectTransform>();
+        var rt = On(obj);
 
         // Worked in a y-up frame (u = -screen y) so the fractions read as in a scene editor.
         var min = new Vector2(parentRect.X, -parentRect.Bottom);
@@ -184,6 +184,21 @@ public sealed class RectTransform : Component
         }
 
         rect = Layout(obj, parentRect, parentScale, out scale);
+    }
+
+    // GetComponent<RectTransform>() without the generic type test: every layout asks it of every element.
+    private static RectTransform? On(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is RectTransform rt && !rt.IsDestroyed)
+            {
+                return rt;
+            }
+        }
+
+        return null;
     }
 
     // A change tells the scene, so a layout made before it is not reused after it.

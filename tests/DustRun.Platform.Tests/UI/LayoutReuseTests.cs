@@ -83,12 +83,96 @@ public class LayoutReuseTests
         Assert.NotEqual(before, nodes[^1].Rect);
     }
 
+    public enum InterfaceChange
+    {
+        HiddenChildShown,
+        ShownElementHidden,
+        HolderOfACanvasHidden,
+        ElementDestroyed,
+        LingeringFadeOfAHiddenChildSwitchedOn,
+    }
+
+    // What the world does must not lay the interface out again, but each of these changes what it shows.
+    [Theory]
+    [InlineData(InterfaceChange.HiddenChildShown, "Hidden", true)]
+    [InlineData(InterfaceChange.ShownElementHidden, "Card", false)]
+    [InlineData(InterfaceChange.HolderOfACanvasHidden, "Inner", false)]
+    [InlineData(InterfaceChange.ElementDestroyed, "Card", false)]
+    [InlineData(InterfaceChange.LingeringFadeOfAHiddenChildSwitchedOn, "Hidden", true)]
+    public void AChangeToTheInterfaceAmidAWorldThatChangesIsLaidOut(InterfaceChange change, string element, bool shown)
+    {
+        var host = UiFixture.Host(scene =>
+        {
+            var card = UiFixture.Panel(UiFixture.Canvas(scene), "Card", new Vector2(200f, 200f)).Owner;
+            var hidden = UiFixture.Panel(card, "Hidden", new Vector2(50f, 50f)).Owner;
+            hidden.SetActive(false);
+            var fade = hidden.AddComponent<UiFade>();
+            fade.Linger = true;
+            fade.Enabled = false;
+            var holder = scene.CreateObject("Holder");
+            UiFixture.Panel(UiFixture.Canvas(scene, "InnerCanvas"), "Inner", new Vector2(80f, 80f));
+            scene.Find("InnerCanvas")!.Transform.SetParent(holder.Transform, false);
+            scene.CreateObject("Cat").AddComponent<Wander>();
+        });
+        var scene = host.Scene;
+        var events = scene.GetSystem<EventSystem>();
+        var hidden = scene.Objects.First(o => o.Name == "Hidden");
+        host.RunFrames(3);
+        Assert.Equal(!shown, Shows(events.LayOut(host.Backend.ScreenSize), element));
+        var made = events.LayoutsMade;
+        host.RunFrames(3);
+        events.LayOut(host.Backend.ScreenSize);
+        Assert.Equal(made, events.LayoutsMade);
+
+        switch (change)
+        {
+            case InterfaceChange.HiddenChildShown:
+                hidden.SetActive(true);
+                break;
+            case InterfaceChange.ShownElementHidden:
+                scene.Find("Card")!.SetActive(false);
+                break;
+            case InterfaceChange.HolderOfACanvasHidden:
+                scene.Find("Holder")!.SetActive(false);
+                break;
+            case InterfaceChange.ElementDestroyed:
+                scene.Destroy(scene.Find("Card")!);
+                break;
+            default:
+                hidden.GetComponent<UiFade>()!.Enabled = true;
+                break;
+        }
+
+        host.Step();
+        Assert.Equal(shown, Shows(events.LayOut(host.Backend.ScreenSize), element));
+    }
+
+    private static bool Shows(IReadOnlyList<UiNode> nodes, string name)
+    {
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].Object.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A cat of the world: it walks, turns, breathes (scales) and blinks out and in.
     private sealed class Wander : Component
     {
+        private SceneObject? _tail;
+
+        public override void Start() => _tail = Owner.CreateChild("Tail");
+
         public override void Update()
         {
             Transform.Position += new Vector3(0.1f, 0f, 0f);
             Transform.Rotation *= Quaternion.CreateFromYawPitchRoll(0.1f, 0f, 0f);
+            Transform.LocalScale = new Vector3(1f + (Time.Time % 1f), 1f, 1f);
+            _tail!.SetActive(!_tail.ActiveSelf);
         }
     }
 
