@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using DustRun.Desktop.Scenes;
+using DustRun.Desktop.Ui;
 using DustRun.Game.Art;
 using DustRun.Game.Audio;
 using DustRun.Game.Bot;
@@ -31,6 +32,11 @@ internal static class DesktopRunner
             return 1;
         }
 
+        // The interface font is looked up and rasterised on a worker from here on, while the rest
+        // is set up and the window opens.
+        var ui = new UiRenderer(window.Renderer);
+        ui.BeginLookup();
+
         using var log = new Log(toStandardError: true, filePath: Path.Combine(ProfilePaths.StateDirectory(), "dustrun.log"));
 
         // The store, the scenes and the settings are set up on a worker while the window opens:
@@ -45,7 +51,7 @@ internal static class DesktopRunner
             ScreenshotDirectory = ProfilePaths.StateDirectory(),
         };
 
-        using var backend = new RaylibBackend(window, log);
+        using var backend = new RaylibBackend(window, log, ui);
         using var setup = setupTask.GetAwaiter().GetResult();
         if (setup.Problem is { } settingsProblem)
         {

@@ -9,8 +9,10 @@ using DustRun.Desktop.Ui;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Input;
+using DustRun.Platform.Rendering;
 using DustRun.Platform.Services;
 using Raylib_cs;
+using RColor = Raylib_cs.Color;
 
 namespace DustRun.Desktop;
 
@@ -62,7 +64,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private readonly bool[] _keysTapped = new bool[InputState.KeyCount];
     private readonly SubFrameLatch[] _keyLatches = new SubFrameLatch[InputState.KeyCount];
     private SubFrameLatch _pointerLatch;
-    private readonly SceneRenderer _renderer;
+    private SceneRenderer? _renderer;
     private readonly UiRenderer _ui;
     private int _targetFps = int.MinValue;
     private int _framesDrawn;
@@ -70,7 +72,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private bool _screenshotRequested;
     private bool _fullScreenToggled;
 
-    public RaylibBackend(WindowOptions options, Log log)
+    /// <summary>Opens the window; <paramref name="ui"/>, when given, is the interface renderer whose font lookup already began.</summary>
+    public RaylibBackend(WindowOptions options, Log log, UiRenderer? ui = null)
     {
         _options = options;
         _log = log;
@@ -78,7 +81,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
         // The font is looked up and rasterised, and raylib's symbols for the click hook are read,
         // while the window opens.
-        _ui = new UiRenderer(options.Renderer);
+        _ui = ui ?? new UiRenderer(options.Renderer);
         _ui.BeginLookup();
         if (OperatingSystem.IsLinux())
         {
@@ -90,7 +93,6 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
 
-        _renderer = new SceneRenderer(options.Renderer);
         _ui.Load(log);
         var hook = MouseClickHook.Install();
         if (hook != null)
@@ -107,7 +109,12 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>The sound output; it opens on a worker once the first frame is up, or when a sound is first played.</summary>
     public RaylibAudioDevice Audio { get; }
 
-    public SceneRenderer Renderer => _renderer;
+    /// <summary>
+    /// The 3D renderer, made when first needed: a frame with nothing 3D in it (the loading
+    /// screen) is only cleared, so the window's first frame waits neither for the renderer's
+    /// shaders nor for its first pass.
+    /// </summary>
+    public SceneRenderer Renderer => _renderer ??= new SceneRenderer(_options.Renderer);
 
     public UiRenderer Ui => _ui;
 
@@ -233,7 +240,18 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         var before = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        _renderer.Draw(scene, screen);
+        if (_renderer == null && OnlyBackground(scene.TryGetSystem<RenderWorld>()) is { } background)
+        {
+            Raylib.ClearBackground(background);
+
+            // As the 3D pass ends: the clear goes to the rasteriser before the interface is drawn.
+            GlNative.Flush();
+        }
+        else
+        {
+            Renderer.Draw(scene, screen);
+        }
+
         var scenePass = Stopwatch.GetTimestamp();
         LastSceneAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         _ui.Draw(scene, screen);
@@ -284,9 +302,26 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public void Dispose()
     {
         _ui.Unload();
-        _renderer.Dispose();
+        _renderer?.Dispose();
         Audio.Dispose();
         Raylib.CloseWindow();
+    }
+
+    // The background the 3D renderer would clear to when it has nothing else to draw, or null
+    // when there is something.
+    private static RColor? OnlyBackground(RenderWorld? world)
+    {
+        if (world == null)
+        {
+            return SceneRenderer.NoCameraBackground;
+        }
+
+        if (world.MeshRenderers.Count > 0 || world.ParticleEffects.Count > 0 || world.Lines.Count > 0 || world.Sprites.Count > 0)
+        {
+            return null;
+        }
+
+        return world.MainCamera() is { } camera ? UiFont.ToRaylib(camera.Background) : SceneRenderer.NoCameraBackground;
     }
 
     private bool SaveScreenshot(string path)

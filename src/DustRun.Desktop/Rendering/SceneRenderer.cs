@@ -20,6 +20,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     private static readonly RlColor White = new(255, 255, 255, 255);
 
+    /// <summary>What a scene without a camera is cleared to.</summary>
+    public static readonly RlColor NoCameraBackground = new(24, 26, 32, 255);
+
     // Opaque triangles issued between flushes: the software rasteriser's worker threads fill the
     // first batches while this thread is still transforming the next ones, rather than all at the
     // end. Much smaller and the extra passes over the screen's tiles cost more than they save.
@@ -108,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (!_queue.Build(world, screenSize, NudgeOffset(scene.Time.UnscaledTimeExact)))
         {
-            Raylib.ClearBackground(new RlColor(24, 26, 32, 255));
+            Raylib.ClearBackground(NoCameraBackground);
             return;
         }
 

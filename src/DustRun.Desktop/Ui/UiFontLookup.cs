@@ -46,13 +46,37 @@ internal static class UiFontLookup
         return list.ToArray();
     }
 
-    /// <summary>The font file, or null and why not (fontconfig answers in a child process, tens of milliseconds a query).</summary>
+    /// <summary>
+    /// The font file, or null and why not. fontconfig answers in a child process, tens of
+    /// milliseconds a query: all the queries are asked at once, and their answers taken in order.
+    /// </summary>
     public static (string? File, string? Missing) FindFontFile()
+    {
+        var asked = new Process?[Queries.Length];
+        for (var i = 0; i < Queries.Length; i++)
+        {
+            asked[i] = Ask(Queries[i]);
+        }
+
+        try
+        {
+            return FirstFound(asked);
+        }
+        finally
+        {
+            for (var i = 0; i < asked.Length; i++)
+            {
+                asked[i]?.Dispose();
+            }
+        }
+    }
+
+    private static (string? File, string? Missing) FirstFound(Process?[] asked)
     {
         var answered = false;
         for (var i = 0; i < Queries.Length; i++)
         {
-            var (family, file, ran) = Match(Queries[i]);
+            var (family, file, ran) = Answer(asked[i]);
             answered |= ran;
             if (file == null)
             {
@@ -79,7 +103,9 @@ internal static class UiFontLookup
             : "fontconfig (fc-match) is not installed: the interface uses raylib's small pixel font. Install it with a font, e.g. 'sudo apt-get install fontconfig fonts-dejavu-core'.");
     }
 
-    private static (string? Family, string? File, bool Ran) Match(string pattern)
+    // Starts fc-match on the pattern; null when it cannot run (no fontconfig on this system: the
+    // built-in font it is).
+    private static Process? Ask(string pattern)
     {
         try
         {
@@ -91,25 +117,28 @@ internal static class UiFontLookup
             };
             start.ArgumentList.Add("--format=%{family}\n%{file}");
             start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process == null)
-            {
-                return (null, null, false);
-            }
-
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000) || process.ExitCode != 0)
-            {
-                return (null, null, true);
-            }
-
-            var parts = output.Split('\n');
-            return parts.Length >= 2 && parts[1].Length > 0 ? (parts[0], parts[1].Trim(), true) : (null, null, true);
+            return Process.Start(start);
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            // No fontconfig on this system: the built-in font it is.
+            return null;
+        }
+    }
+
+    private static (string? Family, string? File, bool Ran) Answer(Process? process)
+    {
+        if (process == null)
+        {
             return (null, null, false);
         }
+
+        var output = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(3000) || process.ExitCode != 0)
+        {
+            return (null, null, true);
+        }
+
+        var parts = output.Split('\n');
+        return parts.Length >= 2 && parts[1].Length > 0 ? (parts[0], parts[1].Trim(), true) : (null, null, true);
     }
 }
