@@ -28,6 +28,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     // end. Much smaller and the extra passes over the screen's tiles cost more than they save.
     private const int FlushTriangles = 6000;
 
+    // Each flush wakes every rasteriser thread and walks every tile once more, which pays only
+    // while this thread has a long stretch of triangles still to transform: a showcase-sized frame
+    // (30,000 and more) gains, a level's frame (10,000 to 14,000) loses about a tenth of its rate.
+    private const int FlushFrameTriangles = 20000;
+
     private readonly RenderQueue _queue = new();
     private readonly GpuResources _gpu = new();
     private readonly DirectDraw _direct = new();
@@ -147,6 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // rasteriser a read of every pixel it writes.
         Rlgl.DisableColorBlend();
         var opaque = _queue.Opaque;
+        var flushEvery = _queue.TriangleCount >= FlushFrameTriangles ? FlushTriangles : int.MaxValue;
         var sinceFlush = 0;
         _frame++;
         _frameGroups.Clear();
@@ -165,7 +171,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             sinceFlush += batch.Count * batch.Mesh.TriangleCount;
-            if (sinceFlush >= FlushTriangles)
+            if (sinceFlush >= flushEvery)
             {
                 sinceFlush = 0;
                 GlNative.Flush();
@@ -195,7 +201,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var group = _frameGroups[i];
             sinceFlush += group.TriangleCount;
-            if (sinceFlush >= FlushTriangles)
+            if (sinceFlush >= flushEvery)
             {
                 sinceFlush = 0;
                 GlNative.Flush();
