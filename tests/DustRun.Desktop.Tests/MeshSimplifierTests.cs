@@ -107,4 +107,41 @@ public sealed class MeshSimplifierTests
         Assert.Same(ball, queue.Transparent[0].Renderer.Mesh);
         Assert.Equal((2 * ball.TriangleCount) + far.Mesh.TriangleCount, queue.TriangleCount);
     }
+
+    [Fact]
+    public void Stand_ins_are_made_ahead_so_a_mesh_shrinking_on_screen_costs_nothing_then()
+    {
+        var host = new DustRun.Platform.Hosting.TestHost(new DustRun.Platform.Core.SceneManager().Add("Far", s =>
+            s.CreateObject("Camera", Vector3.Zero).AddComponent<Camera>().FieldOfView = 60f));
+        host.Load(0);
+        var ball = new MeshBuilder().AddSphere(Vector3.Zero, 0.5f, 32, 24, Color.White).Build("Ball");
+        var r = host.Scene.CreateObject("Ball", new Vector3(0, 0, 3)).AddComponent<MeshRenderer>();
+        r.Mesh = ball;
+        r.Material = new Material(Color.Gray);
+        var world = host.Scene.GetSystem<RenderWorld>();
+        var queue = new RenderQueue();
+        var screen = new Vector2(540, 960);
+        queue.Build(world, screen);
+        queue.WaitForStandIns();
+        queue.Build(world, screen);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        MeshSimplifier.Simplify(ball, 3);
+        var making = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The eye backs away: the three stand-ins in turn, none of them made on its frame.
+        var sizes = new List<int>();
+        foreach (var z in new[] { -47f, -77f, -127f })
+        {
+            host.Scene.Find("Camera")!.Transform.Position = new Vector3(0, 0, z);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            queue.Build(world, screen);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(allocated * 10 < making, $"{allocated} bytes at {z} m, making one takes {making}");
+            sizes.Add(queue.Opaque[0].Mesh.TriangleCount);
+        }
+
+        Assert.Equal(sizes.OrderDescending(), sizes);
+        Assert.Equal(3, sizes.Distinct().Count());
+        Assert.True(sizes[0] < ball.TriangleCount);
+    }
 }

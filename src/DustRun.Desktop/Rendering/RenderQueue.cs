@@ -76,6 +76,8 @@ internal sealed class RenderQueue
     private RendererState[] _states = new RendererState[256];
     private TransparentItem[] _transparent = new TransparentItem[32];
     private Matrix4x4[] _shadows = new Matrix4x4[32];
+    private Task<List<(Mesh Mesh, int Cells, int Version, Mesh Far)>>? _preparing;
+    private RenderWorld? _preparedWorld;
     private int _frame;
     private int _mostAreas;
     private int _mostSpare;
@@ -170,6 +172,7 @@ internal sealed class RenderQueue
             return false;
         }
 
+        PrepareStandIns(world);
         var camera = Camera;
         var aspect = screenSize.Y > 0f ? screenSize.X / screenSize.Y : 1f;
         var rotation = camera.Transform.Rotation;
@@ -388,14 +391,99 @@ internal sealed class RenderQueue
         var cells = pixels < TinyPixels ? 1 : (pixels < SmallPixels ? 2 : 3);
         if (!_far.TryGetValue((mesh, cells), out var far) || far.Version != mesh.Version)
         {
-            // Made once per mesh; keep the original where simplifying would not save much.
-            var simple = cells == 1 ? MeshSimplifier.Blob(mesh, TinySides) : MeshSimplifier.Simplify(mesh, cells);
-            far = (simple.TriangleCount * 4 < mesh.TriangleCount * 3 ? simple : mesh, mesh.Version);
+            // Needed before the worker has made it (or the mesh changed since): made here, the
+            // same as the worker would have.
+            far = (StandIn(mesh, cells), mesh.Version);
             _far[(mesh, cells)] = far;
             Growth++;
         }
 
         return far.Far;
+    }
+
+    /// <summary>Waits for the worker making the current scene's stand-ins (for tests: frames take its results over once it is done).</summary>
+    public void WaitForStandIns() => _preparing?.Wait();
+
+    // Made once per mesh; keeps the original where simplifying would not save much.
+    private static Mesh StandIn(Mesh mesh, int cells)
+    {
+        var simple = cells == 1 ? MeshSimplifier.Blob(mesh, TinySides) : MeshSimplifier.Simplify(mesh, cells);
+        return simple.TriangleCount * 4 < mesh.TriangleCount * 3 ? simple : mesh;
+    }
+
+    // The stand-ins of a scene's detailed meshes are made on a worker as soon as its renderers are
+    // first seen, rather than on the frames where each first shrinks on screen: a level's track
+    // and container badges came into view together and made about 2.4 MB of them in a dozen
+    // frames of play. The results are taken over once the worker is done; where one is wanted
+    // sooner it is made on this thread as before, and both ways give the same mesh.
+    private void PrepareStandIns(RenderWorld world)
+    {
+        if (world != _preparedWorld)
+        {
+            _preparedWorld = world;
+            var meshes = new List<(Mesh Mesh, int Version)>();
+            var seen = new HashSet<Mesh>();
+            var renderers = world.MeshRenderers;
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                var mesh = renderers[i].Mesh;
+                var material = renderers[i].Material;
+                if (mesh != null && material is { Transparent: false } && mesh.TriangleCount >= MeshSimplifier.MinTriangles && seen.Add(mesh))
+                {
+                    meshes.Add((mesh, mesh.Version));
+                }
+            }
+
+            _preparing = meshes.Count == 0 ? null : Task.Run(() => MakeStandIns(meshes));
+            Growth++;
+        }
+
+        if (_preparing is not { IsCompleted: true } done)
+        {
+            return;
+        }
+
+        _preparing = null;
+        if (!done.IsCompletedSuccessfully)
+        {
+            return;
+        }
+
+        var made = done.Result;
+        for (var i = 0; i < made.Count; i++)
+        {
+            var (mesh, cells, version, far) = made[i];
+            if (version == mesh.Version)
+            {
+                _far.TryAdd((mesh, cells), (far, version));
+            }
+        }
+
+        Growth++;
+    }
+
+    // A mesh the game rewrites meanwhile (its version moves on) may be read half old, half new:
+    // such a stand-in carries the old version and is never used.
+    private static List<(Mesh Mesh, int Cells, int Version, Mesh Far)> MakeStandIns(List<(Mesh Mesh, int Version)> meshes)
+    {
+        var made = new List<(Mesh, int, int, Mesh)>(meshes.Count * 3);
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var (mesh, version) = meshes[i];
+            for (var cells = 1; cells <= 3; cells++)
+            {
+                try
+                {
+                    made.Add((mesh, cells, version, StandIn(mesh, cells)));
+                }
+                catch (IndexOutOfRangeException)
+                {
+                    // Rewritten while it was read: left to be made on the drawing thread.
+                }
+            }
+        }
+
+        return made;
     }
 
     private static float MaxScale(in Matrix4x4 m)
