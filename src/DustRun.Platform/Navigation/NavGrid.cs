@@ -506,8 +506,6 @@ internal sealed class NavGrid
         z1 = CellOf(box.CenterZ + box.HalfZ) + margin;
     }
 
-    private bool IsRawBlocked(int slot) => Floor[slot] == 0 || Blocks[slot] > 0;
-
     private void Build(ClearanceLayer layer)
     {
         Builds++;
@@ -527,9 +525,12 @@ internal sealed class NavGrid
         var rowHalf = layer.RowHalfWidth;
         var span = layer.Span;
         var run = _run;
+        // A cell is blocked as such when it is no floor or an obstacle stands on it.
+        var floor = Floor;
+        var blocks = Blocks;
         for (var slot = 0; slot < slots; slot++)
         {
-            if (Floor[slot] == 0)
+            if (floor[slot] == 0)
             {
                 // Never walkable; carving adds and takes back in pairs, so 1 stays a floor of the count.
                 near[slot] = 1;
@@ -563,7 +564,7 @@ internal sealed class NavGrid
             for (var i = 0; i < ox.Length; i++)
             {
                 var other = interior ? slot + steps[i] : SlotOf(cx + ox[i], cz + oz[i]);
-                if (other < 0 || IsRawBlocked(other))
+                if (other < 0 || floor[other] == 0 || blocks[other] > 0)
                 {
                     count++;
                 }
@@ -590,6 +591,8 @@ internal sealed class NavGrid
         }
 
         var run = _run;
+        var floor = Floor;
+        var blocks = Blocks;
         for (var kz = 0; kz < _chunkCountZ; kz++)
         {
             for (var lz = 0; lz < ChunkSide; lz++)
@@ -609,7 +612,7 @@ internal sealed class NavGrid
                     for (var lx = 0; lx < ChunkSide; lx++)
                     {
                         var slot = rowBase | lx;
-                        distance = IsRawBlocked(slot) ? 0 : Math.Min(distance + 1, 255);
+                        distance = floor[slot] == 0 || blocks[slot] > 0 ? 0 : Math.Min(distance + 1, 255);
                         run[slot] = (byte)distance;
                     }
                 }
@@ -628,7 +631,7 @@ internal sealed class NavGrid
                     for (var lx = ChunkSide - 1; lx >= 0; lx--)
                     {
                         var slot = rowBase | lx;
-                        distance = IsRawBlocked(slot) ? 0 : Math.Min(distance + 1, 255);
+                        distance = floor[slot] == 0 || blocks[slot] > 0 ? 0 : Math.Min(distance + 1, 255);
                         if (distance < run[slot])
                         {
                             run[slot] = (byte)distance;

@@ -301,8 +301,12 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
         var samples = Math.Min((int)MathF.Ceiling(distance / spacing), MaxSweepSamples);
         for (var k = 1; k <= samples; k++)
         {
+            // The bounds alone part most samples; the shapes are moved only for those they do not.
             var back = (float)k / samples;
-            if (Narrowphase.Overlap(a.Translated(-movedA * back), b.Translated(-movedB * back)))
+            var offsetA = -movedA * back;
+            var offsetB = -movedB * back;
+            if (a.Bounds.Translated(offsetA).Intersects(b.Bounds.Translated(offsetB))
+                && Narrowphase.Overlap(a.Translated(offsetA), b.Translated(offsetB)))
             {
                 return true;
             }
