@@ -42,6 +42,11 @@ internal static class DesktopRunner
         // The store, the scenes and the settings are set up on a worker while the window opens:
         // the opening is about half of the time to the first frame, and needs none of them.
         var setupTask = Task.Run(() => Setup(profile, level, sceneName, window, log));
+        if (sceneName == "game")
+        {
+            _ = LoadingRehearsal.Start(window.Width, window.Height);
+        }
+
         using var signals = new ExitSignals();
         window = WindowFit.ToDisplay(window, display, log) with
         {
