@@ -31,8 +31,14 @@ public sealed class UiGlyphMetricsTests
 
     public static TheoryData<string> FontFiles()
     {
-        // The font the interface would use here, and the other faces of its family.
+        // The font the interface would use here, the other faces of its family, and a font of
+        // PostScript outlines if the system has one.
         var files = new TheoryData<string>();
+        if (PostScriptFont() is { } postScript)
+        {
+            files.Add(postScript);
+        }
+
         var (found, _) = UiFontLookup.FindFontFile();
         if (found != null)
         {
@@ -103,6 +109,24 @@ public sealed class UiGlyphMetricsTests
         Assert.Null(UiFontReader.Read(File.ReadAllBytes(found).AsSpan(0, 200)));
         Assert.Null(UiFontReader.Read(Encoding.ASCII.GetBytes("not a font at all")));
         Assert.Null(UiFontReader.Read([]));
+    }
+
+    private static string? PostScriptFont()
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("fc-list") { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add("--format=%{file}\n");
+            start.ArgumentList.Add(":fontformat=CFF");
+            using var list = System.Diagnostics.Process.Start(start)!;
+            var files = list.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            list.WaitForExit();
+            return files.Where(f => f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)).Order(StringComparer.Ordinal).FirstOrDefault();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 
     private static void AssertMeasureAlike(UiGlyphMetrics window, UiGlyphMetrics headless)

@@ -20,7 +20,7 @@ public static class HeadlessCommand
         var frames = new Option<int>("--frames") { Description = "Frame limit (1/60 s each).", DefaultValueFactory = _ => 20000 };
         var json = new Option<bool>("--json") { Description = "Print one JSON object instead of a line of text." };
         var profile = new Option<string?>("--profile") { Description = "Save folder to read and write (default: none, the store lives in memory)." };
-        var draw = new Option<bool>("--draw") { Description = "Also gather, cull and batch every frame and lay out the interface, as the window does short of OpenGL (slower; shows the drawing's work and allocations)." };
+        var draw = new Option<bool>("--draw") { Description = "Also gather, cull and batch every frame and lay out the interface and keep its picture tables, as the window does short of OpenGL (slower; shows the drawing's work and allocations)." };
         var levels = new Option<string?>("--levels") { Description = "Play levels A to B in order in one process, as a player would (\"A-B\"), the bonus scene where it falls; one line per level." };
         levels.Validators.Add(r =>
         {

@@ -8,8 +8,7 @@ namespace DustRun.Desktop.Ui;
 /// (the horizontal metrics), scaled to a pixel height as the window's rasteriser scales them, by
 /// the ascent-to-descent height and cut to whole pixels. A codepoint the font lacks, and one whose
 /// glyph has no outline (a no-break space) save the space itself, moves the pen by nothing, as it
-/// does in the window. Outlines are only looked at in TrueType fonts: in a font of PostScript
-/// outlines such a blank glyph keeps its advance.
+/// does in the window.
 /// </summary>
 internal static class UiFontReader
 {
@@ -47,12 +46,16 @@ internal static class UiFontReader
             var loca = Table(font, "loca");
             var glyf = Table(font, "glyf");
             var longOffsets = I16(font, head + 50) != 0;
+            var cff = Table(font, "CFF ");
+            var charStrings = loca < 0 && cff >= 0 ? CharStrings(font, cff) : -1;
             var scale = pixelHeight / (float)(ascent - descent);
             var advances = new float[codepoints.Length];
             for (var i = 0; i < codepoints.Length; i++)
             {
                 var glyph = GlyphOf(font, map, codepoints[i]);
-                if (glyph > 0 && (codepoints[i] == ' ' || loca < 0 || glyf < 0 || HasOutline(font, loca, longOffsets, glyph)))
+                var outlined = loca >= 0 && glyf >= 0 ? HasOutline(font, loca, longOffsets, glyph)
+                    : charStrings < 0 || DrawsOutline(font, charStrings, glyph);
+                if (glyph > 0 && (codepoints[i] == ' ' || outlined))
                 {
                     var advance = I16(font, hmtx + (4 * Math.Min(glyph, longMetrics - 1)));
                     advances[i] = (int)(advance * scale);
@@ -71,6 +74,128 @@ internal static class UiFontReader
     private static bool HasOutline(ReadOnlySpan<byte> font, int loca, bool longOffsets, int glyph) => longOffsets
         ? U32(font, loca + (4 * glyph)) != U32(font, loca + (4 * glyph) + 4)
         : U16(font, loca + (2 * glyph)) != U16(font, loca + (2 * glyph) + 2);
+
+    // The CharStrings INDEX of a font of PostScript outlines, from its top dictionary, or -1.
+    private static int CharStrings(ReadOnlySpan<byte> font, int cff)
+    {
+        var names = cff + font[cff + 2];
+        var (top, topEnd) = Entry(font, IndexEnd(font, names), 0);
+        var operand = 0;
+        for (var at = top; at < topEnd;)
+        {
+            var b = font[at];
+            if (b <= 21)
+            {
+                if (b == 17)
+                {
+                    return cff + operand;
+                }
+
+                at += b == 12 ? 2 : 1;
+            }
+            else if (b == 30)
+            {
+                // A real number, nibble by nibble up to the end nibble.
+                at++;
+                while ((font[at] & 0x0F) != 0x0F && (font[at] & 0xF0) != 0xF0)
+                {
+                    at++;
+                }
+
+                at++;
+            }
+            else
+            {
+                (operand, at) = DictNumber(font, at);
+            }
+        }
+
+        return -1;
+    }
+
+    // Whether a glyph's charstring moves the pen to draw (or calls a subroutine that may): one
+    // that only sets its width and ends, as a blank glyph does, draws nothing.
+    private static bool DrawsOutline(ReadOnlySpan<byte> font, int charStrings, int glyph)
+    {
+        if (glyph >= U16(font, charStrings))
+        {
+            return false;
+        }
+
+        var (start, end) = Entry(font, charStrings, glyph);
+        var operands = 0;
+        for (var at = start; at < end;)
+        {
+            var b = font[at];
+            switch (b)
+            {
+                case 4 or 21 or 22 or 10 or 29 or 19 or 20:
+                    return true;
+                case 14:
+                    // Four operands more than the width make an accented glyph of two others.
+                    return operands >= 4;
+                case 28:
+                    operands++;
+                    at += 3;
+                    break;
+                case 255:
+                    operands++;
+                    at += 5;
+                    break;
+                case >= 32 and <= 246:
+                    operands++;
+                    at++;
+                    break;
+                case >= 247:
+                    operands++;
+                    at += 2;
+                    break;
+                default:
+                    operands = 0;
+                    at += b == 12 ? 2 : 1;
+                    break;
+            }
+        }
+
+        return false;
+    }
+
+    private static (int Value, int Next) DictNumber(ReadOnlySpan<byte> font, int at)
+    {
+        var b = font[at];
+        return b switch
+        {
+            28 => (I16(font, at + 1), at + 3),
+            29 => ((int)U32(font, at + 1), at + 5),
+            >= 32 and <= 246 => (b - 139, at + 1),
+            >= 247 and <= 250 => (((b - 247) * 256) + font[at + 1] + 108, at + 2),
+            _ => ((-(b - 251) * 256) - font[at + 1] - 108, at + 2),
+        };
+    }
+
+    // The bytes of entry <paramref name="item"/> of the INDEX at <paramref name="index"/>.
+    private static (int Start, int End) Entry(ReadOnlySpan<byte> font, int index, int item)
+    {
+        var count = U16(font, index);
+        var size = font[index + 2];
+        var data = index + 3 + ((count + 1) * size) - 1;
+        return (data + Offset(font, index + 3 + (item * size), size), data + Offset(font, index + 3 + ((item + 1) * size), size));
+    }
+
+    // Where the INDEX at <paramref name="index"/> ends and the next structure begins.
+    private static int IndexEnd(ReadOnlySpan<byte> font, int index) =>
+        U16(font, index) == 0 ? index + 2 : Entry(font, index, U16(font, index) - 1).End;
+
+    private static int Offset(ReadOnlySpan<byte> font, int at, int size)
+    {
+        var value = 0;
+        for (var i = 0; i < size; i++)
+        {
+            value = (value << 8) | font[at + i];
+        }
+
+        return value;
+    }
 
     // The offset of a table, or -1.
     private static int Table(ReadOnlySpan<byte> font, string tag)
