@@ -31,7 +31,7 @@ internal sealed class RenderBatch
     public int Area { get; set; }
 
     /// <summary>
-    /// False for a merged batch whose cell is out of view in a block that is drawn: it keeps its
+    /// False for a merged batch whose copies are out of view in a block that is drawn: it keeps its
     /// place among the block's merged copies but is not drawn.
     /// </summary>
     public bool InView { get; set; } = true;

@@ -69,8 +69,6 @@ internal sealed class RenderQueue
     private readonly Dictionary<(Mesh, int), (Mesh Far, int Version)> _far = new();
     private readonly List<RenderBatch> _opaque = new();
     private readonly Stack<RenderBatch> _spare = new();
-    private readonly Dictionary<int, (Vector3 Min, Vector3 Max)> _areas = new();
-    private readonly Dictionary<int, bool> _visibleAreas = new();
     private readonly Dictionary<int, int> _blockSeen = new();
     private readonly Vector4[] _planes = new Vector4[6];
     private RendererState[] _states = new RendererState[256];
@@ -79,7 +77,6 @@ internal sealed class RenderQueue
     private Task<List<(Mesh Mesh, int Cells, int Version, Mesh Far)>>? _preparing;
     private RenderWorld? _preparedWorld;
     private int _frame;
-    private int _mostAreas;
     private int _mostSpare;
     private float _pixelsPerMetre;
     private bool _perspective;
@@ -306,40 +303,28 @@ internal sealed class RenderQueue
 
     private static int Key(int x, int z) => ((x & 0xFFFF) << 16) | (z & 0xFFFF);
 
-    // A cell out of view is not drawn; a block with no cell in view is left out whole, so that what
-    // is merged there stays the same while the camera moves and only a change in the block itself
-    // lays its copies out again. The cells of a block that is drawn stay in its copies, marked out
-    // of view, so a cell coming into view or leaving it moves nothing.
+    // A merged batch out of view is not drawn; a block with no batch in view is left out whole, so
+    // that what is merged there stays the same while the camera moves and only a change in the block
+    // itself lays its copies out again. The batches of a block that is drawn stay in its copies,
+    // marked out of view, so one coming into view or leaving it moves nothing. Each batch is tested
+    // by the box round its own copies in its cell: a box round the whole cell would take in all of
+    // the lawn or a long wall whose centre lies there, and keep everything else in it drawn.
     private void CullMergedAreas()
     {
-        _areas.Clear();
         for (var i = 0; i < _opaque.Count; i++)
         {
             var batch = _opaque[i];
-            if (batch.Merge)
+            batch.InView = !batch.Merge || BoxInsideFrustum(batch.BoundsMin, batch.BoundsMax);
+            if (!batch.Merge)
             {
-                _areas[batch.Area] = _areas.TryGetValue(batch.Area, out var box)
-                    ? (Vector3.Min(box.Min, batch.BoundsMin), Vector3.Max(box.Max, batch.BoundsMax))
-                    : (batch.BoundsMin, batch.BoundsMax);
+                continue;
             }
-        }
 
-        if (_areas.Count > _mostAreas)
-        {
-            _mostAreas = _areas.Count;
-            Growth++;
-        }
-
-        foreach (var (area, box) in _areas)
-        {
-            // Cells and blocks are kept once seen; only a table that has to grow allocates.
-            var visible = BoxInsideFrustum(box.Min, box.Max);
-            var capacity = _visibleAreas.Capacity + _blockSeen.Capacity;
-            _visibleAreas[area] = visible;
-
-            // The last frame a cell of the block was in view.
-            var block = BlockOf(area);
-            if (visible)
+            // Blocks are kept once seen, with the last frame a batch of theirs was in view; only a
+            // table that has to grow allocates.
+            var capacity = _blockSeen.Capacity;
+            var block = BlockOf(batch.Area);
+            if (batch.InView)
             {
                 _blockSeen[block] = _frame;
             }
@@ -348,14 +333,13 @@ internal sealed class RenderQueue
                 _blockSeen.TryAdd(block, int.MinValue);
             }
 
-            Growth += _visibleAreas.Capacity + _blockSeen.Capacity != capacity ? 1 : 0;
+            Growth += _blockSeen.Capacity != capacity ? 1 : 0;
         }
 
         var keep = 0;
         for (var i = 0; i < _opaque.Count; i++)
         {
             var batch = _opaque[i];
-            batch.InView = !batch.Merge || _visibleAreas[batch.Area];
             if (!batch.InView)
             {
                 VisibleCount -= batch.Count;

@@ -12,36 +12,69 @@ public static class GardenMeshes
     /// <summary>Width of one mown stripe of the lawn, in metres.</summary>
     public const float LawnStripe = 4f;
 
-    private static readonly Dictionary<int, Mesh> _lawns = new();
+    private static readonly Dictionary<(int, Vector2, Vector2), Mesh> _lawns = new();
     private static readonly Lock _lawnLock = new();
 
     /// <summary>
     /// A square mown lawn <paramref name="size"/> metres on a side (rounded to whole stripes), centred
-    /// on the origin with its top at y = 0: stripes of two greens running along z.
+    /// on the origin with its top at y = 0: stripes of two greens running along z, left out inside the
+    /// rectangle <paramref name="holeMin"/> … <paramref name="holeMax"/> (x, z), where something always
+    /// covers it.
     /// </summary>
-    public static Mesh Lawn(float size)
+    public static Mesh Lawn(float size, Vector2 holeMin, Vector2 holeMax)
     {
         var stripes = Math.Max(1, (int)MathF.Round(size / LawnStripe));
         lock (_lawnLock)
         {
-            if (!_lawns.TryGetValue(stripes, out var mesh))
+            if (!_lawns.TryGetValue((stripes, holeMin, holeMax), out var mesh))
             {
                 var side = stripes * LawnStripe;
                 var s = new Sculpt();
                 var dark = new Color(0.4f, 0.66f, 0.3f);
                 var light = new Color(0.44f, 0.7f, 0.32f);
-                // Stripes side by side rather than over a base: the lawn fills most of a wide
-                // window, and every layer of it would be drawn again on every pixel.
+
+                // Only the stripes' tops: they lie side by side, so their sides never show, and their
+                // bottoms face the ground. Stripes side by side rather than over a base: the lawn
+                // fills most of a wide window, and every layer of it would be drawn again on every
+                // pixel; for the same reason none is drawn where the house's floors cover it.
                 for (var i = 0; i < stripes; i++)
                 {
-                    s.At(-side * 0.5f + ((i + 0.5f) * LawnStripe), -0.01f, 0f).Box(LawnStripe, 0.02f, side, i % 2 == 0 ? light : dark);
+                    var x0 = (-side * 0.5f) + (i * LawnStripe);
+                    Around(s, new Vector2(x0, -side * 0.5f), new Vector2(x0 + LawnStripe, side * 0.5f), holeMin, holeMax, i % 2 == 0 ? light : dark);
                 }
 
                 mesh = s.Build($"Lawn {side}");
-                _lawns.Add(stripes, mesh);
+                _lawns.Add((stripes, holeMin, holeMax), mesh);
             }
 
             return mesh;
+        }
+    }
+
+    // The rectangle min … max less the hole, as up to four rectangles.
+    private static void Around(Sculpt s, Vector2 min, Vector2 max, Vector2 holeMin, Vector2 holeMax, Color color)
+    {
+        var hx0 = MathF.Max(min.X, holeMin.X);
+        var hx1 = MathF.Min(max.X, holeMax.X);
+        var hz0 = MathF.Max(min.Y, holeMin.Y);
+        var hz1 = MathF.Min(max.Y, holeMax.Y);
+        if (hx1 <= hx0 || hz1 <= hz0)
+        {
+            Rect(s, min, max, color);
+            return;
+        }
+
+        Rect(s, min, new Vector2(hx0, max.Y), color);
+        Rect(s, new Vector2(hx1, min.Y), max, color);
+        Rect(s, new Vector2(hx0, min.Y), new Vector2(hx1, hz0), color);
+        Rect(s, new Vector2(hx0, hz1), new Vector2(hx1, max.Y), color);
+    }
+
+    private static void Rect(Sculpt s, Vector2 min, Vector2 max, Color color)
+    {
+        if (max.X - min.X > 1e-4f && max.Y - min.Y > 1e-4f)
+        {
+            s.At((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f).Top(max.X - min.X, max.Y - min.Y, color);
         }
     }
 

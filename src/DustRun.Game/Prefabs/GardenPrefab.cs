@@ -1,5 +1,6 @@
 using System.Numerics;
 using DustRun.Game.Art;
+using DustRun.Game.Levels;
 using DustRun.Platform.Core;
 
 namespace DustRun.Game.Prefabs;
@@ -66,7 +67,12 @@ public static class GardenPrefab
             var root = scene.CreateObject(ObjectName);
             var summer = scene.CreateObject(SummerName, root);
             var winter = scene.CreateObject(WinterName, root);
-            Models.Part(scene, summer, "Lawn", GardenMeshes.Lawn(LawnSize), ArtMaterials.Painted, LawnCentre);
+            // Nothing of the lawn is drawn under the house's floors, which always cover it there
+            // (a little inside their edges).
+            var holeMin = new Vector2(HouseLayout.MinX + 0.05f - LawnCentre.X, HouseLayout.Room1MinZ + 0.05f - LawnCentre.Z);
+            var holeMax = new Vector2(HouseLayout.MaxX - 0.05f - LawnCentre.X, HouseLayout.YardMaxZ - 0.05f - LawnCentre.Z);
+            Models.Part(scene, summer, "Lawn", GardenMeshes.Lawn(LawnSize, holeMin, holeMax), ArtMaterials.Painted, LawnCentre);
+
             var snowfield = Models.Floor(scene, winter, FloorKind.Ground, LawnSize, LawnSize, summer: false);
             snowfield.Name = "Lawn";
             snowfield.Transform.Position = LawnCentre;
