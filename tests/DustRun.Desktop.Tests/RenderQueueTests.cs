@@ -186,6 +186,27 @@ public sealed class RenderQueueTests
         Assert.False(Assert.Single(queue.Opaque, b => b != hidden).InView);
     }
 
+    [Fact]
+    public void A_long_mesh_in_a_cell_does_not_keep_the_rest_of_that_cell_drawn()
+    {
+        var (scene, world) = NewScene();
+
+        // A wall 40 m long, centred in the same cell as a box behind the eye: the wall reaches into
+        // view, the box does not.
+        var wall = Add(scene, Mesh.Box(), _grey, new Vector3(1, 0, 1));
+        wall.Owner.Transform.LocalScale = new Vector3(0.2f, 1f, 40f);
+        var behind = Add(scene, Mesh.Box(), _red, new Vector3(1.5f, 0, 0.5f));
+        world.MainCamera()!.Transform.Position = new Vector3(1, 0, 2);
+        var queue = new RenderQueue();
+
+        queue.Build(world, Screen);
+
+        Assert.Equal(RenderQueue.CellAt(new Vector3(1, 0, 1)), RenderQueue.CellAt(new Vector3(1.5f, 0, 0.5f)));
+        Assert.True(Assert.Single(queue.Opaque, b => b.Members[0] == wall).InView);
+        Assert.False(Assert.Single(queue.Opaque, b => b.Members[0] == behind).InView);
+        Assert.Equal(Mesh.Box().TriangleCount, queue.TriangleCount);
+    }
+
     [Theory]
     [InlineData(0.5f, 9.5f, true)]
     [InlineData(9.5f, 10.5f, false)]
