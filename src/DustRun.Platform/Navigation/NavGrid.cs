@@ -287,10 +287,15 @@ internal sealed class NavGrid
         var cz = CellOf(az);
         var ex = CellOf(bx);
         var ez = CellOf(bz);
-        if (!IsWalkable(layer, cx, cz))
+        var slot = SlotOf(cx, cz);
+        if (!IsWalkable(layer, slot))
         {
             return false;
         }
+
+        // A step that stays in its chunk moves the slot by one cell or one row; only a step into the
+        // next chunk looks the slot up again.
+        var near = layer.Near;
 
         var dx = bx - ax;
         var dz = bz - az;
@@ -316,21 +321,24 @@ internal sealed class NavGrid
                 tMaxX += tDeltaX;
                 tMaxZ += tDeltaZ;
                 left -= 2;
+                slot = SlotOf(cx, cz);
             }
             else if (tMaxX < tMaxZ)
             {
                 cx += stepX;
                 tMaxX += tDeltaX;
                 left--;
+                slot = (cx & ChunkMask) == (stepX > 0 ? 0 : ChunkMask) ? SlotOf(cx, cz) : slot + stepX;
             }
             else
             {
                 cz += stepZ;
                 tMaxZ += tDeltaZ;
                 left--;
+                slot = (cz & ChunkMask) == (stepZ > 0 ? 0 : ChunkMask) ? SlotOf(cx, cz) : slot + (stepZ * RowStride);
             }
 
-            if (!IsWalkable(layer, cx, cz))
+            if (slot < 0 || near[slot] != 0)
             {
                 return false;
             }
