@@ -111,8 +111,7 @@ internal sealed unsafe class GpuResources : IDisposable
         _lastUsed.Clear();
     }
 
-    // The CPU copies are allocated with the C allocator because raylib frees them on unload,
-    // and it draws indexed only while the index pointer is set.
+    // The CPU copies are allocated with the C allocator because raylib frees them on unload.
     private static Mesh Upload(DrMesh source)
     {
         var n = source.VertexCount;
@@ -152,6 +151,18 @@ internal sealed unsafe class GpuResources : IDisposable
         }
 
         Raylib.UploadMesh(&mesh, false);
+
+        // Nothing reads the vertices back once they are on the GPU: the driver keeps its own copy,
+        // and the scene keeps ours for bounds and picking. The index pointer stays, since raylib
+        // draws indexed only while it is set.
+        NativeMemory.Free(mesh.Vertices);
+        NativeMemory.Free(mesh.Normals);
+        NativeMemory.Free(mesh.TexCoords);
+        NativeMemory.Free(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
         return mesh;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using DustRun.Platform.Rendering;
 
@@ -7,6 +8,8 @@ namespace DustRun.Game.Art;
 /// Paints anti-aliased shapes from signed-distance functions onto a square RGBA canvas.
 /// Coordinates run from (0, 0) at the top-left to (1, 1) at the bottom-right; a distance is
 /// negative inside a shape, in the same units. Shapes are laid over one another in call order.
+/// The canvas is borrowed from a shared pool and given back by <see cref="ToTexture"/>: at 256 KB
+/// a canvas would otherwise be one more large object left for a full collection, each icon.
 /// </summary>
 internal sealed class IconPainter
 {
@@ -16,7 +19,8 @@ internal sealed class IconPainter
     public IconPainter(int size)
     {
         _size = size;
-        _pixels = new Vector4[size * size];
+        _pixels = ArrayPool<Vector4>.Shared.Rent(size * size);
+        Array.Clear(_pixels, 0, size * size);
     }
 
     public int Size => _size;
@@ -73,7 +77,7 @@ internal sealed class IconPainter
     public Texture ToTexture(string name)
     {
         var bytes = new byte[_size * _size * 4];
-        for (var i = 0; i < _pixels.Length; i++)
+        for (var i = 0; i < _size * _size; i++)
         {
             var p = _pixels[i];
             // Back to straight alpha for the texture.
@@ -84,6 +88,8 @@ internal sealed class IconPainter
             bytes[(i * 4) + 2] = ToByte(p.Z * inv);
             bytes[(i * 4) + 3] = ToByte(a);
         }
+
+        ArrayPool<Vector4>.Shared.Return(_pixels);
 
         return new Texture(_size, _size, bytes, name);
     }

@@ -27,8 +27,18 @@ public static class Icons
     /// <summary>The icon of shop item 0 … 29 (clamped).</summary>
     public static Texture ShopItem(int index) => Get((IconKind)Math.Clamp(index, 0, 29));
 
-    /// <summary>Paints every icon not painted yet on worker threads (for a loading screen); safe to call repeatedly.</summary>
-    public static Task PrepareAllAsync() => Task.Run(() => Parallel.For(0, _cache.Length, i => _ = _cache[i].Pixels));
+    /// <summary>
+    /// Paints every icon not painted yet, one after another on a worker (for a loading screen);
+    /// safe to call repeatedly. One worker and one canvas: painted side by side on every core, the
+    /// icons' canvases and workers came to more than a tenth of what the game holds playing a level.
+    /// </summary>
+    public static Task PrepareAllAsync() => Task.Run(() =>
+    {
+        for (var i = 0; i < _cache.Length; i++)
+        {
+            _ = _cache[i].Pixels;
+        }
+    });
 
     /// <summary>Paints an icon afresh (not cached); for tests and previews.</summary>
     public static Texture Paint(IconKind kind)
