@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Desktop.Rendering;
 using DustRun.Platform.Services;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -63,6 +64,10 @@ internal sealed class UiGlyphAtlas
             if (found.IsRasterised)
             {
                 Raylib.UnloadImage(found.Atlas);
+                if (texture.Id != 0)
+                {
+                    GlNative.SampleAsWhiteWithAlpha(texture.Id);
+                }
             }
 
             if (texture.Id != 0)
@@ -294,6 +299,17 @@ internal sealed class UiGlyphAtlas
         }
 
         atlas.Height = Math.Min(atlas.Height, (int)MathF.Ceiling(bottom) + GlyphPadding);
+
+        // The atlas is white everywhere, its glyphs only in its alpha: the coverage alone is
+        // uploaded, one byte a pixel instead of two, and read back as white with that alpha.
+        var pixels = (byte*)atlas.Data;
+        var count = atlas.Width * atlas.Height;
+        for (var i = 0; i < count; i++)
+        {
+            pixels[i] = pixels[(2 * i) + 1];
+        }
+
+        atlas.Format = PixelFormat.UncompressedGrayscale;
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);

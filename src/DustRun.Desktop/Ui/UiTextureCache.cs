@@ -14,7 +14,7 @@ internal sealed class UiTextureCache
 {
     /// <summary>Textures larger than this on either side get a texture of their own.</summary>
     private const int MaxPacked = 256;
-    private const int PageWidth = 2048;
+    private const int PageWidth = 1024;
     private const int MaxPageHeight = 2048;
 
     /// <summary>Rows a page starts with and grows by: one shelf of large icons and then some.</summary>
