@@ -14,6 +14,7 @@ public sealed class GameLoop
     public const int MaxFixedStepsPerFrame = 5;
 
     private readonly IBackend _backend;
+    private int _framesToTidy;
 
     public GameLoop(IBackend backend, GameServices services, SceneManager scenes)
     {
@@ -32,6 +33,16 @@ public sealed class GameLoop
     public InputState Input { get; } = new();
 
     public Scene? ActiveScene => Scenes.ActiveScene;
+
+    /// <summary>
+    /// Frames after each scene load at which the loop makes one full, compacting collection that
+    /// gives the memory the load used and left back to the system (0: never). Building a scene
+    /// and its first frames allocate far more than play does: without it the runtime keeps room
+    /// for that much again (a windowed level held about 15 MB more). The pause (about 10 ms) falls
+    /// where the scene has just come in; headless runs, which load a level every few frames of
+    /// wall time, leave it off.
+    /// </summary>
+    public int TidyFramesAfterLoad { get; init; }
 
     /// <summary>Raised right after a new scene has been built, before its first Start.</summary>
     public event Action<Scene>? SceneLoaded;
@@ -126,6 +137,10 @@ public sealed class GameLoop
         // 10. Drawing.
         _backend.Draw(scene);
         Services.Prefs.Tick(Time.UnscaledDeltaTime);
+        if (_framesToTidy > 0 && --_framesToTidy == 0)
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 
     /// <summary>Loads the scene at <paramref name="index"/> right now (the program's first scene, tests).</summary>
@@ -168,6 +183,7 @@ public sealed class GameLoop
         }
 
         Services.Prefs.WaitForWrites();
+        _framesToTidy = TidyFramesAfterLoad;
         SceneLoaded?.Invoke(scene);
     }
 }

@@ -47,6 +47,26 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(0, backend.Drawn);
     }
 
+    [Fact]
+    public void A_set_number_of_frames_after_each_load_the_loop_makes_a_full_collection()
+    {
+        var loop = new GameLoop(new ClosingBackend(frames: 100), new GameServices(new PrefStore()), new SceneManager().Add("game", _ => { }))
+        {
+            TidyFramesAfterLoad = 3,
+        };
+        for (var load = 1; load <= 2; load++)
+        {
+            loop.LoadNow(0);
+            loop.RunFrame(1f / 60f);
+            loop.RunFrame(1f / 60f);
+            var before = GC.CollectionCount(GC.MaxGeneration);
+
+            loop.RunFrame(1f / 60f);
+
+            Assert.True(GC.CollectionCount(GC.MaxGeneration) > before, $"no full collection on the third frame after load {load}");
+        }
+    }
+
     private sealed class FrameCounter : Component
     {
         public override void Update() => Prefs.SetInt("Frames", Prefs.GetInt("Frames") + 1);
