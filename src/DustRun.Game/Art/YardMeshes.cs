@@ -102,7 +102,6 @@ public static class YardMeshes
     private static Mesh BuildWood(float width, float depth)
     {
         var s = new Sculpt();
-        s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, Palette.WoodFloorSeam);
         const float Plank = 0.3f;
         var rng = new Hash(901);
         var columns = Math.Max(1, (int)MathF.Round(width / Plank));
@@ -124,13 +123,15 @@ public static class YardMeshes
             }
         }
 
+        // The base goes in after what lies on it: drawn in this order, most of its pixels are
+        // already covered and fail the depth test before being shaded and written.
+        s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, Palette.WoodFloorSeam);
         return s.BuildUpright($"Wood floor {width}x{depth}");
     }
 
     private static Mesh BuildTiles(float width, float depth)
     {
         var s = new Sculpt();
-        s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, Palette.TileGrout);
         const float Tile = 0.75f;
         var rng = new Hash(902);
         var columns = Math.Max(1, (int)MathF.Round(width / Tile));
@@ -146,13 +147,15 @@ public static class YardMeshes
             }
         }
 
+        // The base goes in after what lies on it: drawn in this order, most of its pixels are
+        // already covered and fail the depth test before being shaded and written.
+        s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, Palette.TileGrout);
         return s.BuildUpright($"Tile floor {width}x{depth}");
     }
 
     private static Mesh BuildGround(float width, float depth)
     {
         var s = new Sculpt();
-        s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, new Color(0.92f, 0.92f, 0.92f));
         var rng = new Hash(903);
         // Fewer, larger patches cover as much ground for far fewer vertices.
         var patches = (int)Math.Clamp(width * depth / 10f, 4f, 240f);
@@ -167,13 +170,15 @@ public static class YardMeshes
             s.At(p, new Vector3(0f, rng.Next() * 180f, 0f), new Vector3(1f, 1f, stretch)).Disc(r, 5, new Color(v, v, v));
         }
 
+        // The base goes in after what lies on it: drawn in this order, most of its pixels are
+        // already covered and fail the depth test before being shaded and written.
+        s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, new Color(0.92f, 0.92f, 0.92f));
         return s.BuildUpright($"Ground {width}x{depth}");
     }
 
     private static Mesh BuildTrack(float width, float depth)
     {
         var s = new Sculpt();
-        s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, Palette.Track);
         var line = Palette.TrackLine;
         s.At(-width * 0.5f + 0.25f, 0.002f, 0f).Top(0.18f, depth, line);
         s.At(width * 0.5f - 0.25f, 0.002f, 0f).Top(0.18f, depth, line);
@@ -182,6 +187,9 @@ public static class YardMeshes
             s.At(0f, 0.002f, z + 1f).Top(0.16f, 2f, line * 0.95f);
         }
 
+        // The base goes in after what lies on it: drawn in this order, most of its pixels are
+        // already covered and fail the depth test before being shaded and written.
+        s.At(0f, -0.01f, 0f).Box(width, 0.02f, depth, Palette.Track);
         return s.BuildUpright($"Track {width}x{depth}");
     }
 
