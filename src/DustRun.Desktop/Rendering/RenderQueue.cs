@@ -68,6 +68,11 @@ internal sealed class RenderQueue
     private readonly Dictionary<(Mesh, Material, int, bool), RenderBatch> _batches = new();
     private readonly Dictionary<(Mesh, int), (Mesh Far, int Version)> _far = new();
     private readonly List<RenderBatch> _opaque = new();
+    // Spare batches made ahead when a scene is first seen (see PrepareStandIns).
+    private const int MaxSpareBatches = 1024;
+
+    private readonly Material _spareMaterial = new(Color.White, "Spare batch");
+
     private readonly Stack<RenderBatch> _spare = new();
     private readonly Dictionary<int, int> _blockSeen = new();
     private readonly Vector4[] _planes = new Vector4[6];
@@ -420,6 +425,17 @@ internal sealed class RenderQueue
 
             _preparing = meshes.Count == 0 ? null : Task.Run(() => MakeStandIns(meshes));
             Growth++;
+
+            // As many spare batches as the scene has renderers, made now rather than in play: a
+            // row of badges shrinking into their stand-ins together wants a new batch each, dozens
+            // in a few frames, before the ones they leave are retired for reuse.
+            var spares = Math.Min(renderers.Count, MaxSpareBatches);
+            while (_spare.Count < spares)
+            {
+                _spare.Push(new RenderBatch(Mesh.Box(), _spareMaterial));
+            }
+
+            _mostSpare = Math.Max(_mostSpare, _spare.Count);
         }
 
         if (_preparing is not { IsCompleted: true } done)
