@@ -42,6 +42,12 @@ public sealed class RinktiGreiti : Component, ITriggerReceiver
     private MeshRenderer? _field;
     private MeshRenderer? _sign;
 
+    // The last turn given to the sign, and its transform's version right after: the same turn
+    // again over a sign nothing has moved since would only move the version.
+    private SceneObject? _turned;
+    private System.Numerics.Quaternion _turnedTo;
+    private int _turnedAt = -1;
+
     public override void Update()
     {
         _field ??= GetComponent<MeshRenderer>() ?? FindField(Transform);
@@ -104,9 +110,12 @@ public sealed class RinktiGreiti : Component, ITriggerReceiver
 
     private void Look(System.Numerics.Quaternion turn, Material? sign, Material? field)
     {
-        if (zenklas != null)
+        if (zenklas != null && !(ReferenceEquals(zenklas, _turned) && turn == _turnedTo && zenklas.Transform.Version == _turnedAt))
         {
             zenklas.Transform.Rotation = turn;
+            _turned = zenklas;
+            _turnedTo = turn;
+            _turnedAt = zenklas.Transform.Version;
         }
 
         if (_sign != null)

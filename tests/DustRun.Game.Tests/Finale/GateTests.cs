@@ -132,6 +132,23 @@ public class GateTests
     }
 
     [Fact]
+    public void ASignTurnedAwayBetweenFramesIsTurnedBackAndAnUntouchedOneStaysAsItIs()
+    {
+        using var game = Level(1).Open();
+        game.Host.Step();
+        var gate = Gates(game)[0];
+        var sign = gate.GetComponent<RinktiGreiti>()!.zenklas!;
+        var turned = sign.Transform.LocalRotation;
+        var version = sign.Transform.Version;
+        game.Host.Step();
+        Assert.Equal(version, sign.Transform.Version);
+
+        sign.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        game.Host.Step();
+        Assert.Equal(turned, sign.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void TheLevelFilePlacesItsRowsOnTheTrackWithTheStartingFlightPower()
     {
         using var game = GameHost.Committed(1).Open();
