@@ -109,8 +109,8 @@ internal static class DesktopRunner
 
         services.Vibration.Vibrated += () => backend.Renderer.Nudge(EngineVibration.DesktopSeconds);
 
-        // Ten frames after a scene comes in, its first uploads and pictures are made: the memory
-        // the load used goes back then (playing level 1 peaked about 12 MB lower, 600 frames or 2400).
+        // The memory a load used goes back as its build ends and ten frames later, once the scene's
+        // first uploads and pictures are made (playing level 1 peaked about 17 MB lower).
         var loop = new GameLoop(backend, services, scenes) { TidyFramesAfterLoad = 10 };
         backend.EscapeTakenByGame = () => loop.ActiveScene?.Name == GameBootstrap.GameSceneName;
         loop.LoadNow(0);

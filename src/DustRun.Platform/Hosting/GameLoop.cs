@@ -35,12 +35,12 @@ public sealed class GameLoop
     public Scene? ActiveScene => Scenes.ActiveScene;
 
     /// <summary>
-    /// Frames after each scene load at which the loop makes one full, compacting collection that
-    /// gives the memory the load used and left back to the system (0: never). Building a scene
-    /// and its first frames allocate far more than play does: without it the runtime keeps room
-    /// for that much again (a windowed level held about 15 MB more). The pause (about 10 ms) falls
-    /// where the scene has just come in; headless runs, which load a level every few frames of
-    /// wall time, leave it off.
+    /// Frames after each scene load at which the loop makes a full, compacting collection that
+    /// gives the memory the load used and left back to the system; one is also made as the build
+    /// ends (0: neither). Building a scene and its first frames allocate far more than play does:
+    /// without them the runtime keeps room for that much again (a windowed level held about 17 MB
+    /// more). The pauses (about 10 ms each) fall where the scene is just coming in; headless runs,
+    /// which load a level every few frames of wall time, leave them off.
     /// </summary>
     public int TidyFramesAfterLoad { get; init; }
 
@@ -139,7 +139,7 @@ public sealed class GameLoop
         Services.Prefs.Tick(Time.UnscaledDeltaTime);
         if (_framesToTidy > 0 && --_framesToTidy == 0)
         {
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            Tidy();
         }
     }
 
@@ -184,6 +184,13 @@ public sealed class GameLoop
 
         Services.Prefs.WaitForWrites();
         _framesToTidy = TidyFramesAfterLoad;
+        if (_framesToTidy > 0)
+        {
+            Tidy();
+        }
+
         SceneLoaded?.Invoke(scene);
     }
+
+    private static void Tidy() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 }
