@@ -41,7 +41,8 @@ internal static class DesktopRunner
 
         // The store, the scenes and the settings are set up on a worker while the window opens:
         // the opening is about half of the time to the first frame, and needs none of them.
-        var setupTask = Task.Run(() => Setup(profile, level, sceneName, window, log));
+        var asked = window;
+        var setupTask = Task.Run(() => Setup(profile, level, sceneName, asked, log));
         if (sceneName == "game")
         {
             _ = LoadingRehearsal.Start(window.Width, window.Height);
