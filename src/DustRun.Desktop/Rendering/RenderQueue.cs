@@ -417,7 +417,7 @@ internal sealed class RenderQueue
             {
                 var mesh = renderers[i].Mesh;
                 var material = renderers[i].Material;
-                if (mesh != null && material is { Transparent: false } && mesh.TriangleCount >= MeshSimplifier.MinTriangles && seen.Add(mesh))
+                if (mesh != null && material is { Transparent: false } && mesh.TriangleCount >= MeshSimplifier.MinTriangles && !HasStandIns(mesh) && seen.Add(mesh))
                 {
                     meshes.Add((mesh, mesh.Version));
                 }
@@ -460,6 +460,20 @@ internal sealed class RenderQueue
         }
 
         Growth++;
+    }
+
+    // Made already, in an earlier scene (the house's meshes are shared by every level).
+    private bool HasStandIns(Mesh mesh)
+    {
+        for (var cells = 1; cells <= 3; cells++)
+        {
+            if (!_far.TryGetValue((mesh, cells), out var far) || far.Version != mesh.Version)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     // A mesh the game rewrites meanwhile (its version moves on) may be read half old, half new:
