@@ -273,10 +273,11 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
 
     /// <summary>
     /// Whether <paramref name="a"/> and <paramref name="b"/> overlap now or met on the way, each having
-    /// moved by its displacement during the step. The path is sampled no further apart than the two
-    /// volumes are thin, so a fast body cannot skip over a thin trigger.
+    /// moved by its displacement during the step (<paramref name="sweptA"/> is the box a swept). The
+    /// path is sampled no further apart than the two volumes are thin, so a fast body cannot skip
+    /// over a thin trigger.
     /// </summary>
-    private static bool Touches(in Shape a, Vector3 movedA, in Shape b, Vector3 movedB)
+    private static bool Touches(in Shape a, Vector3 movedA, in Bounds sweptA, in Shape b, Vector3 movedB)
     {
         if (Narrowphase.Overlap(a, b))
         {
@@ -290,7 +291,6 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
             return false;
         }
 
-        var sweptA = a.Bounds.Encapsulate(a.Bounds.Translated(-movedA));
         var sweptB = b.Bounds.Encapsulate(b.Bounds.Translated(-movedB));
         if (!sweptA.Intersects(sweptB))
         {
@@ -631,6 +631,9 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
             var movedA = Displacement(a);
             var swept = movedA == Vector3.Zero ? shapeA.Bounds : shapeA.Bounds.Encapsulate(shapeA.Bounds.Translated(-movedA));
 
+            // The same box as the sweep of every pair below (a of no motion too), made once for them all.
+            var sweptA = shapeA.Bounds.Encapsulate(shapeA.Bounds.Translated(-movedA));
+
             NextStamp();
             _candidates.Clear();
             _grid.Query(swept, _stamps, _stamp, _candidates);
@@ -642,7 +645,7 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
                     continue;
                 }
 
-                if (Touches(shapeA, movedA, b.WorldShape, Vector3.Zero))
+                if (Touches(shapeA, movedA, sweptA, b.WorldShape, Vector3.Zero))
                 {
                     Record(a, b);
                 }
@@ -657,7 +660,7 @@ public sealed class PhysicsWorld : ISceneSystem, IFixedStepPhase
                     continue;
                 }
 
-                if (Touches(shapeA, movedA, b.WorldShape, Displacement(b)))
+                if (Touches(shapeA, movedA, sweptA, b.WorldShape, Displacement(b)))
                 {
                     Record(a, b);
                 }
