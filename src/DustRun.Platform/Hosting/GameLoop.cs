@@ -37,7 +37,8 @@ public sealed class GameLoop
     /// <summary>
     /// Frames after each scene load at which the loop makes a full, compacting collection that
     /// gives the memory the load used and left back to the system; one is also made as the build
-    /// ends (0: neither). Building a scene and its first frames allocate far more than play does:
+    /// of a scene that replaced another ends (0: neither; the program's first scene has nothing to
+    /// give back yet, and its first frame is not held up). Building a scene and its first frames allocate far more than play does:
     /// without them the runtime keeps room for that much again (a windowed level held about 17 MB
     /// more). The pauses (about 10 ms each) fall where the scene is just coming in; headless runs,
     /// which load a level every few frames of wall time, leave them off.
@@ -184,7 +185,7 @@ public sealed class GameLoop
 
         Services.Prefs.WaitForWrites();
         _framesToTidy = TidyFramesAfterLoad;
-        if (_framesToTidy > 0)
+        if (_framesToTidy > 0 && Scenes.PreviousIndex >= 0)
         {
             Tidy();
         }

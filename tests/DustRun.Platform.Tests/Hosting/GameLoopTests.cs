@@ -48,7 +48,7 @@ public sealed class GameLoopTests : IDisposable
     }
 
     [Fact]
-    public void As_each_load_ends_and_a_set_number_of_frames_later_the_loop_makes_a_full_collection()
+    public void A_set_number_of_frames_after_each_load_and_as_a_replacing_build_ends_the_loop_makes_a_full_collection()
     {
         var loop = new GameLoop(new ClosingBackend(frames: 100), new GameServices(new PrefStore()), new SceneManager().Add("game", _ => { }))
         {
@@ -58,7 +58,11 @@ public sealed class GameLoopTests : IDisposable
         {
             var built = GC.CollectionCount(GC.MaxGeneration);
             loop.LoadNow(0);
-            Assert.True(GC.CollectionCount(GC.MaxGeneration) > built, $"no full collection as load {load} ended");
+            if (load > 1)
+            {
+                Assert.True(GC.CollectionCount(GC.MaxGeneration) > built, $"no full collection as load {load} ended");
+            }
+
             loop.RunFrame(1f / 60f);
             loop.RunFrame(1f / 60f);
             var before = GC.CollectionCount(GC.MaxGeneration);
