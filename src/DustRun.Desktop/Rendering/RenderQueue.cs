@@ -436,6 +436,10 @@ internal sealed class RenderQueue
             }
 
             _mostSpare = Math.Max(_mostSpare, _spare.Count);
+
+            // The table of batches too: level 1's finale has near twice as many batches as
+            // renderers for a moment (badges between stand-ins), and growing it then took 40 KB.
+            _batches.EnsureCapacity(Math.Min(renderers.Count * 2, MaxSpareBatches * 2));
         }
 
         if (_preparing is not { IsCompleted: true } done)
