@@ -58,7 +58,7 @@ internal sealed partial class GlDriverWarmup : IDisposable
     {
         if (display != IntPtr.Zero)
         {
-            _ = XCloseDisplay(display);
+            _ = X11Native.XCloseDisplay(display);
         }
     }
 
@@ -66,11 +66,11 @@ internal sealed partial class GlDriverWarmup : IDisposable
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var display = X11Native.XOpenDisplay(IntPtr.Zero);
             if (display != IntPtr.Zero)
             {
                 // The first question about a screen's GLX extensions loads that screen's driver.
-                _ = glXQueryExtensionsString(display, XDefaultScreen(display));
+                _ = glXQueryExtensionsString(display, X11Native.XDefaultScreen(display));
             }
 
             return display;
@@ -81,15 +81,6 @@ internal sealed partial class GlDriverWarmup : IDisposable
             return IntPtr.Zero;
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDefaultScreen(IntPtr display);
 
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr glXQueryExtensionsString(IntPtr display, int screen);
