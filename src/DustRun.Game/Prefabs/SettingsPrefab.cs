@@ -211,7 +211,7 @@ public sealed class SettingsPrefab
         var terms = root.AddComponent<TermsPolicyConditions>();
         var panel = OutcomePanels.Backdrop(scene, canvas, TermsPanelName);
         UiParts.Panel(panel, new Color(0.05f, 0.06f, 0.1f, 0.88f), 0f, raycast: true);
-        var card = OutcomePanels.Card(scene, panel, "TermsCard", new Vector2(960f, 1500f));
+        var card = OutcomePanels.Card(scene, panel, "TermsCard", new Vector2(960f, 1340f));
         FitsWindow.Add(panel, RectTransform.Of(card).SizeDelta);
         OutcomePanels.Icon(scene, card, "TermsIcon", IconKind.Check, new Vector2(0.5f, 1f), new Vector2(0f, -130f), 130f);
         OutcomePanels.Caption(scene, card, "TermsTitle", "BEFORE YOU PLAY", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(860f, 120f), 84f, OutcomePanels.Gold);
