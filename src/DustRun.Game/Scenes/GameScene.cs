@@ -311,7 +311,10 @@ public static class GameScene
         barWithNumber.Follower = ui.LevelBar;
         barWithNumber.Leader = ui.LevelNumber;
         barWithNumber.HideOnly = true;
-        ui.Pause = UiParts.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, Color.FromHex("#FFFFFF")).Owner;
+        // A dark pill like the rest of the top row: a white button vanished into the winter yard's snow.
+        var pause = UiParts.Button(scene, hud, "Pause", "II", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), null, UiParts.PillColor);
+        pause.Owner.Transform.Find("Caption")!.Owner.GetComponent<Text>()!.Color = Color.White;
+        ui.Pause = pause.Owner;
         ui.PauseHider = ui.Pause.AddComponent<HiddenDuringMenu>();
         ui.Energy = EnergyBarPrefab.Build(scene, hud, vacuum);
         EnergyLegend(scene, ui.Energy);
