@@ -145,8 +145,9 @@ public sealed class SettingsPrefab
             store.Fallback = address;
 
             var panel = BuildSettingsPanel(scene, canvas, root, sound, links, store);
-            // In the pause button's corner, which the menu leaves empty: lower down it covered the wallet.
-            var gear = UiParts.Button(scene, mainMenu, OpenButtonName, string.Empty, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), () => panel.SetActive(true), Color.White);
+            // In the pause button's corner, which the menu leaves empty: lower down it covered the
+            // wallet. A dark pill like the pause button, which stays in sight on the winter snow.
+            var gear = UiParts.Button(scene, mainMenu, OpenButtonName, string.Empty, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(130f, 130f), () => panel.SetActive(true), UiParts.PillColor);
             RectTransform.Of(gear.Owner).Pivot = new Vector2(1f, 1f);
             OutcomePanels.Icon(scene, gear.Owner, "SettingsIcon", IconKind.Settings, new Vector2(0.5f, 0.5f), Vector2.Zero, 90f);
 
