@@ -56,12 +56,7 @@ internal sealed unsafe class DirectDraw
             shader.SetModel(model, _viewProjection);
         }
 
-        if (texture != _texture)
-        {
-            _texture = texture;
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(texture);
-        }
+        BindTexture(texture);
 
         Rlgl.EnableVertexArray(vertexArray);
         Rlgl.DrawVertexArrayElements(0, indexCount, null);
@@ -75,12 +70,7 @@ internal sealed unsafe class DirectDraw
         Use(shader);
         shader.SetColour(colour);
         shader.SetWorldSpace(_viewProjection, _frame);
-        if (texture != _texture)
-        {
-            _texture = texture;
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(texture);
-        }
+        BindTexture(texture);
 
         Rlgl.EnableVertexArray(vertexArray);
         if (ranges.Count == 1)
@@ -103,5 +93,16 @@ internal sealed unsafe class DirectDraw
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Forget();
+    }
+
+    // Only when it changes: the driver revalidates its pixel state on every bind.
+    private void BindTexture(uint texture)
+    {
+        if (texture != _texture)
+        {
+            _texture = texture;
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(texture);
+        }
     }
 }
