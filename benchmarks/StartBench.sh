@@ -8,9 +8,10 @@
 #                  two ways: one level with the process's start and the runtime's warm-up
 #                  included, and a level of a longer run (levels 2 to LEVELS+1 after level 1:
 #                  the run's time less that of level 1 alone, over the game time of those levels)
-# BASE=path/to/dustrun.dll measures another build (say, main before a change) in the same run, in
-# turns with this one, so that both see the same load on the machine. GAME=path/to/dustrun.dll
-# measures a build of your own instead of publishing this checkout.
+# BASE=path/to/dustrun measures another build (say, main before a change) in the same run, in
+# turns with this one, so that both see the same load on the machine. GAME=path/to/dustrun
+# measures a build of your own instead of publishing this checkout. Either may be a published
+# native program or a dustrun.dll (run with dotnet).
 # Needs Xvfb when there is no display (one server is started for the whole run).
 set -eu
 cd "$(dirname "$0")/.."
@@ -20,13 +21,13 @@ levels=${LEVELS:-20}
 work=$(mktemp -d)
 rid=linux-$(uname -m | sed 's/x86_64/x64/; s/aarch64/arm64/')
 if [ -z "${GAME:-}" ]; then
-    # The game as it ships: published for this platform, precompiled (ReadyToRun).
-    dotnet publish src/DustRun.Desktop -c Release -r "$rid" --self-contained false -o "$work/game" -v quiet -nologo >/dev/null
+    # The game as it ships: published for this platform, compiled ahead of time.
+    dotnet publish src/DustRun.Desktop -c Release -r "$rid" -o "$work/game" -v quiet -nologo >/dev/null
 fi
 
 # The yardstick is a plain build: it has next to nothing to compile.
 dotnet build benchmarks/DustRun.Benchmarks -c Release -v quiet -nologo >/dev/null
-game=${GAME:-$work/game/dustrun.dll}
+game=${GAME:-$work/game/dustrun}
 base=${BASE:-}
 bare=benchmarks/DustRun.Benchmarks/bin/Release/net10.0/DustRun.Benchmarks.dll
 xvfb=
@@ -55,6 +56,10 @@ game_seconds() { sed -n 's/.*"gameSeconds":\([0-9.]*\).*/\1/p' | awk '{s += $1} 
 builds="game"
 [ -n "$base" ] && builds="game base"
 dll() { if [ "$1" = game ]; then echo "$game"; else echo "$base"; fi; }
+# What runs a build: dotnet for a dll; a native program runs as it is (through env, which only
+# starts it, so that /usr/bin/time can measure it too).
+launcher() { case "$1" in *.dll) echo dotnet ;; *) echo env ;; esac; }
+play() { "$(launcher "$1")" "$@"; }
 
 : >"$work/bare-ms"
 for b in $builds; do : >"$work/$b-ms"; done
@@ -62,31 +67,31 @@ i=0
 while [ "$i" -lt "$runs" ]; do
     dotnet "$bare" bare window 2>&1 | first_frame >>"$work/bare-ms"
     for b in $builds; do
-        dotnet "$(dll "$b")" --profile "$work/p$b$i" --screenshot "$work/shot$b$i.png" --frames 1 2>&1 | first_frame >>"$work/$b-ms"
+        play "$(dll "$b")" --profile "$work/p$b$i" --screenshot "$work/shot$b$i.png" --frames 1 2>&1 | first_frame >>"$work/$b-ms"
     done
     i=$((i + 1))
 done
 
 bare_kb=$(peak_kb dotnet "$bare" bare level 1 "$frames")
 for b in $builds; do
-    peak_kb dotnet "$(dll "$b")" --profile "$work/mem$b" --level 1 --autoplay --bench "$frames" >"$work/$b-kb"
+    peak_kb "$(launcher "$(dll "$b")")" "$(dll "$b")" --profile "$work/mem$b" --level 1 --autoplay --bench "$frames" >"$work/$b-kb"
 done
 
 for b in $builds; do
     d=$(dll "$b")
     start=$(now)
-    dotnet "$d" headless --level 1 --autoplay --json | game_seconds >"$work/$b-one-s"
+    play "$d" headless --level 1 --autoplay --json | game_seconds >"$work/$b-one-s"
     end=$(now)
     echo "$start $end" >"$work/$b-one-t"
 
     # Level 1 alone, then levels 1 to LEVELS+1 (with the bonus level where it falls): the
     # difference is the later levels' wall time, process start and warm-up left out.
     start=$(now)
-    dotnet "$d" headless --levels 1-1 --autoplay --json | game_seconds >"$work/$b-first-s"
+    play "$d" headless --levels 1-1 --autoplay --json | game_seconds >"$work/$b-first-s"
     end=$(now)
     echo "$start $end" >"$work/$b-first-t"
     start=$(now)
-    dotnet "$d" headless --levels "1-$((levels + 1))" --autoplay --json | game_seconds >"$work/$b-all-s"
+    play "$d" headless --levels "1-$((levels + 1))" --autoplay --json | game_seconds >"$work/$b-all-s"
     end=$(now)
     echo "$start $end" >"$work/$b-all-t"
 done

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DustRun.Platform.Core;
@@ -27,6 +28,8 @@ internal sealed class ComponentTraits
         new ComponentTraits(Overrides(t, nameof(Component.FixedUpdate)), Overrides(t, nameof(Component.Update)),
             Overrides(t, nameof(Component.LateUpdate))));
 
+    // The game's assemblies do not opt into trimming: the compiled program keeps every method.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Component types are never trimmed.")]
     private static bool Overrides(Type type, string name) =>
         type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using DustRun.Platform.Services;
 
@@ -197,6 +198,13 @@ public sealed class Scheduler
         _count = 0;
     }
 
+    // The game's assemblies do not opt into trimming, so the compiled program keeps every method
+    // of every component type for the lookup by name; and T is always a class (a Component), so
+    // the one shared body compiled for classes serves every Bind<T>.
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "Bind<T> is only made for component classes.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component types are never trimmed.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2080", Justification = "Component types are never trimmed.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Bind<T> is only made for component classes, whose shared code is always compiled.")]
     private static Action<Component>? Resolve(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
     {
         for (var t = key.Type; t != null && t != typeof(object); t = t.BaseType)
