@@ -131,18 +131,23 @@ public sealed class HazardAvoidance
         return !FirstHazardOnTheWay(scene.TryGetSystem<NavigationWorld>(), from, to, true, out _, out _, out _);
     }
 
-    /// <summary>The nearest cactus, for the careless mode that drives into one on purpose; null when there is none.</summary>
+    /// <summary>
+    /// The nearest cactus the vacuum can drive to, for the careless mode that drives into one on
+    /// purpose; null when there is none. A cactus behind a closed door is not one: a careless
+    /// player cleans on until one comes within reach.
+    /// </summary>
     public SceneObject? NearestCactus(Scene scene, Vector3 vacuum)
     {
         ArgumentNullException.ThrowIfNull(scene);
         _cacti.Clear();
         scene.FindAllWithTag(LevelPrefab.ObstacleTag, _cacti);
+        var navigation = scene.TryGetSystem<NavigationWorld>();
         SceneObject? best = null;
         var bestDistance = float.MaxValue;
         for (var i = 0; i < _cacti.Count; i++)
         {
             var d = Flat(_cacti[i].Transform.Position - vacuum).Length();
-            if (d < bestDistance)
+            if (d < bestDistance && (navigation == null || Reachable(navigation, vacuum, _cacti[i].Transform.Position)))
             {
                 bestDistance = d;
                 best = _cacti[i];
@@ -150,6 +155,18 @@ public sealed class HazardAvoidance
         }
 
         return best;
+    }
+
+    // Whether a way leads up to the cactus: a cactus stands on no walkable floor, so the way ends
+    // beside it, within its touch.
+    private bool Reachable(NavigationWorld navigation, Vector3 from, Vector3 cactus)
+    {
+        if (!navigation.FindPath(from, cactus, _path, VacuumRadius) || _path.Status != NavPathStatus.Complete || _path.Corners.Count == 0)
+        {
+            return false;
+        }
+
+        return Flat(_path.Corners[^1] - cactus).Length() <= CactusReach;
     }
 
     private void Gather(Scene scene)

@@ -208,16 +208,19 @@ public class HazardTests
         Assert.NotNull(bomb.Owner.Transform.Find(HazardPrefab.SphereName)!.Find("Bubble Bomb"));
     }
 
-    [Fact]
-    public void TheCarelessBotDrivesIntoACactusFromTheMenuToTheFailedPanel()
+    // Level 4 has a cactus in room 1; level 3's only cactus stands in room 2, behind the closed
+    // door, so the careless bot cleans room 1 and breaks the door first (it stood still at the door).
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(3, true)]
+    public void TheCarelessBotDrivesIntoACactusFromTheMenuToTheFailedPanel(int level, bool throughTheDoor)
     {
-        // Level 4 has a cactus in room 1.
-        using var game = GameHost.Committed(4);
+        using var game = GameHost.Committed(level);
         game.Host.Load(GameBootstrap.LoadingSceneName);
         var bot = new AutoplayBot { Careless = true };
         Failed? failed = null;
         var crashed = false;
-        for (var frame = 0; frame < 1200 && failed is not { IsShown: true }; frame++)
+        for (var frame = 0; frame < 2400 && failed is not { IsShown: true }; frame++)
         {
             bot.Think(game.Scene, game.Host.Backend);
             game.Host.Step();
@@ -229,6 +232,7 @@ public class HazardTests
         Assert.True(crashed, "the run ended in a crash");
         Assert.Equal(1, game.Prefs.GetInt(Keys.LevelStarted));
         Assert.Null(game.Scene.Find(VacuumPrefab.ObjectName));
+        Assert.Equal(throughTheDoor, game.Prefs.GetInt(Keys.Kambarys1) == -1);
     }
 
     [Fact]
