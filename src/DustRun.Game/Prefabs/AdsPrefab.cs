@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Ads;
 using DustRun.Game.Art;
 using DustRun.Game.Levels;
+using DustRun.Game.Presentation;
 using DustRun.Platform.Core;
 using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
@@ -32,6 +33,9 @@ public sealed class AdsPrefab
 
     /// <summary>Where a revive in room 2 puts the vacuum: just past the cats' barrier.</summary>
     public static readonly Vector3 Room2Restart = new(HouseLayout.DoorX, 0f, 5.6f);
+
+    /// <summary>What the video's screen must keep in the window: the sponsor card, from the line over it to the close button.</summary>
+    public static readonly Vector2 OverlayNeeds = new(900f, 1640f);
 
     private static readonly Color OfferColor = Color.FromHex("#B48CFF");
 
@@ -173,6 +177,7 @@ public sealed class AdsPrefab
         var canvas = UiParts.Canvas(scene, "AdVideoCanvas", 70);
         var overlay = canvas.AddComponent<AdVideoOverlay>();
         var panel = UiParts.Fill(scene, canvas, OverlayName);
+        FitsWindow.Add(panel, OverlayNeeds);
         UiParts.Panel(panel, new Color(0.03f, 0.03f, 0.07f, 1f), 0f, raycast: true);
         overlay.Panel = panel;
 

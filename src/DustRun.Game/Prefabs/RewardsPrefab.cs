@@ -33,6 +33,12 @@ public sealed class RewardsPrefab
     public const string ChestButtonHintName = "ChestHint";
     public const string ChestButtonName = "ChestButton";
 
+    /// <summary>What the chest room must keep in the window: the box grid's width, the title's top to CONTINUE's foot.</summary>
+    public static readonly Vector2 ChestRoomNeeds = new(960f, 1740f);
+
+    /// <summary>The found-item card, held centred though it stands a little above the middle.</summary>
+    public static readonly Vector2 FoundCardNeeds = new(920f, 1320f);
+
     private RewardsPrefab()
     {
     }
@@ -108,7 +114,9 @@ public sealed class RewardsPrefab
     private static void BuildChestPanel(Scene scene, RewardsPrefab p)
     {
         var panel = p.ChestPanel = UiParts.Fill(scene, p.Canvas, ChestPanelName);
-        UiParts.Panel(panel, new Color(0.07f, 0.06f, 0.12f, 0.96f), 0f, raycast: true);
+        FitsWindow.Add(panel, ChestRoomNeeds);
+        // Opaque: the menu's START and offers read through the opened boxes of a see-through room.
+        UiParts.Panel(panel, new Color(0.07f, 0.06f, 0.12f, 1f), 0f, raycast: true);
         var chest = p.Chest = panel.AddComponent<ChestSystem>();
         chest.BoxSound = Sound(panel, SoundKind.BoxOpenCoins);
         chest.BoxSound2 = Sound(panel, SoundKind.BoxOpenItem);
@@ -251,6 +259,7 @@ public sealed class RewardsPrefab
     private static void BuildFoundPanel(Scene scene, RewardsPrefab p)
     {
         var panel = p.FoundPanel = UiParts.Fill(scene, p.Canvas, FoundPanelName);
+        FitsWindow.Add(panel, FoundCardNeeds);
         UiParts.Panel(panel, new Color(0.07f, 0.06f, 0.12f, 0.88f), 0f, raycast: true);
         var offer = p.Offer = panel.AddComponent<YouFindAItem>();
         offer.PanelFIND = panel;

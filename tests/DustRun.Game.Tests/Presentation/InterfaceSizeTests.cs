@@ -1,6 +1,8 @@
 using System.Numerics;
+using DustRun.Game.Ads;
 using DustRun.Game.Prefabs;
 using DustRun.Game.Presentation;
+using DustRun.Game.Rewards;
 using DustRun.Game.Scenes;
 using DustRun.Game.Settings;
 using DustRun.Game.Tests.Flow;
@@ -65,6 +67,37 @@ public class InterfaceSizeTests
     }
 
     [Theory]
+    [MemberData(nameof(WindowsAndSizes))]
+    public void TheRewardScreensStayInsideTheWindow(float width, float height, int uiScale)
+    {
+        using var game = GameHost.Committed(1).Open();
+        game.Prefs.SetInt(SettingsKeys.UiScale, uiScale);
+        game.Host.Backend.ScreenSize = new Vector2(width, height);
+        var at = $"at {uiScale} % on {width}x{height}";
+
+        // The chest room with its keys spent: the boxes, CONTINUE and the offer of more keys all up.
+        var chestRoom = game.Scene.Named(RewardsPrefab.ChestPanelName);
+        chestRoom.SetActive(true);
+        game.Host.Step();
+        game.Scene.FindAllComponentsFirst<ChestSystem>().Keys = 0;
+        game.Host.RunFrames(2);
+        Assert.True(game.Scene.Named(RewardsPrefab.BackName).ActiveInHierarchy && game.Scene.Named(RewardsPrefab.MoreKeysName).ActiveInHierarchy);
+        AssertAllInside(chestRoom, width, height, $"the chest room {at}");
+        chestRoom.SetActive(false);
+
+        var found = game.Scene.Named(RewardsPrefab.FoundPanelName);
+        found.SetActive(true);
+        game.Host.RunFrames(2);
+        AssertAllInside(found, width, height, $"the found-item offer {at}");
+        found.SetActive(false);
+
+        game.Scene.FindAllComponentsFirst<AdsSystem>().showRewardedVideoGet200Coins();
+        game.Host.RunFrames(2);
+        AssertAllInside(game.Scene.Named(AdsPrefab.OverlayName), width, height, $"the video {at}");
+        game.Host.Ads.CloseVideo();
+    }
+
+    [Theory]
     [InlineData(500f, 500f, 1.5f, 1f / 1.5f)]
     [InlineData(4000f, 4000f, 1.5f, 1f)]
     [InlineData(1500f, 1500f, 1.5f, 1500f / 1560f)]
@@ -77,7 +110,25 @@ public class InterfaceSizeTests
 
     private static void AssertInside(Rect r, float width, float height, string what)
     {
-        Assert.True(r.X >= 0f && r.Y >= 0f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f, $"{what} runs off the window: {r.X:F0}, {r.Y:F0} to {r.X + r.Width:F0}, {r.Y + r.Height:F0}");
+        Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f, $"{what} runs off the window: {r.X:F0}, {r.Y:F0} to {r.X + r.Width:F0}, {r.Y + r.Height:F0}");
+    }
+
+    // Every element of the screen that draws something, inside the window.
+    private static void AssertAllInside(SceneObject screen, float width, float height, string what)
+    {
+        var graphics = new List<Graphic>();
+        screen.GetComponentsInChildren(graphics);
+        var drawn = 0;
+        foreach (var graphic in graphics)
+        {
+            if (graphic.Enabled && graphic.Owner.ActiveInHierarchy && graphic.DrawColor.A > 0.05f && (graphic is not Text text || text.Value.Length > 0))
+            {
+                AssertInside(RectTransform.Of(graphic.Owner).ScreenRect, width, height, $"\"{graphic.Owner.Name}\" of {what}");
+                drawn++;
+            }
+        }
+
+        Assert.True(drawn > 3, $"{what} is not up");
     }
 
     // Every element other than START and its own parts that draws something visible over START.
