@@ -7,8 +7,10 @@ namespace DustRun.Game.Presentation;
 /// <summary>
 /// START hides the main menu at once and play begins that frame; what the player sees is the
 /// menu drifting apart and fading over a third of a second: the title rises, the rest swells
-/// slightly as it goes. Reduced motion keeps only the fade. Looks only: the menu is switched off
-/// for the game, the bot and the pointer from the press on.
+/// slightly as it goes. What play shows at once ("GO!") holds back until the menu has all but
+/// gone, then pops in, so the two are never seen over one another. Reduced motion keeps only the
+/// fades. Looks only: the menu is switched off for the game, the bot and the pointer from the
+/// press on, and "GO!" is there for them from the press.
 /// </summary>
 public sealed class MenuExit : Component
 {
@@ -20,6 +22,12 @@ public sealed class MenuExit : Component
     /// <summary>How much the rest grows as it goes.</summary>
     public const float Swell = 0.08f;
 
+    /// <summary>How far through the menu's fade what follows begins to show: the menu is then at a sixteenth of its alpha.</summary>
+    public const float HandOver = 0.75f;
+
+    /// <summary>How much larger than its size what follows starts as it pops in.</summary>
+    public const float Pop = 0.25f;
+
     /// <summary>The main menu; it carries the fade that lingers.</summary>
     public SceneObject? Menu;
 
@@ -28,6 +36,9 @@ public sealed class MenuExit : Component
 
     /// <summary>The fades of what rises (the title and its drop).</summary>
     public List<UiFade> Rising = new();
+
+    /// <summary>The fade of what play shows as the menu goes ("GO!"), held back until the menu has nearly gone.</summary>
+    public UiFade? Next;
 
     private float _left;
     private bool _wasShown;
@@ -79,6 +90,13 @@ public sealed class MenuExit : Component
         for (var i = 0; i < Rising.Count; i++)
         {
             Rising[i].Offset = going && _moves ? new Vector2(0f, Rise * eased) : Vector2.Zero;
+        }
+
+        if (Next != null)
+        {
+            var late = going ? Math.Clamp((t - HandOver) / (1f - HandOver), 0f, 1f) : 1f;
+            Next.Alpha = late;
+            Next.Scale = _moves ? 1f + (Pop * (1f - late) * (1f - late)) : 1f;
         }
     }
 }

@@ -406,6 +406,7 @@ public static class GameScene
         ui.TextClean.SetActive(false);
         ui.Animacija = UiParts.Label(scene, canvasObject, "Animacija", "GO!", new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(600f, 260f), 200f, Color.FromHex("#FFD36B"));
         ui.Menu.Animacija = ui.Animacija;
+        exit.Next = ui.Animacija.AddComponent<UiFade>();
         ui.Animacija.SetActive(false);
 
         BuildSteerHint(scene, canvasObject, vacuum);

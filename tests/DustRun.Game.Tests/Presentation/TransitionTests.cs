@@ -66,6 +66,34 @@ public class TransitionTests
         Assert.DoesNotContain(game.Scene.GetSystem<EventSystem>().LayOut(game.Host.Backend.ScreenSize), n => n.Object == menu);
     }
 
+    // "GO!" shows from the press for the game; it is seen only as the menu is all but gone, and
+    // whole before it goes.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void GoWaitsForTheFadingMenuAndIsWholeOnceItHasGone(int reduced)
+    {
+        using var game = GameHost.Committed(1).Open();
+        game.Prefs.SetInt(Motion.ReducedMotionKey, reduced);
+        game.Host.RunSeconds(0.4f);
+        var look = UiFade.On(game.Menu.MainMenu!)!;
+        var go = game.Menu.Animacija!;
+        Assert.True(game.Host.ClickUi(GameScene.StartButtonName));
+        Assert.True(go.ActiveSelf);
+
+        var seenTogether = 0f;
+        while (look.Linger)
+        {
+            seenTogether = MathF.Max(seenTogether, MathF.Min(look.Alpha, UiFade.AlphaAt(go)));
+            game.Host.Step();
+        }
+
+        Assert.True(seenTogether < 0.1f, $"the menu and GO! were both seen at {seenTogether}");
+        Assert.True(go.ActiveSelf, "GO! still shows once the menu has gone");
+        Assert.Equal(1f, UiFade.AlphaAt(go));
+        Assert.Equal(1f, UiFade.On(go)!.Scale);
+    }
+
     [Fact]
     public void TheLoadingPictureDissolvesIntoTheMenuWithoutHoldingItBack()
     {
