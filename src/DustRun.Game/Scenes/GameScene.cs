@@ -382,6 +382,9 @@ public static class GameScene
         ui.TapDoors = UiParts.Fill(scene, canvasObject, "TapDoors");
         BuildMeter(scene, ui);
         ui.DoorButton = UiParts.Button(scene, ui.TapDoors, DoorButtonName, "TAP!", new Vector2(0.5f, 0.085f), Vector2.Zero, new Vector2(520f, 200f), null, Color.FromHex("#FF7A45"));
+        var waitLook = ui.DoorButton.Owner.AddComponent<ButtonWaitLook>();
+        waitLook.Button = ui.DoorButton;
+        waitLook.Caption = ui.DoorButton.Owner.Transform.Find("Caption")!.Owner.GetComponent<Text>();
         // The hint sits on a dark pill just above the meter, where neither the vacuum nor the
         // button can cover it.
         ui.TapHint = UiParts.Element(scene, ui.TapDoors, "TapHint", new Vector2(0.5f, 0.455f), Vector2.Zero, new Vector2(560f, 84f));

@@ -4,6 +4,7 @@ using DustRun.Game.State;
 using DustRun.Platform.Core;
 using DustRun.Platform.Hosting;
 using DustRun.Platform.Physics;
+using DustRun.Platform.Rendering;
 using DustRun.Platform.UI;
 
 namespace DustRun.Game.Tests.Flow;
@@ -56,10 +57,23 @@ public class DoorTests
 
         // The vacuum has arrived; without a path its agent leaves it where the blow puts it.
         game.Agent.ResetPath();
+        var face = button.TargetGraphic!;
+        var caption = button.Owner.Transform.Find("Caption")!.Owner.GetComponent<Text>()!;
+        var ready = (face.DrawColor, caption.DrawColor);
         game.Host.ClickUi(GameScene.DoorButtonName);
         Assert.False(button.Interactable);
+
+        // Resting, it reads plainly as "not yet": a solid face, nothing of the floor through it,
+        // no longer the ready colour, and letters that stand out from it (the see-through dimmed
+        // face with its dark letters read as a brown smudge).
+        game.Host.Step();
+        Assert.Equal(1f, face.DrawColor.A, 3);
+        Assert.NotEqual(ready.Item1, face.DrawColor);
+        Assert.True(Contrast(face.DrawColor, caption.DrawColor) >= 4.5f, $"contrast {Contrast(face.DrawColor, caption.DrawColor)}");
         game.Host.RunSeconds(1.02f);
         Assert.True(button.Interactable);
+        Assert.Equal(ready.Item2, caption.DrawColor);
+        Assert.NotEqual(SelectionState.Disabled, button.State);
         Assert.Equal(game.Scene.Named("HitingDoor").Transform.Position, game.Vacuum.Transform.Position);
     }
 
@@ -95,6 +109,19 @@ public class DoorTests
     }
 
     /// <summary>Level 1 with room 1 declared clean: the vacuum drives itself to the door and the meter shows.</summary>
+    // The contrast of two colours as the eye takes them (1 to 21).
+    private static float Contrast(Color a, Color b)
+    {
+        static float Lum(Color c)
+        {
+            static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+            return (0.2126f * Lin(c.R)) + (0.7152f * Lin(c.G)) + (0.0722f * Lin(c.B));
+        }
+
+        var (hi, lo) = (MathF.Max(Lum(a), Lum(b)), MathF.Min(Lum(a), Lum(b)));
+        return (hi + 0.05f) / (lo + 0.05f);
+    }
+
     internal static GameHost AtTheDoor()
     {
         var game = GameHost.Committed(1).Started();
