@@ -10,22 +10,34 @@ namespace DustRun.Game.Tests.Presentation;
 public class HudTests
 {
     [Fact]
-    public void TheProgressBarSaysHowMuchDustIsLeft()
+    public void TheProgressBarCountsTheDustOfTheFirstRoomAtTheStart()
     {
         using var game = GameHost.Committed(1).Started();
         game.Host.RunFrames(2);
-        var label = game.Scene.Named("DustLeft").GetComponent<Text>()!;
-        var total = (int)game.Prefs.GetFloat(Keys.LevelComplate);
-        Assert.True(total > 0);
-        Assert.Equal($"{total} DUST LEFT", label.Value);
+        var room1 = game.Prefs.GetInt(Keys.Kambarys1);
+        Assert.True(room1 > 0 && room1 < game.Prefs.GetFloat(Keys.LevelComplate), "level 1 has dust beyond room 1");
+        Assert.Equal($"{room1} DUST LEFT", game.Scene.Named("DustLeft").GetComponent<Text>()!.Value);
+    }
 
-        game.Prefs.SetFloat(Keys.LevelComplate, total - 1);
+    // The stage counters: n pieces left, 0 just cleaned, -1 behind the player.
+    [Theory]
+    [InlineData(10, 8, 12, 1, "10 DUST LEFT")]
+    [InlineData(0, 8, 12, 1, DustLeftLabel.RoomDone)]
+    [InlineData(-1, 8, 12, 0, "8 DUST LEFT")]
+    [InlineData(-1, 0, 12, 1, DustLeftLabel.RoomDone)]
+    [InlineData(-1, -1, 12, 1, "12 TUFTS LEFT")]
+    [InlineData(-1, -1, 1, 0, "1 MOUNDS LEFT")]
+    [InlineData(-1, -1, 0, 1, DustLeftLabel.Done)]
+    [InlineData(-1, -1, -1, 0, DustLeftLabel.Done)]
+    public void TheProgressBarSaysWhatIsLeftWhereThePlayerIs(int room1, int room2, int yard, int summer, string shown)
+    {
+        using var game = GameHost.Committed(1).Started();
+        game.Prefs.SetInt(Keys.SnowOrGrass, summer);
+        game.Prefs.SetInt(Keys.Kambarys1, room1);
+        game.Prefs.SetInt(Keys.Kambarys2, room2);
+        game.Prefs.SetInt(Keys.Zole, yard);
         game.Host.Step();
-        Assert.Equal($"{total - 1} DUST LEFT", label.Value);
-
-        game.Prefs.SetFloat(Keys.LevelComplate, 0f);
-        game.Host.Step();
-        Assert.Equal(DustLeftLabel.Done, label.Value);
+        Assert.Equal(shown, game.Scene.Named("DustLeft").GetComponent<Text>()!.Value);
     }
 
     [Theory]
