@@ -145,6 +145,7 @@ public static class GameScene
             var settings = SettingsPrefab.Build(scene, ui.Menu.MainMenu!, ui.StartButton, systems, world.ThirdLevel);
             var steerHint = ui.Menu.Owner.GetComponent<TutorialHand>()!;
             steerHint.Panels.AddRange([pause.Panel, settings.Panel, failed.Panel, win.Root]);
+            TrackHintPrefab.Build(scene, ui.Menu.Owner, finale.RunStart, vacuum.Swipe, [pause.Panel, settings.Panel, failed.Panel, win.Root]);
             AdsPrefab.Build(scene, new AdsWiring
             {
                 Vacuum = vacuum,

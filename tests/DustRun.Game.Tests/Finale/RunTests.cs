@@ -2,6 +2,7 @@ using System.Numerics;
 using DustRun.Game.Finale;
 using DustRun.Game.Levels;
 using DustRun.Game.Prefabs;
+using DustRun.Game.Presentation;
 using DustRun.Game.State;
 using DustRun.Game.Tests.Flow;
 using DustRun.Game.Vacuum;
@@ -124,6 +125,47 @@ public class RunTests
 
         game.Host.RunSeconds(1f);
         Assert.Equal(screenWay > 0f ? swipecontrol.MaxX : swipecontrol.MinX, game.Vacuum.Transform.Position.X, 2);
+    }
+
+    // The run's start holds the vacuum for two seconds and nothing steers it until the swipe
+    // section: the hint tells what comes next from the start, and goes once the player slides,
+    // or a little after sliding has become possible.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FromTheRunsStartAHintSaysWhatComesNextUntilThePlayerSlides(bool slides)
+    {
+        using var game = GameHost.With(WithGates(2)).Started();
+        game.Prefs.SetInt(Keys.NotSure, 1);
+        var hint = game.Scene.Named(TrackHintPrefab.HintName);
+        var swipe = game.Vacuum.GetComponent<swipecontrol>()!;
+        game.Host.Step();
+        Assert.False(hint.ActiveSelf);
+
+        game.Agent.Warp(new Vector3(10f, 0f, HouseLayout.RunStartZ));
+        game.Host.RunFrames(2);
+        Assert.False(swipe.Enabled);
+        Assert.True(hint.ActiveSelf, "the hint shows while the run's start holds the vacuum");
+        Assert.True(game.Host.RunUntil(() => swipe.Enabled, 900), "the run reached the swipe section");
+        Assert.True(hint.ActiveSelf, "the hint stays as sliding becomes possible");
+
+        if (slides)
+        {
+            game.Host.HoldKey(Key.Right);
+            game.Host.RunFrames(2);
+            Assert.False(hint.ActiveSelf, "gone at the first slide");
+        }
+        else
+        {
+            game.Host.RunSeconds(TrackHint.StaysSeconds - 0.2f);
+            Assert.True(hint.ActiveSelf);
+            game.Host.RunSeconds(0.3f);
+            Assert.False(hint.ActiveSelf, "gone a little after sliding became possible");
+        }
+
+        game.Host.HoldKey(Key.Right, false);
+        game.Host.RunSeconds(1f);
+        Assert.False(hint.ActiveSelf);
     }
 
     // The track camera follows the vacuum sideways too: how far right of the track's middle it shows, in pixels.
