@@ -312,7 +312,7 @@ public sealed class AutoplayBot
             return true;
         }
 
-        var perPixel = swipe.MovementSpeed * scene.Time.DeltaTime;
+        var perPixel = swipe.MovementSpeed * swipecontrol.PixelSeconds * scene.Time.TimeScale;
         var step = Math.Clamp(want - at.X, -SwipeStep, SwipeStep);
         if (perPixel > 0f && MathF.Abs(want - at.X) > 0.05f)
         {

@@ -26,6 +26,8 @@ public sealed class TriggerEnter3 : Component, ITriggerReceiver
     public SoundSource? Lekiamsound;
     public int Greityn;
 
+    private SteadyFrames _frames;
+
     public void OnTriggerEnter(Collider other)
     {
         Sound?.Play();
@@ -53,9 +55,10 @@ public sealed class TriggerEnter3 : Component, ITriggerReceiver
         }
 
         // Once the launch has removed the agent, only the scenery steps below remain.
+        var frames = _frames.Take(Time.DeltaTime);
         if (MainScript != null && !MainScript.IsDestroyed)
         {
-            MainScript.Speed += SpeedStep;
+            MainScript.Speed += SpeedStep * frames;
             if (ToTheEnd != null)
             {
                 MainScript.Destination = ToTheEnd.Transform.Position;

@@ -22,6 +22,7 @@ public sealed class bonuslevelenergy : Component
     public triggerEnterExit? Script2;
 
     private NavAgent? _agent;
+    private SteadyFrames _frames;
 
     public override void Start()
     {
@@ -52,9 +53,10 @@ public sealed class bonuslevelenergy : Component
             MainSiurblys.Tag = EnergyScript.InvisibleTag;
         }
 
+        var frames = _frames.Take(Time.DeltaTime);
         if (_agent != null && !_agent.IsDestroyed)
         {
-            _agent.Speed += SpeedStep;
+            _agent.Speed += SpeedStep * frames;
         }
     }
 

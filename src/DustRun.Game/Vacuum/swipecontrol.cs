@@ -21,7 +21,15 @@ public sealed class swipecontrol : Component
     /// <summary>How fast the keys slide the vacuum across the track, in metres per second.</summary>
     public const float KeySlideSpeed = 9f;
 
-    /// <summary>World units per pixel of finger movement, per second of frame time.</summary>
+    /// <summary>
+    /// The frame time a finger's movement is weighed by: that of the game's own 60 frames a second,
+    /// held steady (times the clock's scale, so nothing slides while paused). Weighed by the real
+    /// frame time, the same swipe slid the vacuum twice as far at 30 frames a second and less than
+    /// half as far at 144; at 60 it is the same.
+    /// </summary>
+    public const float PixelSeconds = 1f / 60f;
+
+    /// <summary>World units per pixel of finger movement, per second of frame time (<see cref="PixelSeconds"/>).</summary>
     public float MovementSpeed;
 
     /// <summary>Kept for the scene; the steering moves the transform directly.</summary>
@@ -43,7 +51,7 @@ public sealed class swipecontrol : Component
             var touch = Input.GetTouch(0);
             if (touch.Phase == TouchPhase.Moved)
             {
-                Transform.Translate(new Vector3(touch.DeltaPosition.X * MovementSpeed * Time.DeltaTime, 0f, 0f));
+                Transform.Translate(new Vector3(touch.DeltaPosition.X * MovementSpeed * PixelSeconds * Time.TimeScale, 0f, 0f));
             }
         }
         else

@@ -168,6 +168,66 @@ public class RunTests
         Assert.False(hint.ActiveSelf);
     }
 
+    // The race gains a hundredth for each of the game's 60 frames a second, however many frames
+    // the machine draws, and nothing while the game is paused.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void TheRaceGainsSpeedByTheClockNotByTheFramesDrawn(int fps)
+    {
+        using var game = GameHost.With(WithGates(2)).Started();
+        game.Prefs.SetInt(Keys.NotSure, 1);
+        game.Host.Backend.FrameTime = 1f / fps;
+        game.Agent.Warp(new Vector3(10f, 0f, HouseLayout.RunStartZ));
+        game.Host.Step();
+        Assert.Equal(1, One<TriggerEnter3>(game).Greityn);
+        game.Host.RunSeconds(1f);
+
+        // 61 steps at 60 frames a second (stepped by the frames drawn, 31 at 30 and 121 at 120);
+        // the frame of the entry may round to a step more or less.
+        var raced = game.Agent.Speed;
+        Assert.InRange(raced, TriggerEnter3.WaitSpeed + (60 * TriggerEnter3.SpeedStep) - 1e-3f, TriggerEnter3.WaitSpeed + (62 * TriggerEnter3.SpeedStep) + 1e-3f);
+
+        game.Host.Time.TimeScale = 0f;
+        game.Host.RunSeconds(1f);
+        Assert.Equal(raced, game.Agent.Speed);
+    }
+
+    // A finger moving across the screen at the same pace slides the vacuum as far whatever the
+    // frame rate: a loaded machine's slower frames made every swipe overshoot (at 30 frames a
+    // second twice as far), a faster one's fall short.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void ASwipeSlidesTheVacuumAsFarAtAnyFrameRate(int fps)
+    {
+        using var game = GameHost.With(WithGates(2)).Started();
+        game.Prefs.SetInt(Keys.NotSure, 1);
+        game.Agent.Warp(new Vector3(10f, 0f, HouseLayout.RunStartZ));
+        var swipe = game.Vacuum.GetComponent<swipecontrol>()!;
+        Assert.True(game.Host.RunUntil(() => swipe.Enabled, 900), "the run reached the swipe section");
+
+        game.Host.Backend.FrameTime = 1f / fps;
+        var finger = new Vector2(270f, 500f);
+        game.Host.PressPointer(finger);
+        game.Host.Step();
+        var before = game.Vacuum.Transform.Position.X;
+
+        // 40 pixels a second for half a second: 20 pixels in all.
+        var frames = fps / 2;
+        for (var i = 0; i < frames; i++)
+        {
+            finger.X += 40f / fps;
+            game.Host.MovePointer(finger);
+            game.Host.Step();
+        }
+
+        var slid = game.Vacuum.Transform.Position.X - before;
+        Assert.Equal(20f * swipe.MovementSpeed / 60f, slid, 2);
+    }
+
     // The track camera follows the vacuum sideways too: how far right of the track's middle it shows, in pixels.
     private static float OffCentre(GameHost game)
     {
