@@ -58,12 +58,24 @@ public sealed class ChestSystem : Component
 
     private int watched;
     private int _shownKeys = int.MinValue;
+    private bool _taken;
+    private string? _hint;
 
     /// <summary>The tag of box <paramref name="box"/>'s coin amount ("Chest1" … "Chest9").</summary>
     public static string BoxTag(int box) => BoxTags[box - 1];
 
+    public override void OnEnable()
+    {
+        if (_taken)
+        {
+            _taken = false;
+            Refill();
+        }
+    }
+
     public override void Start()
     {
+        _hint = TAPONCHEST?.GetComponent<Text>()?.Value;
         Keys = StartingKeys;
         tikimybe = Random.Range(1, BoxCount + 1);
         var display = ScriptItem(tikimybe);
@@ -126,6 +138,14 @@ public sealed class ChestSystem : Component
     public void Get3Keys()
     {
     }
+
+    /// <summary>
+    /// The way out of the chest was taken: the panel shows a fresh chest next time. A bar filled
+    /// while a chest waited makes the next chest as the first is left, and the menu's CHEST or the
+    /// level's end may show the panel again in the same scene; its spent boxes and keys would
+    /// then have been all the next chest gave, and leaving it would have thrown it away.
+    /// </summary>
+    public void Taken() => _taken = true;
 
     /// <summary>The content display behind box <paramref name="box"/> (1 … 9).</summary>
     public RandomItem? ScriptItem(int box) => box switch
@@ -191,6 +211,50 @@ public sealed class ChestSystem : Component
                 break;
         }
     }
+
+    // The draws of a new chest, in the order a first showing makes them.
+    private void Refill()
+    {
+        Keys = StartingKeys;
+        watched = 0;
+        WatchAD?.SetActive(false);
+        var hint = TAPONCHEST?.GetComponent<Text>();
+        if (hint != null && _hint != null)
+        {
+            hint.Value = _hint;
+        }
+
+        tikimybe = Random.Range(1, BoxCount + 1);
+        for (var box = 1; box <= BoxCount; box++)
+        {
+            BoxObject(box)?.SetActive(true);
+            if (box - 1 < Blizgesiai.Length)
+            {
+                Blizgesiai[box - 1].SetActive(false);
+            }
+
+            var display = ScriptItem(box);
+            if (display != null)
+            {
+                display.DrawAgain(box == tikimybe);
+                display.Skaiciai?.GetComponent<RandomSkaicius>()?.Draw();
+            }
+        }
+    }
+
+    private SceneObject? BoxObject(int box) => box switch
+    {
+        1 => Box1,
+        2 => Box2,
+        3 => Box3,
+        4 => Box4,
+        5 => Box5,
+        6 => Box6,
+        7 => Box7,
+        8 => Box8,
+        9 => Box9,
+        _ => null,
+    };
 
     private void OpenBox(int box, SceneObject? closed, RandomItem? display, int coins)
     {

@@ -43,20 +43,14 @@ public sealed class RandomItem : Component
     public int priimamtikimybe;
     public SceneObject? Skaiciai;
 
-    public override void Start()
+    public override void Start() => Draw();
+
+    /// <summary>The draw of a later chest on the same panel: coins again, then its own item if <paramref name="itemBox"/>.</summary>
+    public void DrawAgain(bool itemBox)
     {
-        var image = GetComponent<Image>();
-        if (image != null)
-        {
-            image.Sprite = PinigaiTexture;
-        }
-
-        if (ScriptNumbers != null)
-        {
-            ScriptNumbers.skaicius = Random.Range(1, ShopCatalog.RewardCount + 1);
-        }
-
-        ScheduleCall(nameof(ImamVeliau), 0.1f);
+        priimamtikimybe = itemBox ? 1 : 0;
+        Skaiciai?.SetActive(true);
+        Draw();
     }
 
     /// <summary>The picture of item <paramref name="item"/> (1 … 27), or null.</summary>
@@ -91,6 +85,22 @@ public sealed class RandomItem : Component
         27 => MiscTexture6,
         _ => null,
     };
+
+    private void Draw()
+    {
+        var image = GetComponent<Image>();
+        if (image != null)
+        {
+            image.Sprite = PinigaiTexture;
+        }
+
+        if (ScriptNumbers != null)
+        {
+            ScriptNumbers.skaicius = Random.Range(1, ShopCatalog.RewardCount + 1);
+        }
+
+        ScheduleCall(nameof(ImamVeliau), 0.1f);
+    }
 
     private void ImamVeliau()
     {

@@ -12,7 +12,10 @@ public sealed class RandomSkaicius : Component
 
     public ChestSystem? MainScript;
 
-    public override void Start()
+    public override void Start() => Draw();
+
+    /// <summary>Draws the box's amount and shows it (again for a later chest on the same panel).</summary>
+    public void Draw()
     {
         var box = BoxOfTag(Tag);
         if (box == 0 || MainScript == null)

@@ -58,6 +58,7 @@ public sealed class chestif : Component
     /// <summary>The chest panel's way out: the chest has been opened.</summary>
     public void TakeIt()
     {
+        ChestPanel?.GetComponent<ChestSystem>()?.Taken();
         ChestPanel?.SetActive(false);
         Prefs.SetInt(Keys.GotChest, 0);
     }

@@ -180,6 +180,50 @@ public class ChestRoomTests
         Assert.Equal(0f, rewards.Game.Prefs.GetFloat(Keys.ChestProcent));
     }
 
+    [Fact]
+    public void TheNextChestShownInTheSameSceneIsAFullChestNotTheSpentOne()
+    {
+        // A bar filled while the first chest waited: leaving the first makes the next one at once.
+        using var rewards = RewardsHost.Open(g => g.Prefs.SetInt(Keys.GotChest, 1));
+        var game = rewards.Game;
+        game.Prefs.SetFloat(Keys.ChestProcent, 1f);
+        rewards.ShowChest(itemBox: 9, item: 1, 30, 40, 50, 60, 70, 80, 90, 100, 110);
+        foreach (var box in new[] { "Box1", "Box2", "Box9" })
+        {
+            Assert.True(game.Host.ClickUi(box));
+        }
+
+        game.Host.Step();
+        Assert.True(game.Host.ClickUi(RewardsPrefab.BackName));
+        game.Host.Step();
+        Assert.Equal(1, game.Prefs.GetInt(Keys.GotChest));
+        Assert.Equal(1, game.Prefs.GetInt(Keys.Laser(1)));
+
+        game.Prefs.SetInt(Keys.Money, 0);
+        game.Host.Random.ScriptInts(2, 1, 201, 1, 202, 1, 203, 1, 204, 1, 205, 1, 206, 1, 207, 1, 208, 14, 209);
+        Assert.True(game.Host.ClickUi(RewardsPrefab.ChestButtonName));
+        game.Host.RunSeconds(0.15f);
+
+        var chest = rewards.Chest;
+        Assert.Equal(ChestSystem.StartingKeys, chest.Keys);
+        for (var k = 1; k <= ChestSystem.BoxCount; k++)
+        {
+            Assert.True(game.Scene.Named("Box" + k).ActiveSelf, $"box {k} is closed again");
+        }
+
+        Assert.False(chest.Back!.ActiveSelf);
+        Assert.False(chest.WatchAD!.ActiveSelf);
+        Assert.Same(Icons.Sprite(IconKind.SkinMrRobot), chest.ScriptItem2!.GetComponent<Image>()!.Sprite);
+        Assert.Same(Icons.Sprite(IconKind.Coin), chest.ScriptItem9!.GetComponent<Image>()!.Sprite);
+        Assert.True(game.Scene.Named("Amount9").ActiveSelf);
+        Assert.Equal("209", game.Scene.Named("Amount9").GetComponent<Text>()!.Value);
+
+        Assert.True(game.Host.ClickUi("Box9"));
+        Assert.Equal(209, game.Prefs.GetInt(Keys.Money));
+        game.Host.Step();
+        Assert.False(chest.Back.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
