@@ -301,6 +301,7 @@ public sealed class RewardsPrefab
             fillImage.FillAmount = 0f;
             progress = fill.AddComponent<ChestOpenProcent>();
             progress.Sound = Sound(fill, SoundKind.ChestReady);
+            pill.AddComponent<ChestReadyBadge>().Badge = ReadyMark(scene, pill, "ChestReadyHud", 48f);
         }
 
         if (mainMenu == null)
@@ -309,11 +310,7 @@ public sealed class RewardsPrefab
         }
 
         var open = UiParts.Button(scene, mainMenu, ChestButtonName, "CHEST", new Vector2(0.5f, 0f), new Vector2(-50f, 60f), new Vector2(280f, 120f), null, Color.FromHex("#FFD36B"));
-        var ready = UiParts.Element(scene, open.Owner, "ChestReady", new Vector2(1f, 1f), new Vector2(28f, 28f), new Vector2(64f, 64f));
-        UiParts.Panel(ready, Color.FromHex("#E5484D"), 35f);
-        var mark = UiParts.Fill(scene, ready, "Mark");
-        UiParts.Label(mark, "!", 56f, Color.White);
-        ready.SetActive(false);
+        var ready = ReadyMark(scene, open.Owner, "ChestReady", 64f);
         if (progress != null)
         {
             progress.Panel2 = ready;
@@ -330,6 +327,17 @@ public sealed class RewardsPrefab
         menuButton.Ready = ready;
         menuButton.Hint = hint;
         open.AddListener(menuButton.Pressed);
+    }
+
+    // A red disc with "!" over the top right corner of a chest button or caption, hidden.
+    private static SceneObject ReadyMark(Scene scene, SceneObject owner, string name, float size)
+    {
+        var ready = UiParts.Element(scene, owner, name, new Vector2(1f, 1f), new Vector2(size * 0.44f, size * 0.44f), new Vector2(size, size));
+        UiParts.Panel(ready, Color.FromHex("#E5484D"), size * 35f / 64f);
+        var mark = UiParts.Fill(scene, ready, "Mark");
+        UiParts.Label(mark, "!", size * 0.875f, Color.White);
+        ready.SetActive(false);
+        return ready;
     }
 
     private static SoundSource Sound(SceneObject owner, SoundKind kind)

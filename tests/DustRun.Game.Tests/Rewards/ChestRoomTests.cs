@@ -166,6 +166,23 @@ public class ChestRoomTests
     }
 
     [Fact]
+    public void AChestGettingReadyInPlayMarksTheHudsChestUntilItIsTaken()
+    {
+        using var game = GameHost.Committed(1).Started();
+        var mark = game.Scene.Named("ChestReadyHud");
+        game.Host.Step();
+        Assert.False(mark.ActiveInHierarchy);
+
+        game.Prefs.SetFloat(Keys.ChestProcent, 1.0015f);
+        game.Host.RunFrames(2);
+        Assert.True(mark.ActiveInHierarchy, "the mark shows while the emptied bar starts again");
+
+        game.Scene.FindAllComponentsFirst<chestif>().TakeIt();
+        game.Host.Step();
+        Assert.False(mark.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ABarFilledWhileAChestWaitsStaysFullAndBecomesTheNextChestOnceTheFirstIsOpened()
     {
         using var rewards = RewardsHost.Open(g => g.Prefs.SetInt(Keys.GotChest, 1));
