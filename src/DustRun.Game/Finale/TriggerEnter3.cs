@@ -1,3 +1,4 @@
+using DustRun.Game.Util;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Audio;
 using DustRun.Platform.Core;

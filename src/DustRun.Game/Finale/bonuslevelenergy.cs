@@ -1,6 +1,7 @@
 using DustRun.Game.Cleaning;
 using DustRun.Game.Scenes;
 using DustRun.Game.State;
+using DustRun.Game.Util;
 using DustRun.Game.Vacuum;
 using DustRun.Platform.Core;
 using DustRun.Platform.Navigation;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DustRun.Game.Util;
 using DustRun.Platform.Core;
 using DustRun.Platform.UI;
 
@@ -19,15 +20,26 @@ public sealed class TriggerAB : Component
     [Required]
     public SceneObject? UNIT;
 
-    /// <summary>Distance per frame.</summary>
+    /// <summary>Distance per frame of the game's 60 a second (<see cref="SteadyFrames"/>).</summary>
     public float speed;
 
     /// <summary>0 while moving towards B, 1 while moving towards A.</summary>
     public int judu;
 
+    private SteadyFrames _frames;
+
     public override void Start() => judu = 0;
 
     public override void Update()
+    {
+        var steps = _frames.Take(Time.DeltaTime);
+        for (var i = 0; i < steps; i++)
+        {
+            Step();
+        }
+    }
+
+    private void Step()
     {
         if (A == null || B == null || UNIT == null)
         {

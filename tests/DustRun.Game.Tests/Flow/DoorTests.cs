@@ -109,6 +109,30 @@ public class DoorTests
     }
 
     /// <summary>Level 1 with room 1 declared clean: the vacuum drives itself to the door and the meter shows.</summary>
+    // The marker slides a step for each of the game's 60 frames a second, however many frames the
+    // machine draws (at 30 the meter was twice as easy to catch), and holds while paused.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void TheMarkerSlidesAsFastAtAnyFrameRateAndHoldsWhilePaused(int fps)
+    {
+        using var game = AtTheDoor();
+        var marker = game.Scene.Named(GameScene.MarkerName).GetComponent<RectTransform>()!;
+        var mover = game.Scene.Named(GameScene.MeterName).GetComponent<TriggerAB>()!;
+        Assert.True(game.Host.RunUntil(() => mover.judu == 0 && marker.AnchoredPosition.X == mover.A!.GetComponent<RectTransform>()!.AnchoredPosition.X, 400));
+
+        game.Host.Backend.FrameTime = 1f / fps;
+        var from = marker.AnchoredPosition.X;
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(30f * GameScene.MarkerSpeed, marker.AnchoredPosition.X - from, 1);
+
+        var at = marker.AnchoredPosition.X;
+        game.Host.Time.TimeScale = 0f;
+        game.Host.RunSeconds(0.25f);
+        Assert.Equal(at, marker.AnchoredPosition.X);
+    }
+
     // The contrast of two colours as the eye takes them (1 to 21).
     private static float Contrast(Color a, Color b)
     {

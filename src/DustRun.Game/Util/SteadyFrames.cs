@@ -1,11 +1,11 @@
-namespace DustRun.Game.Finale;
+namespace DustRun.Game.Util;
 
 /// <summary>
-/// Counts the frames of the game's own 60 a second that the clock's time holds, for what grows by
-/// a step a frame (the race's speed): at 60 frames a second one a frame, as before; at 30 two; at
-/// 120 one every other frame; none while the game is paused. Stepped by the real frame, the race
-/// sped up half as fast on a machine that fell to 30 frames a second, and kept speeding up while
-/// paused.
+/// Counts the frames of the game's own 60 a second that the clock's time holds, for what moves or
+/// grows by a step a frame (the race's speed, the door meter's marker): at 60 frames a second one
+/// a frame, as before; at 30 two; at 120 one every other frame; none while the game is paused.
+/// Stepped by the frames drawn, the race sped up and the marker slid half as fast on a machine
+/// that fell to 30 frames a second, and both went on while paused.
 /// </summary>
 public struct SteadyFrames
 {
