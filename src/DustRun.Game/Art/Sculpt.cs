@@ -10,7 +10,23 @@ namespace DustRun.Game.Art;
 /// </summary>
 internal sealed class Sculpt
 {
+    // What may be left uncovered of a face hidden by solids (square metres): the rounding of the cuts.
+    private const float LeftOver = 1e-10f;
+
     private readonly MeshBuilder _builder = new();
+    private readonly List<SolidPart> _solids = new();
+    private readonly bool _closedShapesAreSolid;
+    private Action<MeshBuilder>? _lastShape;
+
+    public Sculpt()
+    {
+    }
+
+    /// <summary>
+    /// A sculpt in which, with <paramref name="closedShapesAreSolid"/>, every closed shape is
+    /// <see cref="Solid"/> as it is added: for models drawn opaque, whose parts sink into one another.
+    /// </summary>
+    public Sculpt(bool closedShapesAreSolid) => _closedShapesAreSolid = closedShapesAreSolid;
 
     public int VertexCount => _builder.VertexCount;
 
@@ -34,39 +50,23 @@ internal sealed class Sculpt
         return this;
     }
 
-    public Sculpt Box(Vector3 size, Color color)
-    {
-        _builder.AddBox(Vector3.Zero, size, color);
-        return this;
-    }
+    public Sculpt Box(Vector3 size, Color color) => Shape(b => b.AddBox(Vector3.Zero, size, color));
 
     public Sculpt Box(float x, float y, float z, Color color) => Box(new Vector3(x, y, z), color);
 
-    public Sculpt Cylinder(float radius, float height, int segments, Color color)
-    {
-        _builder.AddCylinder(Vector3.Zero, radius, height, segments, color);
-        return this;
-    }
+    public Sculpt Cylinder(float radius, float height, int segments, Color color) => Shape(b => b.AddCylinder(Vector3.Zero, radius, height, segments, color));
 
     /// <summary>A cylinder without its bottom cap, for one standing on or sunk into another part.</summary>
     public Sculpt Post(float radius, float height, int segments, Color color)
     {
         var h = height * 0.5f;
-        _builder.AddLathe(Vector3.Zero, segments, color, false, new Vector2(radius, -h), new Vector2(radius, h), new Vector2(0f, h));
-        return this;
+        return Shape(b => b.AddLathe(Vector3.Zero, segments, color, false, new Vector2(radius, -h), new Vector2(radius, h), new Vector2(0f, h)));
     }
 
-    public Sculpt Frustum(float bottomRadius, float topRadius, float height, int segments, Color color)
-    {
-        _builder.AddFrustum(Vector3.Zero, bottomRadius, topRadius, height, segments, color);
-        return this;
-    }
+    public Sculpt Frustum(float bottomRadius, float topRadius, float height, int segments, Color color) =>
+        Shape(b => b.AddFrustum(Vector3.Zero, bottomRadius, topRadius, height, segments, color));
 
-    public Sculpt Cone(float radius, float height, int segments, Color color)
-    {
-        _builder.AddCone(Vector3.Zero, radius, height, segments, color);
-        return this;
-    }
+    public Sculpt Cone(float radius, float height, int segments, Color color) => Shape(b => b.AddCone(Vector3.Zero, radius, height, segments, color));
 
     /// <summary>
     /// A latitude-longitude ball. Smooth ones share every vertex between neighbouring faces and end in
@@ -76,19 +76,18 @@ internal sealed class Sculpt
     {
         if (!smooth)
         {
-            _builder.AddSphere(Vector3.Zero, radius, segments, rings, color, false);
-            return this;
+            return Shape(b => b.AddSphere(Vector3.Zero, radius, segments, rings, color, false));
         }
 
         rings = Math.Max(rings, 2);
-        Span<Vector2> normals = stackalloc Vector2[rings - 1];
+        var normals = new Vector2[rings - 1];
         for (var k = 1; k < rings; k++)
         {
             var phi = (MathF.PI * k / rings) - (MathF.PI * 0.5f);
             normals[k - 1] = new Vector2(MathF.Cos(phi), MathF.Sin(phi));
         }
 
-        return SmoothRound(radius, 0f, normals, segments, color);
+        return Shape(b => SmoothRound(b, radius, 0f, normals, segments, color));
     }
 
     /// <summary>An upright capsule, smooth, <paramref name="height"/> long including both round ends.</summary>
@@ -96,7 +95,7 @@ internal sealed class Sculpt
     {
         var straight = MathF.Max(height - (2f * radius), 0f) * 0.5f;
         var quarter = Math.Max(segments / 4, 2);
-        Span<Vector2> normals = stackalloc Vector2[2 * quarter];
+        var normals = new Vector2[2 * quarter];
         for (var i = 1; i <= quarter; i++)
         {
             var phi = (MathF.PI * 0.5f * i / quarter) - (MathF.PI * 0.5f);
@@ -104,13 +103,37 @@ internal sealed class Sculpt
             normals[quarter + i - 1] = new Vector2(MathF.Cos(MathF.PI * 0.5f * (i - 1) / quarter), MathF.Sin(MathF.PI * 0.5f * (i - 1) / quarter));
         }
 
-        return SmoothRound(radius, straight, normals, segments, color);
+        return Shape(b => SmoothRound(b, radius, straight, normals, segments, color));
     }
 
     /// <summary>A solid of revolution from (radius, height) points, bottom to top.</summary>
     public Sculpt Lathe(int segments, Color color, bool smooth, params ReadOnlySpan<Vector2> profile)
     {
-        _builder.AddLathe(Vector3.Zero, segments, color, smooth, profile);
+        var points = profile.ToArray();
+        return Shape(b => b.AddLathe(Vector3.Zero, segments, color, smooth, points));
+    }
+
+    /// <summary>
+    /// Marks the shape just added as solid: built, the mesh leaves out every face that the solids
+    /// cover between them (inside one, or inside several together), where no view can reach it;
+    /// a face with any part, however thin, outside them stays. The shape must be closed (a ball,
+    /// a box, a capped cylinder or lathe); parts sunk into one another then cost only what shows
+    /// of them.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No shape was added yet, or the last one is open or turned inside out.</exception>
+    public Sculpt Solid()
+    {
+        if (_lastShape == null)
+        {
+            throw new InvalidOperationException("Solid() marks the shape just added; add one first.");
+        }
+
+        var solid = SolidPart.Of(LastShape());
+        if (!_closedShapesAreSolid)
+        {
+            _solids.Add(solid);
+        }
+
         return this;
     }
 
@@ -121,6 +144,7 @@ internal sealed class Sculpt
     /// </summary>
     public Sculpt Blade(Vector3 a, Vector3 b, Vector3 c, Color baseColor, Color tipColor, bool backFace = true)
     {
+        _lastShape = null;
         var n = Vector3.Cross(b - a, c - a);
         var length = n.Length();
         n = length > 1e-12f ? n / length : Vector3.UnitY;
@@ -141,11 +165,16 @@ internal sealed class Sculpt
     }
 
     /// <summary>Adds one vertex where <see cref="At(Vector3, Vector3, Vector3?)"/> placed the sculpt, for shapes that share corners; returns its index.</summary>
-    public int Vertex(Vector3 position, Vector3 normal, Color color) => _builder.AddVertex(position, normal, color);
+    public int Vertex(Vector3 position, Vector3 normal, Color color)
+    {
+        _lastShape = null;
+        return _builder.AddVertex(position, normal, color);
+    }
 
     /// <summary>A triangle over three vertices from <see cref="Vertex"/>, clockwise seen from its front.</summary>
     public Sculpt Face(int a, int b, int c)
     {
+        _lastShape = null;
         _builder.AddIndices(a, b, c);
         return this;
     }
@@ -153,6 +182,7 @@ internal sealed class Sculpt
     /// <summary>A flat triangle whose front is the side where cross(b − a, c − a) points.</summary>
     public Sculpt Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
+        _lastShape = null;
         _builder.AddTriangle(a, b, c, color);
         return this;
     }
@@ -163,6 +193,7 @@ internal sealed class Sculpt
     /// </summary>
     public Sculpt Extrude(ReadOnlySpan<Vector2> outline, float depth, Color color)
     {
+        _lastShape = null;
         var h = depth * 0.5f;
         var centre = Vector2.Zero;
         for (var i = 0; i < outline.Length; i++)
@@ -200,6 +231,7 @@ internal sealed class Sculpt
     /// <summary>A rectangle in the xy plane facing <paramref name="facing"/> (+z or −z): a decal on a wall or a door.</summary>
     public Sculpt Panel(float x, float y, Vector3 facing, Color color)
     {
+        _lastShape = null;
         var a = new Vector3(-x * 0.5f, -y * 0.5f, 0f);
         var b = new Vector3(-x * 0.5f, y * 0.5f, 0f);
         var c = new Vector3(x * 0.5f, y * 0.5f, 0f);
@@ -215,6 +247,7 @@ internal sealed class Sculpt
     /// </summary>
     public Sculpt BevelledDisc(float radius, int segments, Color centreColor, Color edgeColor, float bevelDegrees)
     {
+        _lastShape = null;
         var slope = bevelDegrees * MathF.PI / 180f;
         var centre = _builder.AddVertex(Vector3.Zero, Vector3.UnitY, centreColor);
         var first = _builder.VertexCount;
@@ -240,6 +273,7 @@ internal sealed class Sculpt
     /// <summary>A flat disc in the xz plane facing +y (decals on floors).</summary>
     public Sculpt Disc(float radius, int segments, Color color)
     {
+        _lastShape = null;
         for (var i = 0; i < segments; i++)
         {
             var a0 = i * MathF.Tau / segments;
@@ -253,6 +287,7 @@ internal sealed class Sculpt
     /// <summary>A rectangle in the xz plane facing +y: the top of a slab too thin for its sides to show.</summary>
     public Sculpt Top(float x, float z, Color color)
     {
+        _lastShape = null;
         _builder.AddPlane(Vector3.Zero, new Vector2(x, z), color);
         return this;
     }
@@ -298,6 +333,10 @@ internal sealed class Sculpt
         return length > 1e-12f && n.Y < -0.98f * length;
     }
 
+    // Faces `hidden` picks out go with their corners. Faces covered by solids go too, but their
+    // corners stay, unused: the renderer makes its far stand-ins and blob shadows from a mesh's
+    // corners and bounds, and those must look as they did; the driver never shades a corner no
+    // face uses.
     private Mesh Finish(string name, bool keepNormals, Func<Vector3, Vector3, Vector3, bool>? hidden)
     {
         var mesh = _builder.Build(name);
@@ -313,11 +352,15 @@ internal sealed class Sculpt
         var indices = new List<int>(mesh.Indices.Length);
         for (var t = 0; t + 2 < mesh.Indices.Length; t += 3)
         {
-            if (hidden != null && hidden(positions[mesh.Indices[t]], positions[mesh.Indices[t + 1]], positions[mesh.Indices[t + 2]]))
+            var a = positions[mesh.Indices[t]];
+            var b = positions[mesh.Indices[t + 1]];
+            var c = positions[mesh.Indices[t + 2]];
+            if (hidden != null && hidden(a, b, c))
             {
                 continue;
             }
 
+            var covered = _solids.Count > 0 && CoveredBySolids(a, b, c);
             for (var k = 0; k < 3; k++)
             {
                 var v = mesh.Indices[t + k];
@@ -337,21 +380,70 @@ internal sealed class Sculpt
                     remap[v] = index;
                 }
 
-                indices.Add(remap[v]);
+                if (!covered)
+                {
+                    indices.Add(remap[v]);
+                }
             }
         }
 
         return new Mesh(outPositions.ToArray(), indices.ToArray(), outNormals.ToArray(), outColors.ToArray(), null, name);
     }
 
+    // A triangle is out of every view when the solids together cover all of it: whatever is
+    // left over, however thin, is kept.
+    private bool CoveredBySolids(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var pieces = new List<Vector3[]> { new[] { a, b, c } };
+        var rest = new List<Vector3[]>();
+        for (var i = 0; i < _solids.Count && pieces.Count > 0; i++)
+        {
+            rest.Clear();
+            _solids[i].Subtract(pieces, rest);
+            (pieces, rest) = (rest, pieces);
+        }
+
+        var area = 0f;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            for (var k = 2; k < piece.Length; k++)
+            {
+                area += Vector3.Cross(piece[k - 1] - piece[0], piece[k] - piece[0]).Length() * 0.5f;
+            }
+        }
+
+        return area < LeftOver;
+    }
+
+    private Sculpt Shape(Action<MeshBuilder> shape)
+    {
+        _lastShape = shape;
+        shape(_builder);
+        if (_closedShapesAreSolid && SolidPart.TryOf(LastShape(), out _) is { } solid)
+        {
+            _solids.Add(solid);
+        }
+
+        return this;
+    }
+
+    // The shape just added, on its own, where it was placed.
+    private Mesh LastShape()
+    {
+        var scratch = new MeshBuilder { Transform = _builder.Transform };
+        _lastShape!(scratch);
+        return scratch.Build();
+    }
+
     // A smooth round solid about the y axis: rings on a ball of `radius` at the given (outward,
     // up) normals, the lower half shifted down and the upper half up by `straight`, closed by one
     // vertex at each pole. Neighbouring faces share every vertex.
-    private Sculpt SmoothRound(float radius, float straight, ReadOnlySpan<Vector2> ringNormals, int segments, Color color)
+    private static void SmoothRound(MeshBuilder builder, float radius, float straight, ReadOnlySpan<Vector2> ringNormals, int segments, Color color)
     {
         segments = Math.Max(segments, 3);
-        var bottom = _builder.AddVertex(new Vector3(0f, -radius - straight, 0f), -Vector3.UnitY, color);
-        var first = _builder.VertexCount;
+        var bottom = builder.AddVertex(new Vector3(0f, -radius - straight, 0f), -Vector3.UnitY, color);
+        var first = builder.VertexCount;
         for (var k = 0; k < ringNormals.Length; k++)
         {
             var (c, sn) = (ringNormals[k].X, ringNormals[k].Y);
@@ -360,31 +452,29 @@ internal sealed class Sculpt
             {
                 var t = MathF.Tau * s / segments;
                 var n = new Vector3(MathF.Sin(t) * c, sn, MathF.Cos(t) * c);
-                _builder.AddVertex((n * radius) + new Vector3(0f, shift, 0f), n, color);
+                builder.AddVertex((n * radius) + new Vector3(0f, shift, 0f), n, color);
             }
         }
 
-        var top = _builder.AddVertex(new Vector3(0f, radius + straight, 0f), Vector3.UnitY, color);
+        var top = builder.AddVertex(new Vector3(0f, radius + straight, 0f), Vector3.UnitY, color);
         var rings = ringNormals.Length;
 
         // Same winding as the builder's lathes: clockwise seen from outside.
         for (var s = 0; s < segments; s++)
         {
             var next = (s + 1) % segments;
-            _builder.AddIndices(bottom, first + next, first + s);
+            builder.AddIndices(bottom, first + next, first + s);
             for (var k = 0; k + 1 < rings; k++)
             {
                 var lower = first + (k * segments);
                 var upper = lower + segments;
-                _builder.AddIndices(lower + next, upper + next, upper + s);
-                _builder.AddIndices(lower + next, upper + s, lower + s);
+                builder.AddIndices(lower + next, upper + next, upper + s);
+                builder.AddIndices(lower + next, upper + s, lower + s);
             }
 
             var last = first + ((rings - 1) * segments);
-            _builder.AddIndices(last + next, top, last + s);
+            builder.AddIndices(last + next, top, last + s);
         }
-
-        return this;
     }
 
     // Adds a triangle with its front towards `outward`, whatever order the points came in.

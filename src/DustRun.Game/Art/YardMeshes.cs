@@ -68,7 +68,8 @@ public static class YardMeshes
                 var l = MathF.Max(key.Item1 / 10f, 0.1f);
                 var s = new Sculpt();
                 s.At(0f, 0.6f, 0f).Box(l, 1.2f, 0.25f, Palette.Wall);
-                s.At(0f, 1.21f, 0f).Box(l + 0.02f, 0.04f, 0.29f, Palette.WallTop);
+                // The darker top caps the wall: the wall's own top face lies inside it.
+                s.At(0f, 1.21f, 0f).Box(l + 0.02f, 0.04f, 0.29f, Palette.WallTop).Solid();
                 s.At(0f, 0.06f, 0f).Box(l + 0.01f, 0.12f, 0.28f, Palette.Skirting);
                 mesh = s.BuildUpright($"Wall {l}");
                 _walls.Add(key, mesh);
