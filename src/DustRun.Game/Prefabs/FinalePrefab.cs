@@ -436,9 +436,18 @@ public sealed class FinalePrefab
         slider.Interactable = false;
         FlyScale.SetActive(false);
 
+        // As wide as the window less a margin: a fixed 1,000 units ran off a narrow window at a
+        // large interface size, and on a wide one two lines reached up under the HUD.
         CutTheGrassText = UiParts.Label(scene, Canvas, CutTheGrassName, CheckAir.GrassText, new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(1000f, 160f), 100f, Color.White);
-        UiParts.Outline(CutTheGrassText, 5f);
-        CutTheGrassText.AddComponent<CheckAir>();
+        var banner = RectTransform.Of(CutTheGrassText);
+        banner.AnchorMin = new Vector2(0f, 0.66f);
+        banner.AnchorMax = new Vector2(1f, 0.66f);
+        banner.Pivot = new Vector2(0.5f, 0.5f);
+        banner.SizeDelta = new Vector2(-40f, 160f);
+        UiParts.Outline(CutTheGrassText, 6f);
+        CutTheGrassText.GetComponent<Text>()!.OutlineColor = Color.FromHex("#10243A");
+        // White letters on the winter yard's white were only their rim: the snow's banner is ice blue.
+        CutTheGrassText.AddComponent<CheckAir>().SnowColor = Color.FromHex("#5CC8FF");
         var fade = CutTheGrassText.AddComponent<Animation>();
         fade.AddClip("Show", new AnimationClip(3f, Fade, false, "Show"));
         fade.DefaultClip = "Show";

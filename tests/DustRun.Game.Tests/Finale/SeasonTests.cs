@@ -50,6 +50,14 @@ public class SeasonTests
         Assert.Equal(!summer, ReferenceEquals(ArtMaterials.Snow, game.Scene.Named("HedgeWest").GetComponentInChildren<MeshRenderer>()!.Material));
         var cut = game.Scene.Named(VacuumPrefab.GrassCutSoundName).GetComponent<SoundSource>()!;
         Assert.Same(SoundBank.Get(summer ? SoundKind.GrassCut : SoundKind.SnowCut), cut.Clip);
+
+        // The banner's words and, as white vanished on the snow, its colour.
+        var banner = game.Scene.Named(FinalePrefab.CutTheGrassName);
+        banner.SetActive(true);
+        game.Host.Step();
+        var words = banner.GetComponent<Text>()!;
+        Assert.Equal(summer ? CheckAir.GrassText : CheckAir.SnowText, words.Value);
+        Assert.Equal(summer, words.Color.WithAlpha(1f) == Color.White);
     }
 
     [Fact]

@@ -98,6 +98,20 @@ public class InterfaceSizeTests
     }
 
     [Theory]
+    [MemberData(nameof(WindowsAndSizes))]
+    public void TheYardsBannerStaysInsideTheWindow(float width, float height, int uiScale)
+    {
+        using var game = GameHost.Committed(1).Open();
+        game.Prefs.SetInt(SettingsKeys.UiScale, uiScale);
+        game.Host.Backend.ScreenSize = new Vector2(width, height);
+        var banner = game.Scene.Named(FinalePrefab.CutTheGrassName);
+        banner.SetActive(true);
+        game.Host.RunFrames(2);
+
+        AssertInside(RectTransform.Of(banner).ScreenRect, width, height, $"the yard's banner at {uiScale} % on {width}x{height}");
+    }
+
+    [Theory]
     [InlineData(500f, 500f, 1.5f, 1f / 1.5f)]
     [InlineData(4000f, 4000f, 1.5f, 1f)]
     [InlineData(1500f, 1500f, 1.5f, 1500f / 1560f)]
