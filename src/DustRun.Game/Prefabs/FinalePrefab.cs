@@ -442,7 +442,7 @@ public sealed class FinalePrefab
         var banner = RectTransform.Of(CutTheGrassText);
         banner.AnchorMin = new Vector2(0f, 0.66f);
         banner.AnchorMax = new Vector2(1f, 0.66f);
-        banner.Pivot = new Vector2(0.5f, 0.5f);
+        banner.Pivot = new Vector2(0.5f, 0.66f);
         banner.SizeDelta = new Vector2(-40f, 160f);
         UiParts.Outline(CutTheGrassText, 6f);
         CutTheGrassText.GetComponent<Text>()!.OutlineColor = Color.FromHex("#10243A");
