@@ -190,6 +190,12 @@ public sealed class RewardsPrefab
         amount.Tag = ChestSystem.BoxTag(k);
         amount.AddComponent<RandomSkaicius>().MainScript = p.Chest;
         item.Skaiciai = amount;
+        var name = UiParts.Label(scene, slot, "ItemName" + number, string.Empty, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(270f, 92f), 40f, Color.FromHex("#FFD36B"));
+        UiParts.Outline(name, 3f);
+        name.SetActive(false);
+        var naming = slot.AddComponent<BoxItemName>();
+        naming.Content = item;
+        naming.Label = name.GetComponent<Text>();
 
         // The closed box covers its whole slot, so nothing of what it holds shows before it opens.
         var box = UiParts.Element(scene, slot, "Box" + number, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290f, 290f));

@@ -27,6 +27,9 @@ public class ChestRoomTests
         Assert.Same(owned ? Icons.Sprite(IconKind.Coin) : Icons.Sprite(IconKind.SkinMrRobot), picture);
         Assert.Equal(owned, rewards.Game.Scene.Named("Amount5").ActiveSelf);
         Assert.Equal("105", rewards.Game.Scene.Named("Amount5").GetComponent<Text>()!.Value);
+        var name = rewards.Game.Scene.Named("ItemName5");
+        Assert.Equal(!owned, name.ActiveSelf);
+        Assert.Equal(owned ? string.Empty : "Mr.Robot", name.GetComponent<Text>()!.Value);
 
         // The other boxes hold coins whatever was drawn for them.
         Assert.Same(Icons.Sprite(IconKind.Coin), chest.ScriptItem4!.GetComponent<Image>()!.Sprite);
@@ -233,6 +236,7 @@ public class ChestRoomTests
         Assert.Same(Icons.Sprite(IconKind.SkinMrRobot), chest.ScriptItem2!.GetComponent<Image>()!.Sprite);
         Assert.Same(Icons.Sprite(IconKind.Coin), chest.ScriptItem9!.GetComponent<Image>()!.Sprite);
         Assert.True(game.Scene.Named("Amount9").ActiveSelf);
+        Assert.False(game.Scene.Named("ItemName9").ActiveSelf);
         Assert.Equal("209", game.Scene.Named("Amount9").GetComponent<Text>()!.Value);
 
         Assert.True(game.Host.ClickUi("Box9"));
