@@ -37,6 +37,9 @@ public sealed class AdsPrefab
     /// <summary>What the video's screen must keep in the window: the sponsor card, from the line over it to the close button.</summary>
     public static readonly Vector2 OverlayNeeds = new(900f, 1640f);
 
+    /// <summary>The reference units the reward caption takes.</summary>
+    public static readonly Vector2 ToastNeeds = new(1000f, 170f);
+
     private static readonly Color OfferColor = Color.FromHex("#B48CFF");
 
     private AdsPrefab(AdsSystem system) => System = system;
@@ -217,7 +220,11 @@ public sealed class AdsPrefab
         panel.SetActive(false);
 
         var toast = canvas.AddComponent<RewardToast>();
-        var said = OutcomePanels.Caption(scene, canvas, ToastName, string.Empty, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1000f, 170f), 120f, OutcomePanels.Gold);
+        // The caption lies on a window-filling layer that keeps it inside the window at a large
+        // interface size: at 150 % on 540 x 960 "+200 COINS!" ran off both edges.
+        var layer = UiParts.Fill(scene, canvas, "RewardToastLayer");
+        FitsWindow.Add(layer, ToastNeeds);
+        var said = OutcomePanels.Caption(scene, layer, ToastName, string.Empty, new Vector2(0.5f, 0.62f), Vector2.Zero, ToastNeeds, 120f, OutcomePanels.Gold);
         UiParts.Outline(said, 6f);
         toast.Caption = said.GetComponent<Text>();
         said.SetActive(false);

@@ -94,7 +94,11 @@ public class InterfaceSizeTests
         game.Scene.FindAllComponentsFirst<AdsSystem>().showRewardedVideoGet200Coins();
         game.Host.RunFrames(2);
         AssertAllInside(game.Scene.Named(AdsPrefab.OverlayName), width, height, $"the video {at}");
-        game.Host.Ads.CloseVideo();
+        game.Host.Ads.FinishVideo();
+        game.Host.RunFrames(2);
+        var toast = game.Scene.Named(AdsPrefab.ToastName);
+        Assert.True(toast.ActiveInHierarchy && toast.GetComponent<Text>()!.Value == "+200 COINS!", $"no reward caption {at}");
+        AssertInside(RectTransform.Of(toast).ScreenRect, width, height, $"the reward caption {at}");
     }
 
     [Theory]
