@@ -18,6 +18,8 @@ public sealed class DustLeftLabel : Component
     public const string Suffix = " DUST LEFT";
     public const string TuftsSuffix = " TUFTS LEFT";
     public const string MoundsSuffix = " MOUNDS LEFT";
+    public const string LastTuft = "1 TUFT LEFT";
+    public const string LastMound = "1 MOUND LEFT";
     public const string RoomDone = "ROOM CLEAN!";
     public const string Done = "ALL CLEAN!";
 
@@ -80,7 +82,9 @@ public sealed class DustLeftLabel : Component
             var grown = new string[Math.Max(count + 1, texts.Length * 2)];
             for (var i = 1; i < grown.Length; i++)
             {
-                grown[i] = i < texts.Length ? texts[i] : i.ToString(CultureInfo.InvariantCulture) + suffix;
+                grown[i] = i < texts.Length ? texts[i]
+                    : i == 1 && slot != 0 ? (slot == 1 ? LastTuft : LastMound)
+                    : i.ToString(CultureInfo.InvariantCulture) + suffix;
             }
 
             texts = _texts[slot] = grown;

@@ -26,7 +26,9 @@ public class HudTests
     [InlineData(-1, 8, 12, 0, "8 DUST LEFT")]
     [InlineData(-1, 0, 12, 1, DustLeftLabel.RoomDone)]
     [InlineData(-1, -1, 12, 1, "12 TUFTS LEFT")]
-    [InlineData(-1, -1, 1, 0, "1 MOUNDS LEFT")]
+    [InlineData(-1, -1, 1, 0, "1 MOUND LEFT")]
+    [InlineData(-1, -1, 1, 1, "1 TUFT LEFT")]
+    [InlineData(-1, -1, 2, 0, "2 MOUNDS LEFT")]
     [InlineData(-1, -1, 0, 1, DustLeftLabel.Done)]
     [InlineData(-1, -1, -1, 0, DustLeftLabel.Done)]
     public void TheProgressBarSaysWhatIsLeftWhereThePlayerIs(int room1, int room2, int yard, int summer, string shown)
