@@ -82,6 +82,7 @@ public sealed class WinPanelPrefab
     public SceneObject Wallet = null!;
 
     private const float ButtonY = -560f;
+    private const float CaptionSize = 72f;
 
     private WinPanelPrefab()
     {
@@ -217,6 +218,10 @@ public sealed class WinPanelPrefab
         w.TextToTheNextLevel = w.ButtonToTheNextLevel.Owner.GetComponentInChildren<Text>(true)!;
         w.LastLevelButton = OutcomePanels.Button(scene, group, LastButtonName, "LAST LEVEL", IconKind.Star, Centre, Vector2.Zero, new Vector2(640f, 190f), UiParts.ButtonColor);
         w.LastLevelButton.Owner.SetActive(false);
+
+        // Ten letters at the usual size ran into the arrow: a little smaller, they clear it.
+        w.TextToTheNextLevel.FontSize = CaptionSize;
+        w.LastLevelButton.Owner.GetComponentInChildren<Text>(true)!.FontSize = CaptionSize;
 
         // Enter moves on; the coins video above is pressed only on purpose.
         w.ButtonToTheNextLevel.IsDefault = true;
