@@ -220,6 +220,10 @@ public sealed class PrefStoreTests : IDisposable
         var host = new TestHost(scenes, store);
         host.Load(0);
         host.RunFrames(3);
+
+        // The first frame's save may still be on its way to the disk: counted before it lands,
+        // the load's own write would seem to be two.
+        store.WaitForWrites();
         var written = store.WriteCount;
 
         host.Scene.Manager!.LoadScene("game");

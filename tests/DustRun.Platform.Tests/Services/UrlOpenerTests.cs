@@ -76,8 +76,14 @@ public sealed class UrlOpenerTests : IDisposable
     private string FakeOpener()
     {
         // Writes each argument on its own line, in the folder of the test, run from that folder.
+        // The script is copied into place by a child process rather than written from here: other
+        // tests start processes on other threads all the time, and a child forked while this
+        // process held the script open for writing keeps that handle until its own exec, so
+        // running the script then fails with "Text file busy".
+        var text = Path.Combine(_dir, "opener.txt");
         var path = Path.Combine(_dir, "opener.sh");
-        File.WriteAllText(path, $"#!/bin/sh\ncd '{_dir}'\nprintf '%s\\n' \"$@\" > args\ntouch args.done\n");
+        File.WriteAllText(text, $"#!/bin/sh\ncd '{_dir}'\nprintf '%s\\n' \"$@\" > args\ntouch args.done\n");
+        StoreFaultTests.RunTool("cp", text, path);
         if (!OperatingSystem.IsWindows())
         {
             File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
