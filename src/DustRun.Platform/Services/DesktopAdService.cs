@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace DustRun.Platform.Services;
 
 /// <summary>
@@ -7,7 +5,8 @@ namespace DustRun.Platform.Services;
 /// by the game's overlay for <see cref="VideoSeconds"/>. A timer thread ends it and raises
 /// <see cref="RewardedVideoFinished"/> there, as a real service's thread would; closing it first
 /// raises nothing. Whether a video is available follows <see cref="AdAvailability"/>. The
-/// application key is checked, kept and never printed.
+/// application key is checked, kept and never printed. The clock and the timer come from a
+/// <see cref="TimeProvider"/>, the system's unless a test drives time by hand.
 /// </summary>
 public sealed class DesktopAdService : IAdService, IAdPlayback, IDisposable
 {
@@ -17,20 +16,22 @@ public sealed class DesktopAdService : IAdService, IAdPlayback, IDisposable
     private readonly object _gate = new();
     private readonly Log _log;
     private readonly AdAvailability _availability;
-    private readonly Stopwatch _watch = new();
-    private Timer? _timer;
+    private readonly TimeProvider _time;
+    private long _startedAt;
+    private ITimer? _timer;
     private int _video;
     private int _requests;
     private bool? _lastAnswer;
     private bool _showing;
 
-    public DesktopAdService(AdAvailability availability, Log log, float videoSeconds = DefaultVideoSeconds)
+    public DesktopAdService(AdAvailability availability, Log log, float videoSeconds = DefaultVideoSeconds, TimeProvider? time = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(videoSeconds);
         _availability = availability;
         _log = log;
         VideoSeconds = videoSeconds;
+        _time = time ?? TimeProvider.System;
     }
 
     /// <inheritdoc/>
@@ -63,7 +64,7 @@ public sealed class DesktopAdService : IAdService, IAdPlayback, IDisposable
         {
             lock (_gate)
             {
-                return _showing ? Math.Clamp((float)_watch.Elapsed.TotalSeconds / VideoSeconds, 0f, 1f) : 0f;
+                return _showing ? Math.Clamp((float)_time.GetElapsedTime(_startedAt).TotalSeconds / VideoSeconds, 0f, 1f) : 0f;
             }
         }
     }
@@ -110,9 +111,9 @@ public sealed class DesktopAdService : IAdService, IAdPlayback, IDisposable
             _showing = true;
             ShowCount++;
             var video = ++_video;
-            _watch.Restart();
+            _startedAt = _time.GetTimestamp();
             _timer?.Dispose();
-            _timer = new Timer(_ => Finish(video), null, TimeSpan.FromSeconds(VideoSeconds), Timeout.InfiniteTimeSpan);
+            _timer = _time.CreateTimer(_ => Finish(video), null, TimeSpan.FromSeconds(VideoSeconds), Timeout.InfiniteTimeSpan);
         }
     }
 

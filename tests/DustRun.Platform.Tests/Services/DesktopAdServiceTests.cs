@@ -27,6 +27,7 @@ public class DesktopAdServiceTests
     [Fact]
     public void AVideoWatchedToTheEndIsReportedOnceFromAnotherThread()
     {
+        // The system's own timer, so that its thread is the one that reports.
         using var service = new DesktopAdService(AdAvailability.Always, new Log(), 0.05f);
         service.Initialize(Key, AdKinds.RewardedVideo);
         var reports = 0;
@@ -41,7 +42,6 @@ public class DesktopAdServiceTests
 
         Assert.True(service.IsRewardedVideoReady());
         service.ShowRewardedVideo();
-        Assert.True(service.IsShowing);
         Assert.True(done.Wait(TimeSpan.FromSeconds(5)));
         Thread.Sleep(100);
 
@@ -51,16 +51,45 @@ public class DesktopAdServiceTests
     }
 
     [Fact]
-    public void ClosingBeforeTheEndReportsNothing()
+    public void AVideoPlaysItsWholeLengthBeforeItIsReported()
     {
-        using var service = new DesktopAdService(AdAvailability.Always, new Log(), 0.1f);
+        // On a clock of the test's own: on the machine's, a thread held up for the length of a
+        // short video would see it end before the first look.
+        var time = new ManualTime();
+        using var service = new DesktopAdService(AdAvailability.Always, new Log(), 5f, time);
         service.Initialize(Key, AdKinds.RewardedVideo);
         var reports = 0;
         service.RewardedVideoFinished += _ => Interlocked.Increment(ref reports);
 
         service.ShowRewardedVideo();
+        Assert.True(service.IsShowing);
+        Assert.Equal((0f, 5), (service.Progress, service.SecondsLeft));
+
+        time.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal((0.4f, 3), (service.Progress, service.SecondsLeft));
+        time.Advance(TimeSpan.FromSeconds(2.9));
+        Assert.True(service.IsShowing);
+        Assert.Equal((0, 1), (reports, service.SecondsLeft));
+
+        time.Advance(TimeSpan.FromSeconds(0.1));
+        Assert.Equal(1, reports);
+        Assert.False(service.IsShowing);
+        Assert.Equal((0f, 0), (service.Progress, service.SecondsLeft));
+    }
+
+    [Fact]
+    public void ClosingBeforeTheEndReportsNothing()
+    {
+        var time = new ManualTime();
+        using var service = new DesktopAdService(AdAvailability.Always, new Log(), 5f, time);
+        service.Initialize(Key, AdKinds.RewardedVideo);
+        var reports = 0;
+        service.RewardedVideoFinished += _ => Interlocked.Increment(ref reports);
+
+        service.ShowRewardedVideo();
+        time.Advance(TimeSpan.FromSeconds(4));
         service.Close();
-        Thread.Sleep(300);
+        time.Advance(TimeSpan.FromSeconds(10));
 
         Assert.Equal(0, reports);
         Assert.False(service.IsShowing);
