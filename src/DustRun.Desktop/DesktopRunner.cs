@@ -57,8 +57,13 @@ internal static class DesktopRunner
             ScreenshotDirectory = ProfilePaths.StateDirectory(),
         };
 
-        using var backend = new RaylibBackend(window, log, ui);
+        using var backend = OpenWindow(window, log, ui);
         using var setup = setupTask.GetAwaiter().GetResult();
+        if (backend == null)
+        {
+            return 1;
+        }
+
         if (setup.Problem is { } settingsProblem)
         {
             // One line, to the terminal and the log file alike.
@@ -155,6 +160,20 @@ internal static class DesktopRunner
 
     // What the window does not need to open: the profile's lock and store, the game's services
     // and scenes, and the build's settings (their fault is handed back, to be told once).
+    // Null, with the reason said in one line, when the window cannot open.
+    private static RaylibBackend? OpenWindow(WindowOptions window, Log log, UiRenderer ui)
+    {
+        try
+        {
+            return new RaylibBackend(window, log, ui);
+        }
+        catch (WindowOpenException e)
+        {
+            log.Error($"cannot open a window: {e.Message}.");
+            return null;
+        }
+    }
+
     private static StartSetup Setup(string? profile, int? level, string sceneName, WindowOptions window, Log log)
     {
         // Read and checked on another worker while the store opens and the scenes are set up (a

@@ -26,12 +26,27 @@ internal static class DisplayCheck
 
             var screen = X11Native.XDefaultScreen(handle);
             size = (X11Native.XDisplayWidth(handle, screen), X11Native.XDisplayHeight(handle, screen));
+            var gl = OpenGlProblem(handle, display);
             _ = X11Native.XCloseDisplay(handle);
-            return null;
+            return gl;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "no X11 library (libX11.so.6) to open a window with";
+        }
+    }
+
+    // raylib crashes in its window set-up when the display has no GLX (a bare X server, some
+    // remote desktops) or there is no GL library, rather than reporting it.
+    private static string? OpenGlProblem(IntPtr handle, string display)
+    {
+        try
+        {
+            return X11Native.glXQueryExtension(handle, out _, out _) != 0 ? null : $"display {display} has no OpenGL (its X server lacks the GLX extension)";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "no OpenGL library (libGL.so.1) to draw with";
         }
     }
 }

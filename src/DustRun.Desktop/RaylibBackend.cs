@@ -90,6 +90,11 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
         Raylib.SetConfigFlags(options.BenchFrames > 0 ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "DustRun");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new WindowOpenException($"display {Environment.GetEnvironmentVariable("DISPLAY")} did not let the window open (no OpenGL there?)");
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
 

@@ -19,4 +19,7 @@ internal static partial class X11Native
 
     [LibraryImport("libX11.so.6")]
     public static partial int XDisplayHeight(IntPtr display, int screen);
+
+    [LibraryImport("libGL.so.1")]
+    public static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 }

@@ -55,6 +55,16 @@ public sealed class CommandLineTests
         Assert.Equal("", stdout);
     }
 
+    [WindowFact]
+    public void A_display_without_OpenGL_is_reported_in_a_line_rather_than_crashing()
+    {
+        var (code, _, stderr) = ProgramRunner.Run(["--frames", "5"], underXvfb: true, server: "-screen 0 640x480x24 -extension GLX");
+
+        Assert.True(code == 1, $"exit code {code}; stderr:\n{stderr}");
+        Assert.Contains("cannot open a window: display", stderr);
+        Assert.Contains("OpenGL", stderr);
+    }
+
     [Fact]
     public void Unreachable_display_is_reported_the_same_way()
     {

@@ -10,7 +10,7 @@ internal static class ProgramRunner
     /// <summary>xvfb-run on the PATH, or null.</summary>
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 240)
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, bool underXvfb, IDictionary<string, string?>? environment = null, int timeoutSeconds = 240, string server = "-screen 0 1280x1024x24")
     {
         var start = new ProcessStartInfo
         {
@@ -23,7 +23,7 @@ internal static class ProgramRunner
             start.FileName = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed.");
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add("-screen 0 1280x1024x24");
+            start.ArgumentList.Add(server);
             start.ArgumentList.Add("dotnet");
         }
         else
