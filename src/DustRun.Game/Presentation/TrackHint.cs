@@ -49,7 +49,7 @@ public sealed class TrackHint : Component
             return;
         }
 
-        var covered = AnyPanelShown();
+        var covered = HintChecks.AnyShown(Panels);
         if (!Done && Swipe != null && Swipe.IsActiveAndEnabled && !covered)
         {
             _sliding += Time.UnscaledDeltaTime;
@@ -74,23 +74,9 @@ public sealed class TrackHint : Component
         Hand.AnchoredPosition = new Vector2(x, Hand.AnchoredPosition.Y);
     }
 
-    private bool AnyPanelShown()
-    {
-        for (var i = 0; i < Panels.Count; i++)
-        {
-            if (Panels[i].ActiveInHierarchy)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private bool Slid()
     {
-        var events = Scene.TryGetSystem<EventSystem>();
-        var pressed = Input.GetMouseButton(0) && (events == null || !events.IsPointerOverUI);
+        var pressed = HintChecks.PressedOffInterface(Scene);
         return pressed || MathF.Abs(Input.GetAxis("Horizontal")) > 0.1f;
     }
 }

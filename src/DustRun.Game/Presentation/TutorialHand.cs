@@ -50,7 +50,7 @@ public sealed class TutorialHand : Component
 
         var wanted = !Done && _level == TutorialLevel && Prefs.GetInt(Keys.LevelStarted, 0) == 1
             && Controller != null && Controller.IsActiveAndEnabled;
-        var covered = AnyPanelShown();
+        var covered = HintChecks.AnyShown(Panels);
         if (wanted && !covered && Steered())
         {
             Done = true;
@@ -77,23 +77,9 @@ public sealed class TutorialHand : Component
         Hand.Owner.Transform.LocalScale = new Vector3(press, press, 1f);
     }
 
-    private bool AnyPanelShown()
-    {
-        for (var i = 0; i < Panels.Count; i++)
-        {
-            if (Panels[i].ActiveInHierarchy)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private bool Steered()
     {
-        var events = Scene.TryGetSystem<EventSystem>();
-        var pressed = Input.GetMouseButton(0) && (events == null || !events.IsPointerOverUI);
+        var pressed = HintChecks.PressedOffInterface(Scene);
         var keys = MathF.Abs(Input.GetAxis("Horizontal")) + MathF.Abs(Input.GetAxis("Vertical")) > 0.1f;
         return pressed || keys;
     }
