@@ -76,6 +76,10 @@ public static class BonusScene
         var win = WinPanelPrefab.Build(scene, OutcomePanels.Canvas(scene), advancesLevel: false);
         win.ButtonToTheNextLevel.AddListener(bonus.BonuselisZERO);
         win.LastLevelButton.AddListener(bonus.BonuselisZERO);
+
+        // No coins video plays here: a multiplier counting down from x5 promised a reward with
+        // nothing to press for it.
+        win.Everything.SetActive(false);
         finale.Container.Systemall = win.Root;
         finale.Container.LVLMASTER = null;
     }

@@ -26,6 +26,7 @@ public class BonusTests
         Assert.True(dust > 100, "the bonus file's dust lies on the track");
 
         var frames = 0;
+        var panelSeen = false;
         var speeds = new List<float>();
         for (; frames < 3000 && ReferenceEquals(game.Scene, scene); frames++)
         {
@@ -37,7 +38,15 @@ public class BonusTests
             }
 
             // "Bonusas" holds until the win panel's button leads back to the game.
-            Assert.True(game.Prefs.GetInt(Keys.Bonusas) == 1 || scene.Named(WinPanelPrefab.RootName).ActiveSelf);
+            var won = scene.Named(WinPanelPrefab.RootName).ActiveSelf;
+            Assert.True(game.Prefs.GetInt(Keys.Bonusas) == 1 || won);
+            if (won)
+            {
+                // No coins video plays in the bonus scene, so no multiplier is offered.
+                panelSeen = true;
+                Assert.False(scene.Named(WinPanelPrefab.MultiplierName).ActiveInHierarchy);
+            }
+
             Assert.Equal(EnergyScript.InvisibleTag, vacuum.Tag);
             Assert.True(scene.Named(VacuumPrefab.PullVolumeName).ActiveSelf && scene.Named(VacuumPrefab.SplashName).ActiveSelf, "super power holds for the whole bonus");
             Assert.Equal(bonuslevelenergy.FreeRoom, scene.FindAllComponentsFirst<DustRun.Game.Vacuum.dg_simpleCamFollow>().Room);
@@ -53,6 +62,7 @@ public class BonusTests
         Assert.Equal(0.51f, speeds[^1] - speeds[^2], 3);
         Assert.True(scene.FindAllWithTag(Keys.Bonus).Count < dust / 2, "super power pulled in most of the dust");
 
+        Assert.True(panelSeen);
         Assert.Equal(GameBootstrap.GameSceneName, game.Scene.Name);
         Assert.Equal(100 + TriggerEnterKonteineris.CoinsFor(48f), game.Prefs.GetInt(Keys.Money));
         Assert.Equal(0, game.Prefs.GetInt(Keys.Bonusas));
