@@ -158,8 +158,6 @@ internal static class DesktopRunner
         return signals.ExitCode ?? (backend.ScreenshotFailed ? 1 : 0);
     }
 
-    // What the window does not need to open: the profile's lock and store, the game's services
-    // and scenes, and the build's settings (their fault is handed back, to be told once).
     // Null, with the reason said in one line, when the window cannot open.
     private static RaylibBackend? OpenWindow(WindowOptions window, Log log, UiRenderer ui)
     {
@@ -174,6 +172,8 @@ internal static class DesktopRunner
         }
     }
 
+    // What the window does not need to open: the profile's lock and store, the game's services
+    // and scenes, and the build's settings (their fault is handed back, to be told once).
     private static StartSetup Setup(string? profile, int? level, string sceneName, WindowOptions window, Log log)
     {
         // Read and checked on another worker while the store opens and the scenes are set up (a
