@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace DustRun.Desktop.Tests;
 
 /// <summary>What the program says to a bad command line (parsed in this process), and without a display (no window is opened).</summary>
@@ -58,7 +60,28 @@ public sealed class CommandLineTests
     [WindowFact]
     public void A_display_without_OpenGL_is_reported_in_a_line_rather_than_crashing()
     {
-        var (code, _, stderr) = ProgramRunner.Run(["--frames", "5"], underXvfb: true, server: "-screen 0 640x480x24 -extension GLX");
+        // A server of its own rather than through xvfb-run: the program leaves so soon that
+        // xvfb-run's cleaning up after it sometimes failed, and its own exit code (5) hid the game's.
+        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "640x480x24", "-extension", "GLX", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        int code;
+        string stderr;
+        try
+        {
+            var display = server.StandardOutput.ReadLine();
+            Assert.False(string.IsNullOrWhiteSpace(display), "Xvfb named no display");
+            (code, _, stderr) = ProgramRunner.Run(["--frames", "5"], underXvfb: false, new Dictionary<string, string?> { ["DISPLAY"] = ":" + display!.Trim() });
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit();
+        }
+
 
         Assert.True(code == 1, $"exit code {code}; stderr:\n{stderr}");
         Assert.Contains("cannot open a window: display", stderr);
